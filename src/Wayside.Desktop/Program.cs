@@ -1,1 +1,67 @@
-Console.WriteLine("Wayside");
+using Wayside.Desktop;
+using Wayside.Desktop.Window;
+using Wayside.Game;
+using Wayside.Platform;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 64;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (!options.Headless && !WindowHost.DisplayAvailable())
+{
+    Console.Error.WriteLine("Wayside needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset). " +
+                            "Run with --headless to play without a window.");
+    return 2;
+}
+
+using var runtime = new GameRuntime(new RuntimeOptions
+{
+    DataFolderPath = options.DataDir,
+    Seed = options.Seed ?? Environment.TickCount,
+    EchoLog = options.Verbose,
+});
+var game = WaysideGame.Install(runtime, new GameSettings
+{
+    DayLength = options.DayLength ?? SceneLengths.Day,
+    NightLength = options.NightLength ?? SceneLengths.Night,
+});
+
+int startScene = 0;
+if (options.Scene != null)
+{
+    startScene = int.TryParse(options.Scene, out int index) ? index : runtime.Scenes.IndexOf(options.Scene);
+    if (!runtime.Scenes.IsRegistered(startScene))
+    {
+        Console.Error.WriteLine($"There is no scene '{options.Scene}'.");
+        return 64;
+    }
+}
+
+var hooks = new List<IFrameHook>();
+try
+{
+    hooks.AddRange(FrameHooks.FromOptions(options, runtime));
+}
+catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 64;
+}
+
+runtime.Scenes.LoadImmediately(startScene);
+return options.Headless
+    ? HeadlessHost.Run(runtime, options, hooks)
+    : WindowHost.Run(runtime, options, hooks);

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Wayside.Desktop;
+
+/// <summary>The program's options. Unknown or malformed options are reported, not guessed at.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float FrameTime { get; private set; } = 1f / 60f;
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public float? DayLength { get; private set; }
+    public float? NightLength { get; private set; }
+    public bool Verbose { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public string? Script { get; private set; }
+    public List<(float time, string file)> ScreenshotsAt { get; } = new();
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        Usage: Wayside [options]
+          --headless             run the game loop with no window
+          --frames N             stop after N frames (default: until the game quits)
+          --dt S                 fixed frame time in seconds for --headless (default 0.016667)
+          --scene INDEX|NAME     start in this scene instead of the splash
+          --data-dir DIR         where saves, preferences and the log live
+          --seed N               seed of the game's random numbers
+          --day-length S         length of a day scene in seconds
+          --night-length S       length of a night scene in seconds
+          --script FILE          play timed input from FILE (see README)
+          --screenshot-at T:FILE save the frame shown at game time T as a PNG (window only)
+          --width W --height H   window size (default 1280x720)
+          --fullscreen           start in full screen (F11 toggles)
+          --verbose              echo the debug log to standard error
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--frames": c.Frames = PositiveInt(a, Next()); break;
+                case "--dt": c.FrameTime = PositiveFloat(a, Next()); break;
+                case "--scene": c.Scene = Next(); break;
+                case "--data-dir": c.DataDir = Next(); break;
+                case "--seed": c.Seed = Int(a, Next()); break;
+                case "--day-length": c.DayLength = PositiveFloat(a, Next()); break;
+                case "--night-length": c.NightLength = PositiveFloat(a, Next()); break;
+                case "--script": c.Script = Next(); break;
+                case "--screenshot-at":
+                {
+                    string v = Next();
+                    int colon = v.IndexOf(':');
+                    if (colon <= 0 || colon == v.Length - 1)
+                        throw new ArgumentException("--screenshot-at wants TIME:FILE, for example 5:menu.png.");
+                    c.ScreenshotsAt.Add((NonNegativeFloat(a, v[..colon]), v[(colon + 1)..]));
+                    break;
+                }
+                case "--width": c.Width = PositiveInt(a, Next()); break;
+                case "--height": c.Height = PositiveInt(a, Next()); break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--verbose": c.Verbose = true; break;
+                case "--help" or "-h": c.ShowHelp = true; break;
+                default: throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+        return c;
+    }
+
+    private static int Int(string option, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new ArgumentException($"{option} wants a whole number, not '{v}'.");
+
+    private static int PositiveInt(string option, string v)
+    {
+        int n = Int(option, v);
+        return n > 0 ? n : throw new ArgumentException($"{option} must be above 0.");
+    }
+
+    private static float NonNegativeFloat(string option, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f >= 0
+            ? f
+            : throw new ArgumentException($"{option} wants a number of seconds, not '{v}'.");
+
+    private static float PositiveFloat(string option, string v)
+    {
+        float f = NonNegativeFloat(option, v);
+        return f > 0 ? f : throw new ArgumentException($"{option} must be above 0.");
+    }
+}

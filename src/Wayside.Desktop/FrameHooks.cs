@@ -1,0 +1,12 @@
+using Wayside.Platform;
+
+namespace Wayside.Desktop;
+
+/// <summary>The frame hooks the command line asks for.</summary>
+public static class FrameHooks
+{
+    public static IEnumerable<IFrameHook> FromOptions(CommandLine options, GameRuntime runtime)
+    {
+        yield break;
+    }
+}

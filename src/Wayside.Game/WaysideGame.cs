@@ -1,0 +1,24 @@
+using Wayside.Game.World;
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Puts the game into a runtime: the build table of scenes and the run's settings.</summary>
+public sealed class WaysideGame
+{
+    private WaysideGame(GameRuntime runtime, GameSettings settings)
+    {
+        Runtime = runtime;
+        Settings = settings;
+    }
+
+    public GameRuntime Runtime { get; }
+    public GameSettings Settings { get; }
+
+    public static WaysideGame Install(GameRuntime runtime, GameSettings? settings = null)
+    {
+        var game = new WaysideGame(runtime, settings ?? new GameSettings());
+        SceneTable.Register(runtime.Scenes, game.Settings);
+        return game;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Wayside.Platform;
+
+/// <summary>
+/// Diagnostics: each line goes to the log file in the data folder and to an in-memory console that
+/// can be cleared. Never shown to the player.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    private const int ConsoleCapacity = 4000;
+    private readonly List<string> console = new();
+    private readonly StreamWriter? file;
+    private readonly List<string> history = new();
+
+    public DebugLog(string? filePath)
+    {
+        if (filePath == null) return;
+        try
+        {
+            var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (IOException)
+        {
+            file = null; // A locked or read-only log must not stop the game.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            file = null;
+        }
+    }
+
+    /// <summary>Lines since the console was last cleared.</summary>
+    public IReadOnlyList<string> Console => console;
+
+    /// <summary>Every line of this run, clearing or not; for tests and the headless summary.</summary>
+    public IReadOnlyList<string> History => history;
+
+    /// <summary>Also echo each line to standard error (the headless program's --verbose).</summary>
+    public bool EchoToStandardError { get; set; }
+
+    public event Action<string>? LineWritten;
+
+    public void Write(string line)
+    {
+        console.Add(line);
+        if (console.Count > ConsoleCapacity) console.RemoveRange(0, console.Count - ConsoleCapacity);
+        history.Add(line);
+        if (history.Count > ConsoleCapacity * 4) history.RemoveRange(0, history.Count - ConsoleCapacity * 4);
+        file?.WriteLine(line);
+        if (EchoToStandardError) System.Console.Error.WriteLine(line);
+        LineWritten?.Invoke(line);
+    }
+
+    public void ClearConsole() => console.Clear();
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,146 @@
+namespace Wayside.Platform;
+
+/// <summary>A service of the engine layer that runs at the fixed physics rate (the physics world).</summary>
+public interface IFixedStepService
+{
+    /// <summary>Advances by one physics step of <paramref name="step"/> game seconds, after the components' physics ticks.</summary>
+    void FixedStep(float step);
+
+    /// <summary>The active scene was replaced; drop whatever belonged to the old one.</summary>
+    void SceneReplaced(Scene old, Scene next) { }
+}
+
+/// <summary>A service that runs once per frame after the components and routines (animation, particles, UI).</summary>
+public interface IFrameService
+{
+    void FrameStep(float deltaTime);
+    void SceneReplaced(Scene old, Scene next) { }
+}
+
+public sealed class RuntimeOptions
+{
+    /// <summary>The persistent data folder; null picks the user's default data folder.</summary>
+    public string? DataFolderPath { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool EchoLog { get; init; }
+}
+
+/// <summary>
+/// One running game: the clock, the scenes, the services of the engine layer, and the frame loop.
+/// A test or the headless program drives it with <see cref="Step"/>; the window does the same
+/// and draws between steps.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<IFixedStepService> fixedServices = new();
+    private readonly List<IFrameService> frameServices = new();
+    private float physicsAccumulator;
+
+    /// <summary>At most this many physics steps per frame, so that a slow frame cannot snowball.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
+        Log = new DebugLog(System.IO.Path.Combine(Data.Path, "wayside.log")) { EchoToStandardError = options.EchoLog };
+        Prefs = new PreferenceStore(System.IO.Path.Combine(Data.Path, "prefs.json"), Log.Write);
+        Random = new GameRandom(options.Seed);
+        Clock = new GameClock();
+        DelayedCalls = new DelayedCalls(Clock, Log);
+        Routines = new RoutineRunner(Clock);
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    public DataFolder Data { get; }
+    public PreferenceStore Prefs { get; }
+    public DebugLog Log { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public RoutineRunner Routines { get; }
+
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>Set once something asked the program to end; the host then calls <see cref="Quit"/>.</summary>
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void AddService(IFixedStepService service) => fixedServices.Add(service);
+    public void AddService(IFrameService service) => frameServices.Add(service);
+
+    public T? GetService<T>() where T : class =>
+        fixedServices.OfType<T>().FirstOrDefault() ?? frameServices.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Step(float frameTime)
+    {
+        Clock.BeginFrame(frameTime);
+        var scene = Scenes.Active;
+
+        scene.RunPendingStarts();
+
+        physicsAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (physicsAccumulator >= GameClock.PhysicsStep - 1e-6f)
+        {
+            physicsAccumulator -= GameClock.PhysicsStep;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0f;
+                break;
+            }
+            Clock.InPhysicsTick = true;
+            try
+            {
+                scene.RunPhysicsTicks();
+                foreach (var s in fixedServices) s.FixedStep(GameClock.PhysicsStep);
+            }
+            finally
+            {
+                Clock.InPhysicsTick = false;
+            }
+        }
+
+        scene.RunPendingStarts();
+        scene.RunFrameTicks();
+        DelayedCalls.RunDue();
+        Routines.RunFrame();
+        scene.RunAfterFrameTicks();
+        foreach (var s in frameServices) s.FrameStep(Clock.DeltaTime);
+
+        Scenes.Active.FlushDestroys();
+        Scenes.ApplyPending();
+        Input.EndFrame();
+    }
+
+    /// <summary>The program went to the background or came back to the foreground.</summary>
+    public void SetBackground(bool paused)
+    {
+        Scenes.Active.Broadcast(c => c.AppPaused(paused));
+    }
+
+    /// <summary>The program is ending: every component hears it once, then preferences are flushed.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        QuitRequested = true;
+        Scenes.Active.Broadcast(c => c.AppQuitting());
+        Prefs.Flush();
+    }
+
+    internal void SceneReplaced(Scene old, Scene next)
+    {
+        foreach (var s in fixedServices) s.SceneReplaced(old, next);
+        foreach (var s in frameServices) s.SceneReplaced(old, next);
+        physicsAccumulator = 0f;
+    }
+
+    public void Dispose() => Log.Dispose();
+}
