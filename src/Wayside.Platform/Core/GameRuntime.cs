@@ -62,6 +62,7 @@ public sealed class GameRuntime : IDisposable
     public InputState Input { get; }
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
+    public ScreenInfo Screen { get; } = new();
 
     public Scene ActiveScene => Scenes.Active;
 

@@ -1,0 +1,10 @@
+namespace Wayside.Platform;
+
+/// <summary>The size of the drawing surface in pixels. The window keeps it current; with no window it
+/// stays at the default size so that layouts and screen rays still make sense.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Wayside.Platform;
+
+/// <summary>A straight line from an origin along a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>
+/// A view into the scene from its object's transform, looking along its forward axis. The enabled
+/// camera of highest <see cref="Depth"/> on an active object is the one drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float NearClip = 0.1f;
+    public float FarClip = 1000f;
+    public int Depth;
+
+    /// <summary>Per layer, the distance beyond which objects of that layer are not drawn; 0 means the far plane.</summary>
+    public float[] LayerCullDistances = new float[32];
+
+    /// <summary>The camera that draws the scene now, if any.</summary>
+    public static Camera? Current(Scene scene)
+    {
+        Camera? best = null;
+        foreach (var c in scene.FindAll<Camera>())
+            if (c.Enabled && (best == null || c.Depth >= best.Depth)) best = c;
+        return best;
+    }
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var pos = Transform.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(pos, pos + Transform.Forward, Transform.Up);
+        }
+    }
+
+    /// <summary>A ray from the camera through a point of the screen, given in pixels from the top-left corner.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, ScreenInfo screen)
+    {
+        float ndcX = screen.Width <= 0 ? 0 : screenPoint.X / screen.Width * 2f - 1f;
+        float ndcY = screen.Height <= 0 ? 0 : 1f - screenPoint.Y / screen.Height * 2f;
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = new Vector3(ndcX * tanHalf * screen.Aspect, ndcY * tanHalf, 1f);
+        var dir = Vector3.Normalize(Transform.TransformDirection(local));
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>The ray through the middle of the screen: where the player aims.</summary>
+    public Ray CenterRay() => new(Transform.Position, Transform.Forward);
+}
