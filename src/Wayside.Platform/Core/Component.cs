@@ -1,3 +1,5 @@
+using Wayside.Platform.Storage;
+
 using System.Collections;
 
 namespace Wayside.Platform;

@@ -1,3 +1,5 @@
+using Wayside.Platform.Storage;
+
 namespace Wayside.Platform;
 
 /// <summary>A service of the engine layer that runs at the fixed physics rate (the physics world).</summary>

@@ -1,0 +1,83 @@
+using System.Text;
+using Wayside.Platform.Storage;
+
+namespace Wayside.Tests.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Replaces_content_with_utf8_without_bom_and_leaves_only_the_target()
+    {
+        var path = folder.File("Player.json");
+        File.WriteAllText(path, "an older and much longer version of the file");
+
+        AtomicFile.WriteAllText(path, "ünï");
+
+        Assert.Equal(Encoding.UTF8.GetBytes("ünï"), File.ReadAllBytes(path));
+        Assert.Equal(["Player.json"], folder.Entries());
+    }
+
+    [Fact]
+    public void A_write_interrupted_before_the_swap_leaves_the_old_file_whole()
+    {
+        var path = folder.File("CarData.json");
+        File.WriteAllText(path, "old");
+        string? staged = null;
+
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new content", temp =>
+        {
+            staged = File.ReadAllText(temp);
+            throw new IOException("disk pulled");
+        }));
+
+        Assert.Equal("new content", staged);
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Equal(["CarData.json"], folder.Entries());
+    }
+
+    [Fact]
+    public void A_failing_swap_cleans_up_its_temporary_file()
+    {
+        var path = folder.File("taken");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "keep");
+
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "text"));
+
+        Assert.Equal(["taken"], folder.Entries());
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(path, "inside")));
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/u", "/data/wayside")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/wayside")]
+    [InlineData("", "/home/u", "/home/u/.local/share/wayside")]
+    [InlineData("relative/data", "/home/u", "/home/u/.local/share/wayside")]
+    public void Default_data_folder_follows_xdg_data_home(string? xdgDataHome, string home, string expected)
+    {
+        var path = DataFolder.DefaultUnixPath(xdgDataHome, home);
+
+        Assert.Equal(expected, path.Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void Data_folder_is_created_and_its_path_has_no_trailing_separator()
+    {
+        var requested = Path.Combine(folder.Path, "nested", "wayside") + Path.DirectorySeparatorChar;
+
+        var data = new DataFolder(requested);
+        var file = data.Path + "/Inventory.json";
+        data.WriteAllText(file, "{}");
+
+        Assert.Equal(Path.Combine(folder.Path, "nested", "wayside"), data.Path);
+        Assert.True(data.Exists(file));
+        Assert.Equal("{}", data.ReadAllText(file));
+        data.Delete(file);
+        data.Delete(file);
+        Assert.False(data.Exists(file));
+    }
+}
