@@ -1,4 +1,3 @@
-using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Game;

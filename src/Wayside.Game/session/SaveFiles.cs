@@ -1,4 +1,4 @@
-namespace Wayside.Game.Session;
+namespace Wayside.Game;
 
 /// <summary>
 /// The save files, as names to append to the data folder path (hence the leading slash).

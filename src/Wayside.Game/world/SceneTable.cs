@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game.World;
+namespace Wayside.Game;
 
 /// <summary>The game's scenes by build index.</summary>
 public static class SceneTable
@@ -16,12 +16,22 @@ public static class SceneTable
 
     public static void Register(SceneManager scenes, GameSettings settings)
     {
-        scenes.Register(Splash, "Splash", s => { });
-        scenes.Register(MainMenu, MainMenuName, s => { });
-        scenes.Register(DesertDay, "DesertDay", s => { });
-        scenes.Register(DesertNight, "DesertNight", s => { });
-        scenes.Register(GreenDay, "GreenDay", s => { });
-        scenes.Register(GreenNight, "GreenNight", s => { });
+        scenes.Register(Splash, "Splash", s =>
+        {
+            SessionObjects.AddGameManager(s);
+            s.CreateObject("Splash").AddComponent<SplashScreen>();
+        });
+        scenes.Register(MainMenu, MainMenuName, s => SessionObjects.AddGameManager(s));
+        scenes.Register(DesertDay, "DesertDay", s => Gameplay(s, settings));
+        scenes.Register(DesertNight, "DesertNight", s => Gameplay(s, settings));
+        scenes.Register(GreenDay, "GreenDay", s => Gameplay(s, settings));
+        scenes.Register(GreenNight, "GreenNight", s => Gameplay(s, settings));
+    }
+
+    private static void Gameplay(Scene scene, GameSettings settings)
+    {
+        SessionObjects.AddGameManager(scene);
+        SessionObjects.AddSessionController(scene, settings);
     }
 
     public static bool IsGameplay(int index) => index is >= DesertDay and <= GreenNight;

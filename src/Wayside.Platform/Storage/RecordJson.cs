@@ -64,6 +64,34 @@ public static class RecordJson
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>The object's saved fields laid out as a record, even when the object is itself a live object
+    /// (a component, which <see cref="Write"/> would write as a reference); for diagnostics.</summary>
+    public static string WriteFieldsOf(object obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Shape shape;
+        lock (BuildLock)
+        {
+            bool outermost = building is null;
+            building ??= [];
+            try
+            {
+                shape = BuildRecord(obj.GetType());
+            }
+            finally
+            {
+                if (outermost)
+                    building = null;
+            }
+        }
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            WriteValue(writer, shape, obj);
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     public static T Read<T>(string json) => (T)Read(json, typeof(T));
 
     public static object Read(string json, Type type)

@@ -1,4 +1,4 @@
-using Wayside.Game.Session;
+using Wayside.Game;
 using Wayside.Platform.Storage;
 
 namespace Wayside.Tests.Storage;

@@ -1,0 +1,10 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The registry of world objects whose amount, place and parent are saved.</summary>
+public sealed class ObjectDataObj : Component
+{
+    public void LoadSaveObjectData() { }
+    public void saveData() { }
+}

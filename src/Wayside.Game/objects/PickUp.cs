@@ -1,0 +1,19 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The player's hands: aiming, picking, carrying, dropping, throwing and placing.</summary>
+public sealed class PickUp : Component
+{
+    private static PickUp? instance;
+
+    /// <summary>The object in the hands, if any.</summary>
+    public SceneObject? currentPickedUpobj;
+
+    public static PickUp? GetInstance() => instance;
+
+    protected override void Created() => instance = this;
+
+    public void LoadPickUpSaveData() { }
+    public void SaveData() { }
+}

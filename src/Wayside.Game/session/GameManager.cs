@@ -1,0 +1,36 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>
+/// The one manager that outlives every scene load: the loading overlay, the background music and the
+/// land the player chose.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>The loading overlay, shown before every scene load and hidden once a gameplay scene runs.</summary>
+    public Component? _LoadingCanvas;
+    public static GameManager? instance;
+    public ReflectionProbe? reflectionProbe;
+    /// <summary>Build index of the chosen land's day scene: 2 desert, 4 green land; 0 before the menu sets it.</summary>
+    public int currentScene;
+
+    protected override void Created()
+    {
+        if (instance == null || instance.IsDestroyed || instance.Runtime != Runtime)
+        {
+            instance = this;
+            SceneObject.KeepAcrossLoads();
+        }
+        else
+        {
+            Destroy(SceneObject);
+        }
+        instance.SetLoadingCanvas(false);
+    }
+
+    public void SetLoadingCanvas(bool shown)
+    {
+        if (_LoadingCanvas != null) _LoadingCanvas.Enabled = shown;
+    }
+}

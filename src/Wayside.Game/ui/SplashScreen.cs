@@ -1,0 +1,13 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The splash scene: a short wait, then the main menu.</summary>
+public sealed class SplashScreen : Component
+{
+    public const float SplashSeconds = 4f;
+
+    protected override void SceneStarted() => CallLater(nameof(LoadGameScene), SplashSeconds);
+
+    public void LoadGameScene() => Scenes.Load(SceneTable.MainMenu);
+}

@@ -1,0 +1,10 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Owner of the car record: every car's placement, tanks, parts and engines.</summary>
+public sealed class Car : Component
+{
+    public void LoadCarSavedData() { }
+    public void saveData() { }
+}

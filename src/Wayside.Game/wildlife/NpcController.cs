@@ -1,0 +1,14 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The registry of rabbits engaging the player, the attack timer and the rabbits' record.</summary>
+public sealed class NpcController : Component
+{
+    public static NpcController? instance;
+
+    protected override void Created() => instance = this;
+
+    public void LoadData() { }
+    public void saveData() { }
+}
