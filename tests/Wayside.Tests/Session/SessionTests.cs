@@ -1,0 +1,122 @@
+using Wayside.Game;
+using Wayside.Platform;
+
+namespace Wayside.Tests.Session;
+
+public class SessionTests
+{
+    [Fact]
+    public void End_game_deletes_the_files_that_exist_and_returns_to_the_menu_without_saving_again()
+    {
+        using var g = new GameFixture();
+        g.Prefs.SetInt("saveData", 1);
+        g.Start(2);
+        g.Frames(1);
+        foreach (var f in new[] { SaveFiles.Player, SaveFiles.Inventory, SaveFiles.Survival })
+            File.WriteAllText(g.SavePath(f), "x");
+
+        g.Handler.endGame();
+        g.Handler.ReloadItSelf();
+        g.Handler.ReloadScene();
+        g.Runtime.SetBackground(true);
+        g.Frames(1);
+
+        Assert.Equal(1, g.ActiveIndex);
+        Assert.All(SaveFiles.All, f => Assert.False(File.Exists(g.SavePath(f)), f));
+        Assert.Equal(0, g.LogCount("Reload Called"));
+        Assert.Equal(1, g.Prefs.GetInt("saveData", 0)); // preferences untouched
+    }
+
+    [Fact]
+    public void The_manager_survives_loads_and_a_second_copy_destroys_itself()
+    {
+        using var g = new GameFixture();
+        g.Start(0);
+        var first = GameManager.instance!;
+        first.currentScene = 4;
+        g.Runtime.Scenes.Load(1);
+        g.Frames(2);
+
+        Assert.Same(first, GameManager.instance);
+        Assert.False(first.IsDestroyed);
+        Assert.Single(g.Scene.FindAll<GameManager>());
+        Assert.Equal(4, GameManager.instance!.currentScene);
+    }
+
+    [Fact]
+    public void The_splash_goes_to_the_main_menu_after_four_seconds()
+    {
+        using var g = new GameFixture();
+        g.Start(0);
+        g.Frames(195);
+        Assert.Equal(0, g.ActiveIndex);
+        g.Frames(10);
+        Assert.Equal(1, g.ActiveIndex);
+    }
+
+    [Fact]
+    public void Going_to_the_background_saves_and_quitting_saves_and_marks_the_game_continuable()
+    {
+        using var g = new GameFixture();
+        g.Start(3);
+        g.Run(1.5f);
+        g.Runtime.SetBackground(true);
+        Assert.Equal(1, g.Prefs.GetInt("saveData", 0));
+        Assert.Equal(1, g.Prefs.GetInt("DayOrNight", 0));
+        Assert.InRange(g.Prefs.GetFloat("TimePassedDuration", 0f), 1.4f, 1.6f);
+
+        g.Prefs.SetInt("saveData", 0);
+        g.Runtime.Quit();
+        var reopened = new Wayside.Platform.Storage.PreferenceStore(Path.Combine(g.DataPath, "prefs.json"));
+        Assert.Equal(1, reopened.GetInt("saveData", 0));
+        Assert.Equal(1, reopened.GetInt("DayOrNight", 0));
+    }
+
+    [Fact]
+    public void Game_over_freezes_the_game_on_the_panel_with_its_reason()
+    {
+        using var g = new GameFixture();
+        g.Start(2);
+        g.Frames(1);
+        g.Handler.GameOver("You were Hungry");
+        var ui = Ui.GetInstance()!;
+        Assert.Equal(0f, g.Runtime.Clock.TimeScale);
+        Assert.True(ui._gameOverPanel!.ActiveSelf);
+        Assert.Equal("You were Hungry", ui.gameOverResaonText);
+    }
+
+    [Fact]
+    public void A_new_game_hides_the_rig_and_starts_the_opening_and_a_continue_shows_the_pause_button()
+    {
+        using var g = new GameFixture();
+        g.Start(2);
+        g.Frames(1);
+        Assert.False(g.Handler.fpsController!.ActiveSelf);
+        Assert.False(g.Handler.pauseBtn!.ActiveSelf);
+        Assert.True(g.Handler.startCutSceneCamera!.ActiveSelf);
+        Assert.True(CutSceneManager.Instance!.enableStartCutScene);
+        Assert.True(TaskController.Instance!.skipTaskBtn!.ActiveSelf);
+
+        g.Prefs.SetInt("saveData", 1);
+        g.Runtime.Scenes.Load(2);
+        g.Frames(2);
+        Assert.True(g.Handler.fpsController!.ActiveSelf);
+        Assert.True(g.Handler.pauseBtn!.ActiveSelf);
+        Assert.True(g.Handler.infoBtn!.ActiveSelf);
+        Assert.False(CutSceneManager.Instance!.enableStartCutScene);
+    }
+
+    [Fact]
+    public void Fire_does_nothing_unless_the_gun_is_held()
+    {
+        using var g = new GameFixture();
+        g.Start(2);
+        g.Frames(1);
+        g.Handler.GenerateBullet();
+        Assert.Equal(0, g.LogCount("Shoot"));
+        GameHandler.isGunPicked = true;
+        g.Handler.GenerateBullet();
+        Assert.Equal(1, g.LogCount("Shoot"));
+        GameHandler.isGunPicked = false;
+    }
+}
