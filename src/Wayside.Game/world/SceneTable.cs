@@ -22,16 +22,10 @@ public static class SceneTable
             s.CreateObject("Splash").AddComponent<SplashScreen>();
         });
         scenes.Register(MainMenu, MainMenuName, s => SessionObjects.AddGameManager(s));
-        scenes.Register(DesertDay, "DesertDay", s => Gameplay(s, settings));
-        scenes.Register(DesertNight, "DesertNight", s => Gameplay(s, settings));
-        scenes.Register(GreenDay, "GreenDay", s => Gameplay(s, settings));
-        scenes.Register(GreenNight, "GreenNight", s => Gameplay(s, settings));
-    }
-
-    private static void Gameplay(Scene scene, GameSettings settings)
-    {
-        SessionObjects.AddGameManager(scene);
-        SessionObjects.AddSessionController(scene, settings);
+        scenes.Register(DesertDay, "DesertDay", s => GameplayScene.Build(s, settings, Land.Desert, night: false));
+        scenes.Register(DesertNight, "DesertNight", s => GameplayScene.Build(s, settings, Land.Desert, night: true));
+        scenes.Register(GreenDay, "GreenDay", s => GameplayScene.Build(s, settings, Land.Green, night: false));
+        scenes.Register(GreenNight, "GreenNight", s => GameplayScene.Build(s, settings, Land.Green, night: true));
     }
 
     public static bool IsGameplay(int index) => index is >= DesertDay and <= GreenNight;

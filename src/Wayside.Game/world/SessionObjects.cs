@@ -10,59 +10,30 @@ public static class SessionObjects
     public static GameManager AddGameManager(Scene scene) =>
         scene.CreateObject("GameManager").AddComponent<GameManager>();
 
-    /// <summary>The session controller of a gameplay scene and the subsystems it saves and restores.</summary>
-    public static GameHandler AddSessionController(Scene scene, GameSettings settings)
+    /// <summary>The session controller of a gameplay scene, wired to the subsystems it saves and restores.</summary>
+    public static GameHandler AddSessionController(GameplayContext ctx)
     {
-        var systems = scene.CreateObject("Systems");
-        T System<T>(string name) where T : Component, new() => scene.CreateObject(name, systems.Transform).AddComponent<T>();
+        ctx.CutSceneCamera = ctx.Scene.CreateObject("StartCutSceneCamera");
+        ctx.CutSceneCamera.SetActive(false);
 
-        var foodList = System<FoodList>("FoodList");
-        var pharmacy = System<Pharmacy>("Pharmacy");
-        var objects = System<ObjectDataObj>("ObjectsData");
-        var inventory = System<Inventory>("Inventory");
-        var car = System<Car>("CarData");
-        var npcs = System<NpcController>("NpcController");
-        System<SurvivalManagment>("SurvivalManagment");
-        System<CarController>("CarController");
-        System<DayAndNightControl>("DayAndNightControl");
-        System<AnalyticsEvents>("AnalyticsEvents");
-
-        var tasks = System<TaskController>("TaskController");
-        tasks.skipTaskBtn = scene.CreateObject("SkipTaskBtn");
-        var cutScenes = System<CutSceneManager>("CutSceneManager");
-        cutScenes.skipBtn = scene.CreateObject("SkipCutSceneBtn");
-
-        var rig = scene.CreateObject("FPSController");
-        var player = scene.CreateObject("Player", rig.Transform).AddComponent<Player>();
-        var pickUp = scene.CreateObject("PickUp", rig.Transform).AddComponent<PickUp>();
-
-        var hud = scene.CreateObject("FPSCanvas");
-        var ui = hud.AddComponent<Ui>();
-        ui._gameOverPanel = scene.CreateObject("GameOverPanel", hud.Transform);
-        ui._gameOverPanel.SetActive(false);
-        var pauseBtn = scene.CreateObject("PauseBtn", hud.Transform);
-        var infoBtn = scene.CreateObject("InfoBtn", hud.Transform);
-
-        var cutSceneCamera = scene.CreateObject("StartCutSceneCamera");
-        cutSceneCamera.SetActive(false);
-
-        return scene.CreateObject("GameHandler").AddComponent<GameHandler>(h =>
+        return ctx.Scene.CreateObject("GameHandler").AddComponent<GameHandler>(h =>
         {
-            h.androidDayTimer = settings.DayLength;
-            h.androidNightTimer = settings.NightLength;
-            h.fpsController = rig;
-            h.fpsCanvas = hud;
-            h.startCutSceneCamera = cutSceneCamera;
-            h.pauseBtn = pauseBtn;
-            h.infoBtn = infoBtn;
-            h._PlayerData = player;
-            h._carData = car;
-            h._pickUpData = pickUp;
-            h._objectsDta = objects;
-            h.npcController = npcs;
-            h.inventory = inventory;
-            h.foodList = foodList;
-            h.pharmacy = pharmacy;
+            h.androidDayTimer = ctx.Settings.DayLength;
+            h.androidNightTimer = ctx.Settings.NightLength;
+            h.fpsController = ctx.PlayerRig;
+            h.fpsCanvas = ctx.Hud;
+            h.startCutSceneCamera = ctx.CutSceneCamera;
+            h.pauseBtn = ctx.PauseButton;
+            h.infoBtn = ctx.InfoButton;
+            h._PlayerData = ctx.Player;
+            h._carData = ctx.CarData;
+            h._pickUpData = ctx.PickUp;
+            h._objectsDta = ctx.ObjectsData;
+            h.npcController = ctx.Npcs;
+            h.inventory = ctx.Inventory;
+            h.foodList = ctx.FoodList;
+            h.pharmacy = ctx.Pharmacy;
+            h.dayNightController = ctx.DayNight;
         });
     }
 }

@@ -1,0 +1,53 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>
+/// What the builders of a gameplay scene hand to each other while the scene is put together: the
+/// land and half of the day, and the objects that later builders wire their components to.
+/// </summary>
+public sealed class GameplayContext
+{
+    public GameplayContext(Scene scene, GameSettings settings, Land land, bool night)
+    {
+        Scene = scene;
+        Settings = settings;
+        Land = land;
+        IsNight = night;
+    }
+
+    public Scene Scene { get; }
+    public GameSettings Settings { get; }
+    public Land Land { get; }
+    public bool IsNight { get; }
+
+    /// <summary>The parent of the subsystems' own objects (registries, controllers).</summary>
+    public SceneObject Systems { get; set; } = null!;
+
+    /// <summary>The player's first-person rig: the character, its camera and the hand anchor.</summary>
+    public SceneObject PlayerRig { get; set; } = null!;
+    public Player Player { get; set; } = null!;
+    public PickUp PickUp { get; set; } = null!;
+
+    /// <summary>The gameplay HUD canvas object and its component.</summary>
+    public SceneObject Hud { get; set; } = null!;
+    public Ui Ui { get; set; } = null!;
+    public SceneObject PauseButton { get; set; } = null!;
+    public SceneObject InfoButton { get; set; } = null!;
+
+    public SceneObject CutSceneCamera { get; set; } = null!;
+
+    public FoodList FoodList { get; set; } = null!;
+    public Pharmacy Pharmacy { get; set; } = null!;
+    public ObjectDataObj ObjectsData { get; set; } = null!;
+    public Inventory Inventory { get; set; } = null!;
+    public Car CarData { get; set; } = null!;
+    public NpcController Npcs { get; set; } = null!;
+    public TaskController Tasks { get; set; } = null!;
+    public CutSceneManager CutScenes { get; set; } = null!;
+    public DayAndNightControl DayNight { get; set; } = null!;
+
+    /// <summary>Adds a subsystem's component on its own object under <see cref="Systems"/>.</summary>
+    public T AddSystem<T>(string name, Action<T>? configure = null) where T : Component, new() =>
+        Scene.CreateObject(name, Systems.Transform).AddComponent(configure);
+}

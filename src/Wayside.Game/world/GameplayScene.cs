@@ -1,0 +1,18 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Builds one of the four gameplay scenes: the land, the player, the HUD and the session.</summary>
+public static class GameplayScene
+{
+    public static void Build(Scene scene, GameSettings settings, Land land, bool night)
+    {
+        var ctx = new GameplayContext(scene, settings, land, night);
+        SessionObjects.AddGameManager(scene);
+        ctx.Systems = scene.CreateObject("Systems");
+        SubsystemObjects.Build(ctx);
+        PlayerRig.Build(ctx);
+        Hud.Build(ctx);
+        SessionObjects.AddSessionController(ctx);
+    }
+}

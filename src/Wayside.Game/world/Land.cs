@@ -1,0 +1,8 @@
+namespace Wayside.Game;
+
+/// <summary>The two lands the player can live in.</summary>
+public enum Land
+{
+    Desert,
+    Green,
+}

@@ -1,0 +1,21 @@
+namespace Wayside.Game;
+
+/// <summary>The registries and controllers of the subsystems, each on its own object.</summary>
+public static class SubsystemObjects
+{
+    public static void Build(GameplayContext ctx)
+    {
+        ctx.FoodList = ctx.AddSystem<FoodList>("FoodList");
+        ctx.Pharmacy = ctx.AddSystem<Pharmacy>("Pharmacy");
+        ctx.ObjectsData = ctx.AddSystem<ObjectDataObj>("ObjectsData");
+        ctx.Inventory = ctx.AddSystem<Inventory>("Inventory");
+        ctx.CarData = ctx.AddSystem<Car>("CarData");
+        ctx.Npcs = ctx.AddSystem<NpcController>("NpcController");
+        ctx.AddSystem<SurvivalManagment>("SurvivalManagment");
+        ctx.AddSystem<CarController>("CarController");
+        ctx.DayNight = ctx.AddSystem<DayAndNightControl>("DayAndNightControl");
+        ctx.AddSystem<AnalyticsEvents>("AnalyticsEvents");
+        ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
+        ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");
+    }
+}
