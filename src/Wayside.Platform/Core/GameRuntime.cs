@@ -53,7 +53,12 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
         Scenes = new SceneManager(this);
+        Current = this;
     }
+
+    /// <summary>The runtime of this process (the newest one), for the game's static operations that have
+    /// no component at hand, such as the cash balance.</summary>
+    public static GameRuntime? Current { get; private set; }
 
     public GameClock Clock { get; }
     public SceneManager Scenes { get; }
@@ -145,5 +150,9 @@ public sealed class GameRuntime : IDisposable
         physicsAccumulator = 0f;
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+        Log.Dispose();
+    }
 }
