@@ -7,7 +7,7 @@ namespace Wayside.Platform;
 /// <summary>
 /// Copies a template object tree. Components are copied field by field; a field that refers to an
 /// object, transform or component inside the template is pointed at its counterpart in the copy,
-/// and lists and arrays are copied so that the copy never shares them with the template.
+/// and lists, arrays, dictionaries and sets are copied so that the copy never shares them with the template.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -96,11 +96,27 @@ internal static class TemplateCopier
             return copy;
         }
         var type = value.GetType();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (!type.IsGenericType) return value;
+        var generic = type.GetGenericTypeDefinition();
+        if (generic == typeof(List<>))
         {
             var source = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             foreach (var e in source) copy.Add(e == null ? null : MapValue(e, map));
+            return copy;
+        }
+        if (generic == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry e in source) copy[MapValue(e.Key, map)!] = e.Value == null ? null : MapValue(e.Value, map);
+            return copy;
+        }
+        if (generic == typeof(HashSet<>))
+        {
+            var copy = Activator.CreateInstance(type)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var e in (IEnumerable)value) add.Invoke(copy, [e == null ? null : MapValue(e, map)]);
             return copy;
         }
         return value;
