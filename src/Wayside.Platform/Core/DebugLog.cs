@@ -12,6 +12,7 @@ public sealed class DebugLog : IDisposable
     private readonly List<string> console = new();
     private readonly StreamWriter? file;
     private readonly List<string> history = new();
+    private readonly object gate = new();
 
     public DebugLog(string? filePath)
     {
@@ -42,18 +43,25 @@ public sealed class DebugLog : IDisposable
 
     public event Action<string>? LineWritten;
 
+    /// <summary>Writes one line. Safe from any thread: a few services finish their start-up on a worker.</summary>
     public void Write(string line)
     {
-        console.Add(line);
-        if (console.Count > ConsoleCapacity) console.RemoveRange(0, console.Count - ConsoleCapacity);
-        history.Add(line);
-        if (history.Count > ConsoleCapacity * 4) history.RemoveRange(0, history.Count - ConsoleCapacity * 4);
-        file?.WriteLine(line);
-        if (EchoToStandardError) System.Console.Error.WriteLine(line);
+        lock (gate)
+        {
+            console.Add(line);
+            if (console.Count > ConsoleCapacity) console.RemoveRange(0, console.Count - ConsoleCapacity);
+            history.Add(line);
+            if (history.Count > ConsoleCapacity * 4) history.RemoveRange(0, history.Count - ConsoleCapacity * 4);
+            file?.WriteLine(line);
+            if (EchoToStandardError) System.Console.Error.WriteLine(line);
+        }
         LineWritten?.Invoke(line);
     }
 
-    public void ClearConsole() => console.Clear();
+    public void ClearConsole()
+    {
+        lock (gate) console.Clear();
+    }
 
     public void Dispose() => file?.Dispose();
 }
