@@ -19,6 +19,14 @@ public interface IFrameService
     void SceneReplaced(Scene old, Scene next) { }
 }
 
+/// <summary>A service that reads the frame's input before any component ticks (the UI's pointer and key
+/// handling), so that a click is seen by the game in the same frame.</summary>
+public interface IInputService
+{
+    void ProcessInput();
+    void SceneReplaced(Scene old, Scene next) { }
+}
+
 public sealed class RuntimeOptions
 {
     /// <summary>The persistent data folder; null picks the user's default data folder.</summary>
@@ -36,6 +44,7 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly List<IFixedStepService> fixedServices = new();
     private readonly List<IFrameService> frameServices = new();
+    private readonly List<IInputService> inputServices = new();
     private float physicsAccumulator;
 
     /// <summary>At most this many physics steps per frame, so that a slow frame cannot snowball.</summary>
@@ -53,6 +62,10 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
         Scenes = new SceneManager(this);
+        Ui = new UI.UiSystem(this);
+        AddService(Ui);
+        Audio = new Audio.AudioSystem(this);
+        AddService(Audio);
         Current = this;
     }
 
@@ -70,6 +83,10 @@ public sealed class GameRuntime : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>Canvases, pointer and key handling of the UI.</summary>
+    public UI.UiSystem Ui { get; }
+    /// <summary>Sound sources' playback state and the shared mixers.</summary>
+    public Audio.AudioSystem Audio { get; }
 
     public Scene ActiveScene => Scenes.Active;
 
@@ -81,9 +98,11 @@ public sealed class GameRuntime : IDisposable
 
     public void AddService(IFixedStepService service) => fixedServices.Add(service);
     public void AddService(IFrameService service) => frameServices.Add(service);
+    public void AddService(IInputService service) => inputServices.Add(service);
 
     public T? GetService<T>() where T : class =>
-        fixedServices.OfType<T>().FirstOrDefault() ?? frameServices.OfType<T>().FirstOrDefault();
+        fixedServices.OfType<T>().FirstOrDefault() ?? frameServices.OfType<T>().FirstOrDefault() ??
+        inputServices.OfType<T>().FirstOrDefault();
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Step(float frameTime)
@@ -92,6 +111,10 @@ public sealed class GameRuntime : IDisposable
         var scene = Scenes.Active;
 
         scene.RunPendingStarts();
+
+        // Input is handled once the scene's components have started, before anything ticks.
+        Input.BeginFrame();
+        foreach (var s in inputServices) s.ProcessInput();
 
         physicsAccumulator += Clock.DeltaTime;
         int steps = 0;
@@ -147,6 +170,7 @@ public sealed class GameRuntime : IDisposable
     {
         foreach (var s in fixedServices) s.SceneReplaced(old, next);
         foreach (var s in frameServices) s.SceneReplaced(old, next);
+        foreach (var s in inputServices) s.SceneReplaced(old, next);
         physicsAccumulator = 0f;
     }
 

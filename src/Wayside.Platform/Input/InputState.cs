@@ -13,27 +13,58 @@ public enum Key
 
 /// <summary>
 /// This frame's input: keys, the pointer (the mouse, which also counts as the first touch), look
-/// deltas. The window or a script fills it before each frame; the runtime clears the one-frame edges after it.
+/// deltas, the wheel and a gamepad. The window or a script fills it before each frame; the runtime
+/// derives the touches at the start of the frame and clears the one-frame edges after it.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The game's look sensitivity: degrees of view turn per pixel of <see cref="LookDelta"/>.
+    /// The first-person controller turns by this, and scripts turn the view through it.</summary>
+    public const float DegreesPerLookPixel = 0.1f;
+
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> released = new();
+    private readonly List<Touch> touches = new();
+    private Vector2 previousPointer;
+    private bool pointerSeen;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    /// <summary>Mouse-look movement this frame, in pixels.</summary>
+    /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    /// <summary>Mouse-look movement this frame, in pixels (see <see cref="DegreesPerLookPixel"/>). Add to it: a
+    /// script and the mouse may both turn the view in one frame.</summary>
     public Vector2 LookDelta { get; set; }
+    /// <summary>Wheel movement this frame, in notches; positive scrolls up.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Gameplay wants mouse look: the window hides and captures the cursor while this is set.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>The pointer is over a UI element this frame (or holds one): gameplay look and aim ignore it.</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The current touches. The pointer is touch 0 while it is held, and in the frame it is let go
+    /// (phase <see cref="TouchPhase.Ended"/>).</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
 
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => pressed.Contains(key);
     public bool GetKeyUp(Key key) => released.Contains(key);
+    public IReadOnlyCollection<Key> KeysHeld => held;
+    public IReadOnlyCollection<Key> KeysDown => pressed;
+    public IReadOnlyCollection<Key> KeysUp => released;
 
     public void SetKey(Key key, bool down)
     {
+        if (key == Key.None) return;
         if (down)
         {
             if (held.Add(key)) pressed.Add(key);
@@ -48,6 +79,31 @@ public sealed class InputState
         PointerHeld = down;
     }
 
+    /// <summary>Lets go of every key and the pointer, e.g. when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in held.ToArray()) SetKey(k, false);
+        SetPointer(false);
+    }
+
+    /// <summary>Start of a frame, after the window and scripts wrote their input: derive the pointer delta and touches.</summary>
+    internal void BeginFrame()
+    {
+        PointerDelta = pointerSeen ? PointerPosition - previousPointer : Vector2.Zero;
+        previousPointer = PointerPosition;
+        pointerSeen = true;
+
+        touches.Clear();
+        if (PointerHeld || PointerReleased)
+        {
+            var phase = PointerPressed ? TouchPhase.Began
+                : !PointerHeld ? TouchPhase.Ended
+                : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touches.Add(new Touch(0, PointerPosition, phase == TouchPhase.Began ? Vector2.Zero : PointerDelta, phase));
+        }
+    }
+
     internal void EndFrame()
     {
         pressed.Clear();
@@ -55,5 +111,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         LookDelta = Vector2.Zero;
+        Scroll = 0f;
+        Gamepad.EndFrame();
     }
 }

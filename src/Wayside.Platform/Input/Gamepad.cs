@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Wayside.Platform;
+
+public enum GamepadButton
+{
+    South, East, West, North, LeftShoulder, RightShoulder, Select, Start, LeftStick, RightStick,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+}
+
+/// <summary>The first connected gamepad. Sticks run from -1 to 1 with +Y up; triggers from 0 to 1.</summary>
+public sealed class Gamepad
+{
+    private readonly HashSet<GamepadButton> held = new();
+    private readonly HashSet<GamepadButton> pressed = new();
+    private readonly HashSet<GamepadButton> released = new();
+
+    public bool Connected { get; set; }
+    public string Name { get; set; } = "";
+    public Vector2 LeftStick { get; set; }
+    public Vector2 RightStick { get; set; }
+    public float LeftTrigger { get; set; }
+    public float RightTrigger { get; set; }
+
+    public bool GetButton(GamepadButton b) => held.Contains(b);
+    public bool GetButtonDown(GamepadButton b) => pressed.Contains(b);
+    public bool GetButtonUp(GamepadButton b) => released.Contains(b);
+
+    public void SetButton(GamepadButton b, bool down)
+    {
+        if (down)
+        {
+            if (held.Add(b)) pressed.Add(b);
+        }
+        else if (held.Remove(b)) released.Add(b);
+    }
+
+    /// <summary>The pad went away: every button is let go and the sticks centre.</summary>
+    public void Disconnect()
+    {
+        foreach (var b in held.ToArray()) SetButton(b, false);
+        Connected = false;
+        Name = "";
+        LeftStick = RightStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+    }
+
+    internal void EndFrame()
+    {
+        pressed.Clear();
+        released.Clear();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Wayside.Platform.UI;
+
+/// <summary>A horizontal slider from <see cref="Min"/> (left) to <see cref="Max"/> (right); pressing or
+/// dragging on it moves the knob to the pointer. The window draws track, fill and knob.</summary>
+public sealed class UiSlider : UiElement, IPointerReceiver
+{
+    private float value;
+
+    public float Min;
+    public float Max = 1f;
+    public bool WholeNumbers;
+    public bool Interactable = true;
+    public Vector4 TrackColor = new(0.2f, 0.22f, 0.25f, 0.9f);
+    public Vector4 FillColor = new(0.3f, 0.62f, 0.95f, 1f);
+    public Vector4 KnobColor = UiColors.White;
+
+    /// <summary>Raised with the new value whenever it changes (by a drag or by setting <see cref="Value"/>).</summary>
+    public event Action<float>? ValueChanged;
+
+    public override bool BlocksPointer { get; set; } = true;
+    public bool IsDragged { get; private set; }
+
+    public float Value
+    {
+        get => Clamp(value);
+        set
+        {
+            float v = Clamp(value);
+            if (v == this.value) return;
+            this.value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Where the value sits between Min and Max, 0 to 1.</summary>
+    public float NormalizedValue
+    {
+        get => Max == Min ? 0f : (Value - Min) / (Max - Min);
+        set => Value = Min + (Max - Min) * Math.Clamp(value, 0f, 1f);
+    }
+
+    public void SetValueWithoutNotify(float v) => value = Clamp(v);
+
+    private float Clamp(float v)
+    {
+        if (!float.IsFinite(v)) v = Min;
+        float lo = MathF.Min(Min, Max), hi = MathF.Max(Min, Max);
+        v = Math.Clamp(v, lo, hi);
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    private void MoveTo(Vector2 pointer)
+    {
+        var box = Box;
+        if (box.Width > 0) NormalizedValue = (pointer.X - box.X) / box.Width;
+    }
+
+    bool IPointerReceiver.AcceptsPointer => Interactable;
+
+    void IPointerReceiver.PointerWentDown(PointerEvent e)
+    {
+        if (e.FromKey) return;
+        IsDragged = true;
+        MoveTo(e.Position);
+    }
+
+    void IPointerReceiver.PointerDragged(PointerEvent e)
+    {
+        if (IsDragged) MoveTo(e.Position);
+    }
+
+    void IPointerReceiver.PointerWentUp(PointerEvent e) => IsDragged = false;
+
+    protected override void OnCopied()
+    {
+        IsDragged = false;
+        ValueChanged = null;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+
+namespace Wayside.Platform.UI;
+
+/// <summary>
+/// The UI of the active scene. At the start of every frame, before any component ticks, it lays out the
+/// enabled canvases, finds the top-most UI object under the pointer (canvases by sort order, then
+/// hierarchy order; later draws on top) and sends pointer down, drag, up and clicks to it, presses buttons
+/// from their keys, and records <see cref="InputState.PointerOverUi"/>. The window draws
+/// <see cref="Nodes"/>; with no window everything works the same, so tests press buttons through it.
+/// </summary>
+public sealed class UiSystem : IInputService
+{
+    /// <summary>A press that moves further than this (pixels) inside a scroll list becomes a scroll.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly GameRuntime runtime;
+    private readonly List<UiNode> nodes = new();
+    private readonly Dictionary<SceneObject, int> nodeIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Key, SceneObject> keyPresses = new();
+    private SceneObject? captured;
+    private Vector2 pressPosition;
+    private SceneObject? hovered;
+
+    public UiSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>The shown UI objects in drawing order (bottom first), as of the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<UiNode> Nodes => nodes;
+
+    /// <summary>The object that got the current pointer press, until it is let go.</summary>
+    public SceneObject? PointerCapture => captured;
+
+    /// <summary>The top-most object under the pointer that takes presses, if any.</summary>
+    public SceneObject? Hovered => hovered;
+
+    public bool PointerOverUi => runtime.Input.PointerOverUi;
+
+    /// <summary>Lays out the scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
+    public void Refresh()
+    {
+        var scene = runtime.ActiveScene;
+        foreach (var list in scene.FindAll<UiScrollList>())
+            if (list.IsShown) list.Layout();
+
+        nodes.Clear();
+        nodeIndex.Clear();
+        var canvases = scene.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
+        var screen = ScreenBox.Screen(runtime.Screen);
+        foreach (var canvas in canvases)
+            Visit(canvas.SceneObject, screen, screen, canvas.Scale, canvas, root: true);
+    }
+
+    private void Visit(SceneObject obj, ScreenBox parentBox, ScreenBox clip, float scale, Canvas canvas, bool root)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed || obj.DestroyPending) return;
+        if (!root && obj.GetComponent<Canvas>() != null) return; // a nested canvas is drawn as its own root
+        var rect = obj.GetComponent<UiRect>();
+        var box = root ? parentBox : rect?.Within(parentBox, scale) ?? parentBox;
+        nodeIndex[obj] = nodes.Count;
+        nodes.Add(new UiNode(obj, box, clip, scale, canvas));
+        var childClip = obj.GetComponent<UiScrollList>() is { IsActiveAndEnabled: true } ? clip.Intersect(box) : clip;
+        foreach (var child in obj.Transform.Children)
+            Visit(child.SceneObject, box, childClip, scale, canvas, root: false);
+    }
+
+    /// <summary>The node of a shown object, if it is shown this frame.</summary>
+    public UiNode? NodeOf(SceneObject obj) => nodeIndex.TryGetValue(obj, out int i) ? nodes[i] : null;
+
+    /// <summary>The top-most object under <paramref name="point"/> that takes presses; <paramref name="overUi"/>
+    /// tells whether any shown element that stops the pointer (or takes presses) lies there.</summary>
+    public SceneObject? HitTest(Vector2 point, out bool overUi)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (!node.Contains(point)) continue;
+            if (TakesPresses(node.Object))
+            {
+                overUi = true;
+                return node.Object;
+            }
+            if (Blocks(node.Object))
+            {
+                overUi = true;
+                return null;
+            }
+        }
+        overUi = false;
+        return null;
+    }
+
+    /// <summary>The shown button of this object name that is top-most, or null.</summary>
+    public UiButton? FindButton(string objectName)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (nodes[i].Object.Name == objectName && nodes[i].Object.GetComponent<UiButton>() is { IsActiveAndEnabled: true } b)
+                return b;
+        return null;
+    }
+
+    /// <summary>Where a player would press this object: the middle of its visible part.</summary>
+    public Vector2? PressPoint(SceneObject obj) =>
+        NodeOf(obj) is { } n && !n.VisibleBox.IsEmpty ? n.VisibleBox.Center : null;
+
+    public void ProcessInput()
+    {
+        var input = runtime.Input;
+        Refresh();
+        CancelVanished();
+
+        var pos = input.PointerPosition;
+        var hit = HitTest(pos, out bool overUi);
+
+        if (input.PointerPressed)
+        {
+            if (captured != null) Release(cancelled: true, pos);
+            if (hit != null)
+            {
+                captured = hit;
+                pressPosition = pos;
+                Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
+            }
+        }
+        else if (captured != null && input.PointerHeld && input.PointerDelta != Vector2.Zero)
+        {
+            HandOverToScrollList(pos);
+            var target = captured;
+            Send(target, r => r.PointerDragged(Event(pos, input.PointerDelta)), onlyAccepting: false);
+        }
+
+        if (input.PointerReleased && captured != null)
+        {
+            var target = captured;
+            Release(cancelled: false, pos);
+            if (HitTest(pos, out _) == target)
+                foreach (var b in target.GetComponents<UiButton>())
+                    if (b.IsActiveAndEnabled) b.Click();
+        }
+
+        if (input.Scroll != 0f && overUi)
+        {
+            var listObj = hit ?? TopNodeAt(pos);
+            if (listObj?.GetComponentInParent<UiScrollList>() is { IsActiveAndEnabled: true } list)
+                list.ScrollBy(-input.Scroll * list.WheelStep);
+        }
+
+        ProcessKeys(input);
+        foreach (var stick in runtime.ActiveScene.FindAll<UiJoystick>())
+            if (stick.IsShown) stick.ReadDevices(input);
+
+        SetHovered(captured == null ? hit : captured == hit ? hit : null);
+        input.PointerOverUi = overUi || captured != null;
+    }
+
+    public void SceneReplaced(Scene old, Scene next)
+    {
+        captured = null;
+        hovered = null;
+        keyPresses.Clear();
+        nodes.Clear();
+        nodeIndex.Clear();
+    }
+
+    private PointerEvent Event(Vector2 pos, Vector2 delta) => new(0, pos, delta, pressPosition);
+
+    private void Release(bool cancelled, Vector2 pos)
+    {
+        var target = captured!;
+        captured = null;
+        Send(target, r => r.PointerWentUp(Event(pos, Vector2.Zero) with { Cancelled = cancelled }), onlyAccepting: false);
+    }
+
+    /// <summary>A press on an item of a scroll list that turns into a drag scrolls the list instead.</summary>
+    private void HandOverToScrollList(Vector2 pos)
+    {
+        var obj = captured!;
+        if (obj.GetComponent<UiScrollList>() != null || obj.GetComponent<UiSlider>() != null || obj.GetComponent<UiJoystick>() != null)
+            return;
+        var parent = obj.Transform.Parent?.SceneObject;
+        if (parent?.GetComponentInParent<UiScrollList>() is not { IsActiveAndEnabled: true } list) return;
+        var moved = pos - pressPosition;
+        if (MathF.Abs(list.Horizontal ? moved.X : moved.Y) <= DragThreshold) return;
+        Release(cancelled: true, pos);
+        captured = list.SceneObject;
+        Send(captured, r => r.PointerWentDown(Event(pressPosition, Vector2.Zero)), onlyAccepting: true);
+    }
+
+    private void ProcessKeys(InputState input)
+    {
+        foreach (var key in input.KeysDown)
+        {
+            if (keyPresses.ContainsKey(key)) continue;
+            var button = ButtonForKey(key);
+            if (button == null) continue;
+            var obj = button.SceneObject;
+            keyPresses[key] = obj;
+            var at = PressPoint(obj) ?? Vector2.Zero;
+            Send(obj, r => r.PointerWentDown(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: true);
+            button.Click();
+        }
+        foreach (var key in input.KeysUp)
+        {
+            if (!keyPresses.Remove(key, out var obj)) continue;
+            var at = PressPoint(obj) ?? Vector2.Zero;
+            Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
+        }
+    }
+
+    /// <summary>The top-most button with this key that the pointer could press now: shown, interactable,
+    /// and not covered at its middle by something else (a dialog above it takes the keys too).</summary>
+    private UiButton? ButtonForKey(Key key)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (nodes[i].Object.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true } b || b.Key != key)
+                continue;
+            if (PressPoint(b.SceneObject) is { } p && HitTest(p, out _) == b.SceneObject) return b;
+        }
+        return null;
+    }
+
+    private SceneObject? TopNodeAt(Vector2 pos)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (nodes[i].Contains(pos) && Blocks(nodes[i].Object)) return nodes[i].Object;
+        return null;
+    }
+
+    /// <summary>A pressed object that was hidden, switched off or destroyed lets go of its press.</summary>
+    private void CancelVanished()
+    {
+        if (captured != null && !nodeIndex.ContainsKey(captured)) Release(cancelled: true, runtime.Input.PointerPosition);
+        foreach (var (key, obj) in keyPresses.ToArray())
+        {
+            if (nodeIndex.ContainsKey(obj)) continue;
+            keyPresses.Remove(key);
+            Send(obj, r => r.PointerWentUp(new PointerEvent(-1, Vector2.Zero, Vector2.Zero, Vector2.Zero) { FromKey = true, Cancelled = true }),
+                onlyAccepting: false);
+        }
+    }
+
+    private void SetHovered(SceneObject? obj)
+    {
+        if (hovered == obj) return;
+        if (hovered != null)
+            foreach (var b in hovered.GetComponents<UiButton>()) b.IsHovered = false;
+        hovered = obj;
+        if (obj != null)
+            foreach (var b in obj.GetComponents<UiButton>()) b.IsHovered = true;
+    }
+
+    private static bool TakesPresses(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is IPointerReceiver r && c.IsActiveAndEnabled && r.AcceptsPointer) return true;
+        return false;
+    }
+
+    private static bool Blocks(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is UiElement { IsActiveAndEnabled: true, BlocksPointer: true }) return true;
+        return false;
+    }
+
+    private static void Send(SceneObject obj, Action<IPointerReceiver> action, bool onlyAccepting)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is not IPointerReceiver r || c.IsDestroyed) continue;
+            if (onlyAccepting && !(c.IsActiveAndEnabled && r.AcceptsPointer)) continue;
+            action(r);
+        }
+    }
+}
