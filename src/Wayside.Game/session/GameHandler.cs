@@ -215,7 +215,7 @@ public sealed class GameHandler : Component
         var ui = Ui.GetInstance();
         if (ui == null) return;
         ui._gameOverPanel?.SetActive(true);
-        ui.SetGameOverReason(_gameOverText);
+        if (ui.gameOverResaonText != null) ui.gameOverResaonText.Text = _gameOverText;
     }
 
     /// <summary>The fire button: shoots the held gun.</summary>

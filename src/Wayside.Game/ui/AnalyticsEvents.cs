@@ -9,5 +9,8 @@ public sealed class AnalyticsEvents : Component
 
     protected override void Created() => analyticsEvents = this;
 
-    public void LogEvent(string evntName) { }
+    /// <summary>The hook passes names to nowhere, as it should; tests listen here to see that the moment was reported.</summary>
+    internal static event Action<string>? Logged;
+
+    public void LogEvent(string evntName) => Logged?.Invoke(evntName);
 }

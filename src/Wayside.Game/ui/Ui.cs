@@ -1,4 +1,5 @@
 using Wayside.Platform;
+using Wayside.Platform.UI;
 
 namespace Wayside.Game;
 
@@ -7,8 +8,13 @@ public sealed class Ui : Component
 {
     private static Ui? instance;
 
+    public bool isBloodSplatter;
     public SceneObject? _gameOverPanel;
-    public string gameOverResaonText = "";
+    public SceneObject? _PauseBtn;
+    public SceneObject? _currencyPanel;
+    public SceneObject? _infoBtn;
+    public UiText? gameOverResaonText;
+    public SceneObject? infoPanel;
 
     /// <summary>The session controller's restore already writes to the HUD, so the HUD starts first.</summary>
     public override int StartOrder => -100;
@@ -16,6 +22,4 @@ public sealed class Ui : Component
     public static Ui? GetInstance() => instance;
 
     protected override void SceneStarted() => instance = this;
-
-    public void SetGameOverReason(string text) => gameOverResaonText = text;
 }

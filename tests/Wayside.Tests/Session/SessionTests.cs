@@ -82,7 +82,7 @@ public class SessionTests
         var ui = Ui.GetInstance()!;
         Assert.Equal(0f, g.Runtime.Clock.TimeScale);
         Assert.True(ui._gameOverPanel!.ActiveSelf);
-        Assert.Equal("You were Hungry", ui.gameOverResaonText);
+        Assert.Equal("You were Hungry", ui.gameOverResaonText!.Text);
     }
 
     [Fact]
