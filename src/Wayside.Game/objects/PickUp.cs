@@ -10,9 +10,37 @@ public sealed class PickUp : Component
     /// <summary>The object in the hands, if any.</summary>
     public SceneObject? currentPickedUpobj;
 
+    /// <summary>The door the prompts offered last; the door button works it.</summary>
+    public SceneObject? current_Door_Object;
+
     public static PickUp? GetInstance() => instance;
 
     protected override void Created() => instance = this;
+
+    /// <summary>The door button: works the remembered door by whichever mechanism it has.</summary>
+    public void Calling_current_Door()
+    {
+        var door = current_Door_Object;
+        if (door == null) return;
+        var hinge = door.GetComponent<DoorOpenClose>();
+        if (hinge != null)
+        {
+            hinge.RotateCurrentObject();
+            return;
+        }
+        var slide = door.GetComponent<DoorSlide>();
+        if (slide != null)
+        {
+            slide.MoveObject();
+            return;
+        }
+        var anim = door.GetComponent<AnimationController>();
+        if (anim == null) return;
+        anim.SetBool("Open", !anim.GetBool("Open"));
+        var sound = door.GetComponentInChildren<Wayside.Platform.Audio.SoundSource>();
+        if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && sound != null && !sound.IsPlaying) sound.Play();
+        door.GetComponentInChildren<DoorSlide>()?.MoveObject();
+    }
 
     public void LoadPickUpSaveData() { }
     public void SaveData() { }

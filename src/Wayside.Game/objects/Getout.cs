@@ -1,0 +1,8 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Marks where the player steps out of a car.</summary>
+public sealed class Getout : Component
+{
+}
