@@ -78,6 +78,10 @@ public static class SoundSynth
             default: Beep(s, 0, MathF.Min(0.2f, clip.Length), 440, 0.3f); break;
         }
         if (!clip.Loops) FadeEdges(s);
+        // Layers add up; keep the loudest peak just under full scale.
+        float peak = s.Length == 0 ? 0 : s.Max(MathF.Abs);
+        if (peak > 0.95f)
+            for (int i = 0; i < s.Length; i++) s[i] *= 0.95f / peak;
         return s;
     }
 
