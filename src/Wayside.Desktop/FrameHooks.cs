@@ -1,3 +1,4 @@
+using Wayside.Desktop.Scripting;
 using Wayside.Platform;
 
 namespace Wayside.Desktop;
@@ -7,6 +8,6 @@ public static class FrameHooks
 {
     public static IEnumerable<IFrameHook> FromOptions(CommandLine options, GameRuntime runtime)
     {
-        yield break;
+        if (options.Script != null) yield return new ScriptPlayer(PlayScript.Load(options.Script));
     }
 }

@@ -62,6 +62,15 @@ catch (Exception e) when (e is IOException or FormatException or UnauthorizedAcc
 }
 
 runtime.Scenes.LoadImmediately(startScene);
-return options.Headless
+int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)
     : WindowHost.Run(runtime, options, hooks);
+
+// A play script that went wrong fails the run, so a test or a demonstration never passes by accident.
+foreach (var script in hooks.OfType<Wayside.Desktop.Scripting.ScriptPlayer>())
+{
+    if (script.Error == null) continue;
+    Console.Error.WriteLine("Script error: " + script.Error);
+    return 3;
+}
+return exitCode;

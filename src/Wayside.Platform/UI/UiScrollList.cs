@@ -61,7 +61,12 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
     public float ScrollOffset
     {
         get => scrollOffset;
-        set => scrollOffset = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxScroll) : 0f;
+        set
+        {
+            scrollOffset = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxScroll) : 0f;
+            if (content?.GetComponent<UiRect>() is { } rect)
+                rect.Offset = Horizontal ? new Vector2(-scrollOffset, 0) : new Vector2(0, -scrollOffset);
+        }
     }
 
     public float MaxScroll => MathF.Max(0f, ContentLength - ViewportLength);

@@ -121,7 +121,7 @@ public sealed class UiSystem : IInputService
                 Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
             }
         }
-        else if (captured != null && input.PointerHeld && input.PointerDelta != Vector2.Zero)
+        else if (captured != null && (input.PointerHeld || input.PointerReleased) && input.PointerDelta != Vector2.Zero)
         {
             HandOverToScrollList(pos);
             var target = captured;

@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Wayside.Platform;
+
+namespace Wayside.Desktop.Scripting;
+
+/// <summary>
+/// A play script: timed input for the real game, one command a line (see docs/scripts.md). Parsing
+/// turns it into <see cref="Actions"/> in time order; a mistake is a <see cref="FormatException"/>
+/// naming the file and line.
+/// </summary>
+public sealed class PlayScript
+{
+    /// <summary>How long "press" holds a button or key when no "for" is given.</summary>
+    public const float DefaultPress = 0.1f;
+    public const float DefaultDrag = 0.5f;
+
+    private PlayScript(string source, List<ScriptAction> actions)
+    {
+        Source = source;
+        Actions = actions;
+    }
+
+    public string Source { get; }
+    public IReadOnlyList<ScriptAction> Actions { get; }
+    /// <summary>When the last action happens, in script seconds.</summary>
+    public float Length => Actions.Count == 0 ? 0 : Actions.Max(a => a.Time + (a is PointerGlide g ? g.Duration : a is LookTurn l ? l.Duration : 0));
+
+    public static PlayScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    public static PlayScript Parse(string text, string source = "script")
+    {
+        var actions = new List<ScriptAction>();
+        float cursor = 0f;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            List<string> words;
+            try
+            {
+                words = Tokenize(lines[i]);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{source}:{lineNo}: {e.Message}");
+            }
+            if (words.Count == 0) continue;
+            try
+            {
+                cursor = ParseLine(new Words(words), lineNo, cursor, actions);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{source}:{lineNo}: {e.Message}");
+            }
+        }
+        // In time order; actions at the same moment keep the order they were written in.
+        return new PlayScript(source, actions.OrderBy(a => a.Time).ToList());
+    }
+
+    /// <summary>Parses one line starting at <paramref name="cursor"/>; returns the time the next line starts at.</summary>
+    private static float ParseLine(Words w, int line, float cursor, List<ScriptAction> actions)
+    {
+        if (w.Peek("at"))
+        {
+            w.Next();
+            float at = w.Seconds("a time after 'at'");
+            if (at < cursor - 1e-4f)
+                throw new FormatException($"'at {Num(at)}' is earlier than the script's time here ({Num(cursor)} s); times only go forward.");
+            cursor = at;
+            if (w.Done) return cursor;
+        }
+
+        string verb = w.Next().ToLowerInvariant();
+        float t = cursor;
+        switch (verb)
+        {
+            case "wait":
+                cursor += w.Seconds("a number of seconds after 'wait'");
+                break;
+
+            case "press" or "hold":
+            {
+                string what = w.Word("'button' or 'key'").ToLowerInvariant();
+                if (what is not ("button" or "key"))
+                    throw new FormatException($"'{verb}' is followed by 'button NAME' or 'key KEY', not '{what}'.");
+                string name = what == "button" ? w.Word("a button name") : "";
+                var key = what == "key" ? w.Key() : Key.None;
+                float hold = w.For(required: verb == "hold") ?? DefaultPress;
+                if (what == "button")
+                {
+                    actions.Add(new ButtonPress(line, t, name, true));
+                    actions.Add(new ButtonPress(line, t + hold, name, false));
+                }
+                else
+                {
+                    actions.Add(new KeyChange(line, t, key, true));
+                    actions.Add(new KeyChange(line, t + hold, key, false));
+                }
+                cursor = t + hold;
+                break;
+            }
+
+            case "button":
+            {
+                bool down = w.UpOrDown("button");
+                actions.Add(new ButtonPress(line, t, w.Word("a button name"), down));
+                break;
+            }
+
+            case "key":
+            {
+                bool down = w.UpOrDown("key");
+                actions.Add(new KeyChange(line, t, w.Key(), down));
+                break;
+            }
+
+            case "pointer":
+            {
+                string what = w.Word("'move', 'down' or 'up'").ToLowerInvariant();
+                switch (what)
+                {
+                    case "move":
+                    {
+                        var to = w.Point();
+                        float over = w.Over() ?? 0f;
+                        actions.Add(over > 0 ? new PointerGlide(line, t, to, over) : new PointerTo(line, t, to));
+                        cursor = t + over;
+                        break;
+                    }
+                    case "down":
+                        if (!w.Done) actions.Add(new PointerTo(line, t, w.Point()));
+                        actions.Add(new PointerButton(line, t, true));
+                        break;
+                    case "up":
+                        actions.Add(new PointerButton(line, t, false));
+                        break;
+                    default:
+                        throw new FormatException($"'pointer' is followed by 'move X Y', 'down' or 'up', not '{what}'.");
+                }
+                break;
+            }
+
+            case "click":
+            {
+                var at = w.Point();
+                float hold = w.For(required: false) ?? DefaultPress;
+                actions.Add(new PointerTo(line, t, at));
+                actions.Add(new PointerButton(line, t, true));
+                actions.Add(new PointerButton(line, t + hold, false));
+                cursor = t + hold;
+                break;
+            }
+
+            case "drag":
+            {
+                var from = w.Point();
+                w.Expect("to");
+                var to = w.Point();
+                float over = w.Over() ?? DefaultDrag;
+                actions.Add(new PointerTo(line, t, from));
+                actions.Add(new PointerButton(line, t, true));
+                actions.Add(new PointerGlide(line, t, to, over));
+                actions.Add(new PointerButton(line, t + over, false));
+                cursor = t + over;
+                break;
+            }
+
+            case "look":
+            {
+                var degrees = w.Point();
+                float over = w.Over() ?? 0f;
+                actions.Add(new LookTurn(line, t, degrees, over));
+                cursor = t + over;
+                break;
+            }
+
+            case "log":
+                actions.Add(new LogLine(line, t, w.Rest()));
+                return cursor;
+
+            case "quit":
+                actions.Add(new QuitGame(line, t));
+                break;
+
+            default:
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, log, quit).");
+        }
+        if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
+        return cursor;
+    }
+
+    /// <summary>Splits a line into words; "double quotes" keep spaces in a name; # starts a comment.</summary>
+    private static List<string> Tokenize(string line)
+    {
+        var words = new List<string>();
+        var sb = new StringBuilder();
+        bool quoted = false, inWord = false;
+        foreach (char ch in line.TrimEnd('\r'))
+        {
+            if (quoted)
+            {
+                if (ch == '"') quoted = false;
+                else sb.Append(ch);
+                continue;
+            }
+            if (ch == '#') break;
+            if (ch == '"')
+            {
+                quoted = inWord = true;
+                continue;
+            }
+            if (char.IsWhiteSpace(ch))
+            {
+                if (inWord) words.Add(sb.ToString());
+                sb.Clear();
+                inWord = false;
+                continue;
+            }
+            sb.Append(ch);
+            inWord = true;
+        }
+        if (quoted) throw new FormatException("a quoted name is not closed.");
+        if (inWord) words.Add(sb.ToString());
+        return words;
+    }
+
+    private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>The words of one line, read left to right.</summary>
+    private sealed class Words(List<string> words)
+    {
+        private int at;
+
+        public bool Done => at >= words.Count;
+        public bool Peek(string word) => !Done && string.Equals(words[at], word, StringComparison.OrdinalIgnoreCase);
+        public string Next() => Done ? throw new FormatException("the line ends too early.") : words[at++];
+
+        public string Word(string what) => Done ? throw new FormatException($"{what} is missing.") : words[at++];
+
+        public string Rest()
+        {
+            var rest = string.Join(' ', words.Skip(at));
+            at = words.Count;
+            return rest;
+        }
+
+        public void Expect(string word)
+        {
+            if (!Peek(word)) throw new FormatException($"'{word}' is missing{(Done ? "" : $", found '{words[at]}'")}.");
+            at++;
+        }
+
+        public float Number(string what)
+        {
+            string s = Word(what);
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+                throw new FormatException($"'{s}' is not a number ({what}).");
+            return f;
+        }
+
+        public float Seconds(string what)
+        {
+            float f = Number(what);
+            return f >= 0 ? f : throw new FormatException($"{Num(f)} is negative; {what} must be 0 or more.");
+        }
+
+        public Vector2 Point() => new(Number("an X value"), Number("a Y value"));
+
+        public bool UpOrDown(string verb)
+        {
+            string s = Word($"'down' or 'up' after '{verb}'").ToLowerInvariant();
+            return s switch
+            {
+                "down" => true,
+                "up" => false,
+                _ => throw new FormatException($"'{verb}' is followed by 'down' or 'up', not '{s}'."),
+            };
+        }
+
+        public Key Key()
+        {
+            string s = Word("a key name");
+            return KeyNames.TryParse(s, out var key) ? key : throw new FormatException($"'{s}' is not a key name (for example W, Space, Escape, 1, F5).");
+        }
+
+        public float? For(bool required) => Suffix("for", required);
+        public float? Over() => Suffix("over", required: false);
+
+        private float? Suffix(string word, bool required)
+        {
+            if (!Peek(word))
+                return required ? throw new FormatException($"'{word} SECONDS' is missing.") : null;
+            at++;
+            return Seconds($"a number of seconds after '{word}'");
+        }
+    }
+}

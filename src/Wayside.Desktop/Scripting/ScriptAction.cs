@@ -1,0 +1,20 @@
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Desktop.Scripting;
+
+/// <summary>One timed input of a play script, at <see cref="Time"/> seconds of real time after the script started.</summary>
+public abstract record ScriptAction(int Line, float Time);
+
+public sealed record PointerTo(int Line, float Time, Vector2 Position) : ScriptAction(Line, Time);
+public sealed record PointerButton(int Line, float Time, bool Down) : ScriptAction(Line, Time);
+/// <summary>Moves the pointer to the middle of the shown button named <see cref="Name"/> and presses it,
+/// or (<see cref="Down"/> false) lets go of the pointer again.</summary>
+public sealed record ButtonPress(int Line, float Time, string Name, bool Down) : ScriptAction(Line, Time);
+public sealed record KeyChange(int Line, float Time, Key Key, bool Down) : ScriptAction(Line, Time);
+/// <summary>Moves the pointer from where it is to <see cref="To"/> over <see cref="Duration"/> seconds.</summary>
+public sealed record PointerGlide(int Line, float Time, Vector2 To, float Duration) : ScriptAction(Line, Time);
+/// <summary>Turns the view by <see cref="Degrees"/> (+X right, +Y up) over <see cref="Duration"/> seconds.</summary>
+public sealed record LookTurn(int Line, float Time, Vector2 Degrees, float Duration) : ScriptAction(Line, Time);
+public sealed record LogLine(int Line, float Time, string Text) : ScriptAction(Line, Time);
+public sealed record QuitGame(int Line, float Time) : ScriptAction(Line, Time);

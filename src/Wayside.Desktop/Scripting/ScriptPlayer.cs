@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Desktop.Scripting;
+
+/// <summary>
+/// Plays a <see cref="PlayScript"/> into the runtime's input before each frame, the way a player's
+/// mouse and keyboard would: UI buttons are pressed by moving the pointer onto them. Script time is real
+/// time from the first frame, so a script goes on while the game is paused. A button that is missing or
+/// hidden when the script presses it is a script error: it is logged, and the game is asked to end.
+/// </summary>
+public sealed class ScriptPlayer : IFrameHook
+{
+    private readonly PlayScript script;
+    private readonly List<(PointerGlide glide, Vector2 from)> glides = new();
+    private readonly List<(LookTurn turn, float done)> turns = new();
+    private int next;
+    private float? startTime;
+
+    public ScriptPlayer(PlayScript script) => this.script = script;
+
+    /// <summary>End the game at the first script error (the default for --script).</summary>
+    public bool StopOnError { get; init; } = true;
+
+    /// <summary>The first script error, with its line; null while all goes well.</summary>
+    public string? Error { get; private set; }
+    public bool Finished => next >= script.Actions.Count && glides.Count == 0 && turns.Count == 0;
+
+    public void BeforeFrame(GameRuntime runtime)
+    {
+        startTime ??= runtime.Clock.UnscaledTime;
+        float now = runtime.Clock.UnscaledTime - startTime.Value;
+        var input = runtime.Input;
+
+        // Edges of this frame: a release never lands in the frame of its press (or of the last move
+        // of a drag), so the game always sees the press.
+        bool pointerWentDown = false, pointerMoved = false;
+        var keysDown = new HashSet<Key>();
+
+        pointerMoved |= RunGlides(input, now);
+        RunTurns(input, now);
+
+        while (next < script.Actions.Count && script.Actions[next].Time <= now + 1e-4f)
+        {
+            var action = script.Actions[next];
+            bool releasesPointer = action is PointerButton { Down: false } or ButtonPress { Down: false };
+            if (releasesPointer && (pointerWentDown || pointerMoved)) break;
+            if (action is KeyChange { Down: false } ku && keysDown.Contains(ku.Key)) break;
+            next++;
+
+            switch (action)
+            {
+                case PointerTo p:
+                    input.PointerPosition = p.Position;
+                    pointerMoved = true;
+                    break;
+                case PointerButton b:
+                    input.SetPointer(b.Down);
+                    pointerWentDown |= b.Down;
+                    break;
+                case ButtonPress bp when bp.Down:
+                    if (!PressButton(runtime, bp)) return;
+                    pointerWentDown = true;
+                    break;
+                case ButtonPress:
+                    input.SetPointer(false);
+                    break;
+                case KeyChange k:
+                    input.SetKey(k.Key, k.Down);
+                    if (k.Down) keysDown.Add(k.Key);
+                    break;
+                case PointerGlide g:
+                    glides.Add((g, input.PointerPosition));
+                    pointerMoved |= RunGlides(input, now);
+                    break;
+                case LookTurn l:
+                    turns.Add((l, 0f));
+                    RunTurns(input, now);
+                    break;
+                case LogLine log:
+                    runtime.Log.Write("Script: " + log.Text);
+                    break;
+                case QuitGame:
+                    runtime.RequestQuit();
+                    break;
+            }
+        }
+    }
+
+    private bool PressButton(GameRuntime runtime, ButtonPress bp)
+    {
+        runtime.Ui.Refresh();
+        var button = runtime.Ui.FindButton(bp.Name);
+        var point = button == null ? null : runtime.Ui.PressPoint(button.SceneObject);
+        if (button == null || point == null)
+        {
+            Fail(runtime, bp.Line, $"there is no shown button named '{bp.Name}' to press at {Seconds(bp.Time)} s.");
+            return !StopOnError;
+        }
+        if (!button.Interactable) runtime.Log.Write($"Script line {bp.Line}: button '{bp.Name}' is not interactable; pressing it anyway.");
+        runtime.Input.PointerPosition = point.Value;
+        runtime.Input.SetPointer(true);
+        return true;
+    }
+
+    private bool RunGlides(InputState input, float now)
+    {
+        bool moved = false;
+        for (int i = glides.Count - 1; i >= 0; i--)
+        {
+            var (g, from) = glides[i];
+            float f = g.Duration <= 0 ? 1f : Math.Clamp((now - g.Time) / g.Duration, 0f, 1f);
+            input.PointerPosition = Vector2.Lerp(from, g.To, f);
+            moved = true;
+            if (f >= 1f) glides.RemoveAt(i);
+        }
+        return moved;
+    }
+
+    private void RunTurns(InputState input, float now)
+    {
+        for (int i = turns.Count - 1; i >= 0; i--)
+        {
+            var (l, done) = turns[i];
+            float f = l.Duration <= 0 ? 1f : Math.Clamp((now - l.Time) / l.Duration, 0f, 1f);
+            var step = l.Degrees * (f - done) / InputState.DegreesPerLookPixel;
+            input.LookDelta += new Vector2(step.X, -step.Y); // look deltas are mouse pixels: +Y is down
+            if (f >= 1f) turns.RemoveAt(i);
+            else turns[i] = (l, f);
+        }
+    }
+
+    private void Fail(GameRuntime runtime, int line, string message)
+    {
+        string text = $"{script.Source}:{line}: {message}";
+        Error ??= text;
+        runtime.Log.Write("Script error: " + text);
+        if (StopOnError)
+        {
+            next = script.Actions.Count;
+            glides.Clear();
+            turns.Clear();
+            runtime.RequestQuit();
+        }
+    }
+
+    private static string Seconds(float t) => t.ToString("0.###", CultureInfo.InvariantCulture);
+}

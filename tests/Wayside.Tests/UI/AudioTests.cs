@@ -1,0 +1,105 @@
+using Wayside.Platform;
+using Wayside.Platform.Audio;
+
+namespace Wayside.Tests.UI;
+
+public class AudioTests
+{
+    private static (TestRuntime test, SoundSource source) Source(Action<SoundSource>? configure = null)
+    {
+        var test = new TestRuntime();
+        SoundSource source = null!;
+        test.Load(s => source = s.CreateObject("Speaker").AddComponent<SoundSource>(configure));
+        return (test, source);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a paused game: sounds run on real time and still end
+    public void One_shot_plays_for_its_clip_length_of_real_time(float timeScale)
+    {
+        var (test, source) = Source(s => s.Clip = SoundClips.Gunshot); // 0.5 s
+        using var _ = test;
+        test.Runtime.Clock.TimeScale = timeScale;
+        source.Play();
+        test.Frames(4, 0.1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.4f, source.PlaybackTime, 4);
+        test.Frames(1, 0.1f);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(test.Runtime.Audio.Voices);
+    }
+
+    [Fact]
+    public void Loop_plays_until_stopped_and_switching_the_source_off_stops_it()
+    {
+        var (test, source) = Source(s => { s.Clip = SoundClips.EngineHum; s.Loop = true; });
+        using var _ = test;
+        source.Play();
+        test.Frames(50, 0.1f);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.PlaybackTime, 0f, 1f);
+
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        source.Play(); // ignored while off
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Music_set_to_play_on_enable_starts_again_when_switched_back_on()
+    {
+        var (test, source) = Source(s => { s.Clip = SoundClips.Music; s.Loop = true; s.PlayOnEnable = true; });
+        using var _ = test;
+        test.Frames(1);
+        Assert.True(source.IsPlaying);
+        source.SceneObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+        source.SceneObject.SetActive(true);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Unknown_clip_is_logged_and_does_not_play()
+    {
+        var (test, source) = Source(s => s.Clip = "no_such_sound");
+        using var _ = test;
+        source.Play();
+        Assert.False(source.IsPlaying);
+        Assert.Contains(test.Runtime.Log.History, l => l.Contains("no_such_sound"));
+    }
+
+    [Theory]
+    [InlineData(-80f, -80f, 0f)]
+    [InlineData(-200f, -80f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(12f, 0f, 1f)]
+    [InlineData(-20f, -20f, 0.1f)]
+    [InlineData(float.NaN, -80f, 0f)]
+    public void Mixer_volume_is_kept_between_silent_and_full(float set, float stored, float gain)
+    {
+        var mixer = new AudioMixer("Vehicles", AudioMixer.Volume);
+        Assert.True(mixer.SetFloat("volume", set));
+        Assert.True(mixer.GetFloat("volume", out float db));
+        Assert.Equal(stored, db);
+        Assert.Equal(gain, mixer.Gain, 4);
+    }
+
+    [Fact]
+    public void Vehicle_mixer_silences_the_sources_routed_through_it()
+    {
+        var (test, source) = Source(s => { s.Clip = SoundClips.EngineHum; s.Loop = true; s.Volume = 0.8f; });
+        using var _ = test;
+        var mixer = test.Runtime.Audio.VehicleMixer;
+        source.Mixer = mixer;
+        source.Play();
+        test.Frames(2);
+        Assert.Equal(0.8f, test.Runtime.Audio.Voices.Single().Volume, 4);
+
+        Assert.False(mixer.SetFloat("pitch", 1f)); // not an exposed parameter
+        mixer.SetFloat(AudioMixer.Volume, AudioMixer.SilentDecibels);
+        test.Frames(1);
+        Assert.Equal(0f, test.Runtime.Audio.Voices.Single().Volume);
+        Assert.True(source.IsPlaying); // silent, not stopped
+    }
+}
