@@ -24,6 +24,7 @@ public sealed class CommandLine
     /// <summary>Frame cap of the window; 0 draws as fast as it can. Null: 60 with vertical sync.</summary>
     public int? MaxFps { get; private set; }
     public bool ShowStats { get; private set; }
+    public bool Msaa { get; private set; }
 
     public const string Usage = """
         Usage: Wayside [options]
@@ -41,6 +42,7 @@ public sealed class CommandLine
           --fullscreen           start in full screen (F11 toggles)
           --verbose              echo the debug log to standard error
           --max-fps N            cap the window's frame rate (0: no cap; default 60)
+          --msaa                 smooth edges with 4x multisampling
           --stats                show the frame statistics line at start (F3 toggles)
           --render-showcase      start in a small scene that shows off the drawing
         """;
@@ -83,6 +85,7 @@ public sealed class CommandLine
                 case "--verbose": c.Verbose = true; break;
                 case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
                 case "--stats": c.ShowStats = true; break;
+                case "--msaa": c.Msaa = true; break;
                 case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

@@ -24,8 +24,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public long LastUsed;
     }
 
-    private readonly Dictionary<PrimitiveKind, Entry> units = new();
-    private readonly Dictionary<(int, int), Entry> capsules = new();
+    private readonly Dictionary<(PrimitiveKind, bool), Entry> units = new();
+    private readonly Dictionary<(int, int, bool), Entry> capsules = new();
     private readonly Dictionary<MeshData, Entry> custom = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
@@ -56,8 +56,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
-    /// <summary>The uploaded chunks of sub-mesh <paramref name="subMesh"/> and the extra scale to apply (unit primitives).</summary>
-    public RMesh[] Get(PMesh mesh, int subMesh, out Vector3 scale)
+    /// <summary>The uploaded chunks of sub-mesh <paramref name="subMesh"/> and the extra scale to apply (unit primitives);
+    /// <paramref name="coarse"/> picks the round primitives' low-detail version.</summary>
+    public RMesh[] Get(PMesh mesh, int subMesh, bool coarse, out Vector3 scale)
     {
         scale = Vector3.One;
         Entry e;
@@ -76,21 +77,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
             }
             case PrimitiveKind.Capsule:
             {
-                var key = ((int)MathF.Round(mesh.Size.X * 1000f), (int)MathF.Round(mesh.Size.Y * 1000f));
+                var key = ((int)MathF.Round(mesh.Size.X * 1000f), (int)MathF.Round(mesh.Size.Y * 1000f), coarse);
                 if (!capsules.TryGetValue(key, out e!))
                 {
-                    e = new Entry { Parts = UploadAll(PrimitiveMeshes.Capsule(mesh.Size.X * 0.5f, mesh.Size.Y)) };
+                    e = new Entry { Parts = UploadAll(PrimitiveMeshes.Build(PrimitiveKind.Capsule, mesh.Size, coarse)) };
                     capsules[key] = e;
                 }
                 break;
             }
             default:
             {
-                if (!units.TryGetValue(mesh.Kind, out e!))
+                if (mesh.Kind is PrimitiveKind.Box or PrimitiveKind.Plane) coarse = false;
+                if (!units.TryGetValue((mesh.Kind, coarse), out e!))
                 {
                     var unit = mesh.Kind == PrimitiveKind.Plane ? new Vector3(1, 0, 1) : Vector3.One;
-                    e = new Entry { Parts = UploadAll(PrimitiveMeshes.Build(mesh.Kind, unit)) };
-                    units[mesh.Kind] = e;
+                    e = new Entry { Parts = UploadAll(PrimitiveMeshes.Build(mesh.Kind, unit, coarse)) };
+                    units[(mesh.Kind, coarse)] = e;
                 }
                 scale = mesh.Kind == PrimitiveKind.Plane ? new Vector3(mesh.Size.X, 1f, mesh.Size.Z) : mesh.Size;
                 break;

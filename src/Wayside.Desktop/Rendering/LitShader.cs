@@ -11,6 +11,8 @@ internal sealed class LitShader : IDisposable
     public readonly Shader Shader;
     private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
     private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
+    private readonly int lightMask, envTop, envHorizon, envGround;
+    private int frameLights;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLights];
@@ -32,6 +34,10 @@ internal sealed class LitShader : IDisposable
         ambEquator = Loc("ambEquator");
         ambGround = Loc("ambGround");
         lightCount = Loc("lightCount");
+        lightMask = Loc("lightMask");
+        envTop = Loc("envTop");
+        envHorizon = Loc("envHorizon");
+        envGround = Loc("envGround");
         lightPosRange = Loc("lightPosRange");
         lightColorKind = Loc("lightColorKind");
         lightDirCone = Loc("lightDirCone");
@@ -72,7 +78,11 @@ internal sealed class LitShader : IDisposable
             colorKind[i] = new Vector4(Linear(l.Color, l.Intensity), l.Kind == LightKind.Spot ? 1f : 0f);
             dirCone[i] = new Vector4(RenderSpace.Direction(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f));
         }
+        frameLights = n;
         Raylib.SetShaderValue(Shader, lightCount, n, ShaderUniformDataType.Int);
+        Set(envTop, Linear(env.SkyTop, 1f));
+        Set(envHorizon, Linear(env.SkyHorizon, 1f));
+        Set(envGround, Linear(env.SkyGround, 1f));
         if (n > 0)
         {
             Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
@@ -84,6 +94,20 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, env.FogStart, env.FogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
         Set(fogColor, env.FogColor.Rgb);
     }
+
+    /// <summary>Which of the frame's lights reach a box: a bit per light.</summary>
+    public int LightsReaching(SceneView view, Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < frameLights; i++)
+        {
+            var l = view.LocalLights[i];
+            if (bounds.DistanceTo(l.Transform.Position) < l.Range) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    public void SetLightMask(int mask) => Raylib.SetShaderValue(Shader, lightMask, mask, ShaderUniformDataType.Int);
 
     public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
     {

@@ -22,6 +22,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RMaterial litMaterial, skyMaterial, flatMaterial, beamMaterial;
     private RenderTexture2D mask;
     private bool in3D;
+    private int lastLightMask;
+
+    /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
+    public const float CoarseBelowScreenSize = 0.06f;
 
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
@@ -93,6 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
         Begin3D(camera);
         lit.SetFrame(View, env);
+        lit.SetLightMask(lastLightMask = 0);
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
@@ -146,10 +151,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var mesh = r.Mesh!;
+        int lights = View.LocalLights.Count == 0 ? 0 : lit.LightsReaching(View, mesh.LocalBounds.TransformedBy(item.World));
+        if (lights != lastLightMask)
+        {
+            lit.SetLightMask(lights);
+            lastLightMask = lights;
+        }
         int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
-            var chunks = meshes.Get(mesh, s, out var scale);
+            var chunks = meshes.Get(mesh, s, item.ScreenSize < CoarseBelowScreenSize, out var scale);
             if (chunks.Length == 0) continue;
             var m = r.Materials[Math.Min(s, r.Materials.Length - 1)];
             var normal = m.NormalMap;
@@ -235,7 +246,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 ScreenRect(mesh.LocalBounds.TransformedBy(world), viewProj, w, h, ref lo, ref hi);
                 int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
                 for (int s = 0; s < subs; s++)
-                foreach (var chunk in meshes.Get(mesh, s, out var scale))
+                foreach (var chunk in meshes.Get(mesh, s, false, out var scale))
                 {
                     Raylib.DrawMesh(chunk, flatMaterial, RenderSpace.Model(Matrix4x4.CreateScale(scale) * world));
                     DrawCalls++;

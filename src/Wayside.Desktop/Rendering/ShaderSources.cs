@@ -50,6 +50,10 @@ internal static class ShaderSources
         uniform vec3 ambEquator;
         uniform vec3 ambGround;
         uniform int lightCount;
+        uniform int lightMask;      // which of the frame's lights reach this object
+        uniform vec3 envTop;
+        uniform vec3 envHorizon;
+        uniform vec3 envGround;
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColorKind[MAX_LIGHTS];
         uniform vec4 lightDirCone[MAX_LIGHTS];
@@ -115,6 +119,7 @@ internal static class ShaderSources
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
+                    if ((lightMask & (1 << i)) == 0) continue;
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float dist = length(toLight);
                     float range = lightPosRange[i].w;
@@ -135,11 +140,13 @@ internal static class ShaderSources
                     diffuse += lc * nli * diffuseBase;
                     spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
                 }
-                // Shiny paint shows the sky it faces.
+                // Shiny paint and metal show the sky they face.
                 vec3 r = reflect(-v, n);
                 float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                vec3 env = hemisphere(r.y) * mix(0.04, 1.0, fres) * gloss * gloss;
-                color = (diffuse + spec * specTint * 4.0 + env * mix(vec3(1.0), base, metal) + toLinear(emission)) * bright;
+                vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
+                vec3 f0 = mix(vec3(0.04), base, metal);
+                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
+                color = (diffuse + spec * specTint * 4.0 + env + toLinear(emission)) * bright;
             }
             vec3 outc = toScreen(color);
             if (fogParams.x > 0.5)

@@ -70,15 +70,15 @@ public static class TextureGenerator
         float big = Noise.Fbm(u, v, 4, 4, 1);
         float fine = Noise.Fbm(u, v, 32, 3, 2);
         float pits = Noise.Fbm(u, v, 16, 2, 3);
-        var dark = new Color(0.23f, 0.11f, 0.06f);
-        var orange = new Color(0.60f, 0.29f, 0.11f);
-        var yellow = new Color(0.72f, 0.46f, 0.20f);
-        var c = Color.Lerp(dark, orange, Smooth(0.25f, 0.75f, big + (fine - 0.5f) * 0.5f));
-        c = Color.Lerp(c, yellow, Smooth(0.62f, 0.85f, fine) * 0.5f);
+        var dark = new Color(0.26f, 0.14f, 0.08f);
+        var orange = new Color(0.50f, 0.26f, 0.12f);
+        var yellow = new Color(0.62f, 0.42f, 0.22f);
+        var c = Color.Lerp(dark, orange, Smooth(0.2f, 0.8f, big + (fine - 0.5f) * 0.3f));
+        c = Color.Lerp(c, yellow, Smooth(0.65f, 0.85f, fine) * 0.35f);
         // Flakes of old grey primer where the rust has not eaten through.
         float primer = Smooth(0.68f, 0.72f, Noise.Fbm(u, v, 6, 3, 4));
         c = Color.Lerp(c, new Color(0.45f, 0.42f, 0.38f), primer * 0.8f);
-        return c * (0.75f + 0.35f * Smooth(0.2f, 0.6f, pits));
+        return c * (0.82f + 0.22f * Smooth(0.2f, 0.6f, pits));
     }
 
     private static Color BrushedMetal(float u, float v)

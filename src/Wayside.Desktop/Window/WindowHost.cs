@@ -17,7 +17,8 @@ public static class WindowHost
     public static int Run(GameRuntime runtime, CommandLine options, IReadOnlyList<IFrameHook> hooks)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("WAYSIDE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling doubles the cost of a frame on software renderers; it is asked for, not assumed.
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.MaxFps != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -65,10 +66,8 @@ public static class WindowHost
                 frames++;
                 if (runtime.QuitRequested) break;
 
-                double tStep = frameClock.Elapsed.TotalSeconds;
                 Raylib.BeginDrawing();
                 bool hasScene = renderer.BeginScene(runtime);
-                double tScene = frameClock.Elapsed.TotalSeconds;
                 if (hasScene) foreach (var l in layers) l.Draw3D(runtime);
                 renderer.EndScene();
                 foreach (var l in layers) l.DrawOverlay(runtime);
@@ -83,11 +82,8 @@ public static class WindowHost
                     Save(file);
                     runtime.Log.Write("Screenshot saved to " + file);
                 }
-                double tDraw = frameClock.Elapsed.TotalSeconds;
                 stats.FrameDone(frameClock.Elapsed.TotalSeconds - start);
                 Raylib.EndDrawing();
-                if (Environment.GetEnvironmentVariable("WAYSIDE_PROFILE") == "1" && frames % 30 == 0)
-                    Console.WriteLine($"step {(tStep - start) * 1000:0.00} scene {(tScene - tStep) * 1000:0.00} rest {(tDraw - tScene) * 1000:0.00} swap {(frameClock.Elapsed.TotalSeconds - tDraw) * 1000:0.00}");
             }
 
             if (screenshots.Pending > 0)

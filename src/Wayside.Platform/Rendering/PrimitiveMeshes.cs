@@ -5,19 +5,28 @@ namespace Wayside.Platform;
 /// <summary>Generates the triangles of the primitive shapes, centred on the origin, wound as <see cref="MeshData"/> says.</summary>
 public static class PrimitiveMeshes
 {
+    /// <summary>Segments around round shapes, and rings from pole to pole of spheres and capsules.</summary>
     public const int RoundSegments = 24;
     public const int SphereRings = 16;
+    /// <summary>The coarser version, for shapes that are small on screen. Segment counts are multiples of 4 so
+    /// that round shapes reach their full width on both axes.</summary>
+    public const int CoarseSegments = 12;
+    public const int CoarseRings = 6;
 
-    public static MeshData Build(PrimitiveKind kind, Vector3 size) => kind switch
+    public static MeshData Build(PrimitiveKind kind, Vector3 size, bool coarse = false)
     {
-        PrimitiveKind.Box => Box(size),
-        PrimitiveKind.Plane => Plane(size.X, size.Z),
-        PrimitiveKind.Sphere => Sphere(size),
-        PrimitiveKind.Cylinder => Cylinder(size),
-        PrimitiveKind.Capsule => Capsule(size.X * 0.5f, size.Y),
-        PrimitiveKind.Cone => Cone(size),
-        _ => throw new ArgumentException("A custom mesh has no generator.", nameof(kind)),
-    };
+        int seg = coarse ? CoarseSegments : RoundSegments, rings = coarse ? CoarseRings : SphereRings;
+        return kind switch
+        {
+            PrimitiveKind.Box => Box(size),
+            PrimitiveKind.Plane => Plane(size.X, size.Z),
+            PrimitiveKind.Sphere => Sphere(size, seg, rings),
+            PrimitiveKind.Cylinder => Cylinder(size, seg),
+            PrimitiveKind.Capsule => Capsule(size.X * 0.5f, size.Y, seg, rings),
+            PrimitiveKind.Cone => Cone(size, seg),
+            _ => throw new ArgumentException("A custom mesh has no generator.", nameof(kind)),
+        };
+    }
 
     public static MeshData Box(Vector3 size)
     {
@@ -54,87 +63,87 @@ public static class PrimitiveMeshes
         return b.Finish("plane");
     }
 
-    public static MeshData Sphere(Vector3 size)
+    public static MeshData Sphere(Vector3 size, int segments = RoundSegments, int rings = SphereRings)
     {
         var b = new Builder();
         var r = size * 0.5f;
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float lat = MathF.PI * ring / SphereRings; // 0 at the top
-            for (int s = 0; s <= RoundSegments; s++)
+            float lat = MathF.PI * ring / rings; // 0 at the top
+            for (int s = 0; s <= segments; s++)
             {
-                float lon = 2f * MathF.PI * s / RoundSegments;
+                float lon = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon));
-                b.Vertex(dir * r, SafeNormal(dir / r), new Vector2((float)s / RoundSegments, (float)ring / SphereRings));
+                b.Vertex(dir * r, SafeNormal(dir / r), new Vector2((float)s / segments, (float)ring / rings));
             }
         }
-        b.Grid(0, SphereRings, RoundSegments);
+        b.Grid(0, rings, segments);
         return b.Finish("sphere");
     }
 
-    public static MeshData Capsule(float radius, float height)
+    public static MeshData Capsule(float radius, float height, int segments = RoundSegments, int rings = SphereRings)
     {
         var b = new Builder();
         float half = MathF.Max(0f, height * 0.5f - radius);
-        int halfRings = SphereRings / 2;
+        int halfRings = rings / 2;
         // Rows from the top pole to the bottom pole; the equator row appears twice, once per hemisphere,
         // and the band between them is the straight part.
         int rows = 0;
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
             for (int copy = 0; copy < (ring == halfRings ? 2 : 1); copy++)
             {
-                float lat = MathF.PI * ring / SphereRings;
+                float lat = MathF.PI * ring / rings;
                 float offset = ring < halfRings || (ring == halfRings && copy == 0) ? half : -half;
-                for (int s = 0; s <= RoundSegments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float lon = 2f * MathF.PI * s / RoundSegments;
+                    float lon = 2f * MathF.PI * s / segments;
                     var dir = new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon));
                     var p = dir * radius + new Vector3(0, offset, 0);
                     float v = height <= 0 ? 0 : 0.5f - p.Y / height;
-                    b.Vertex(p, dir, new Vector2((float)s / RoundSegments, v));
+                    b.Vertex(p, dir, new Vector2((float)s / segments, v));
                 }
                 rows++;
             }
         }
-        b.Grid(0, rows - 1, RoundSegments);
+        b.Grid(0, rows - 1, segments);
         return b.Finish("capsule");
     }
 
-    public static MeshData Cylinder(Vector3 size)
+    public static MeshData Cylinder(Vector3 size, int segments = RoundSegments)
     {
         var b = new Builder();
         float rx = size.X * 0.5f, rz = size.Z * 0.5f, hy = size.Y * 0.5f;
         for (int row = 0; row < 2; row++)
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = 2f * MathF.PI * s / RoundSegments;
+            float a = 2f * MathF.PI * s / segments;
             var ring = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             b.Vertex(new Vector3(ring.X * rx, row == 0 ? hy : -hy, ring.Z * rz), SafeNormal(new Vector3(ring.X / rx, 0, ring.Z / rz)),
-                new Vector2((float)s / RoundSegments, row));
+                new Vector2((float)s / segments, row));
         }
-        b.Grid(0, 1, RoundSegments);
-        Cap(b, rx, rz, hy, Vector3.UnitY);
-        Cap(b, rx, rz, -hy, -Vector3.UnitY);
+        b.Grid(0, 1, segments);
+        Cap(b, segments, rx, rz, hy, Vector3.UnitY);
+        Cap(b, segments, rx, rz, -hy, -Vector3.UnitY);
         return b.Finish("cylinder");
     }
 
-    public static MeshData Cone(Vector3 size)
+    public static MeshData Cone(Vector3 size, int segments = RoundSegments)
     {
         var b = new Builder();
         float rx = size.X * 0.5f, rz = size.Z * 0.5f, hy = size.Y * 0.5f;
         float slope = size.Y <= 0 ? 0 : MathF.Max(rx, rz) / size.Y;
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = 2f * MathF.PI * s / RoundSegments;
-            float am = 2f * MathF.PI * (s + 0.5f) / RoundSegments;
+            float a = 2f * MathF.PI * s / segments;
+            float am = 2f * MathF.PI * (s + 0.5f) / segments;
             var n = SafeNormal(new Vector3(MathF.Cos(a), slope, MathF.Sin(a)));
             var nm = SafeNormal(new Vector3(MathF.Cos(am), slope, MathF.Sin(am)));
-            b.Vertex(new Vector3(MathF.Cos(a) * rx, -hy, MathF.Sin(a) * rz), n, new Vector2((float)s / RoundSegments, 1));
-            b.Vertex(new Vector3(0, hy, 0), nm, new Vector2((s + 0.5f) / RoundSegments, 0));
+            b.Vertex(new Vector3(MathF.Cos(a) * rx, -hy, MathF.Sin(a) * rz), n, new Vector2((float)s / segments, 1));
+            b.Vertex(new Vector3(0, hy, 0), nm, new Vector2((s + 0.5f) / segments, 0));
         }
-        for (int s = 0; s < RoundSegments; s++) b.Triangle(s * 2, s * 2 + 1, s * 2 + 2);
-        Cap(b, rx, rz, -hy, -Vector3.UnitY);
+        for (int s = 0; s < segments; s++) b.Triangle(s * 2, s * 2 + 1, s * 2 + 2);
+        Cap(b, segments, rx, rz, -hy, -Vector3.UnitY);
         return b.Finish("cone");
     }
 
@@ -155,17 +164,17 @@ public static class PrimitiveMeshes
         return b.Finish("beam");
     }
 
-    private static void Cap(Builder b, float rx, float rz, float y, Vector3 n)
+    private static void Cap(Builder b, int segments, float rx, float rz, float y, Vector3 n)
     {
         int centre = b.Count;
         b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = 2f * MathF.PI * s / RoundSegments;
+            float a = 2f * MathF.PI * s / segments;
             b.Vertex(new Vector3(MathF.Cos(a) * rx, y, MathF.Sin(a) * rz), n,
                 new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < RoundSegments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s);
+        for (int s = 0; s < segments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s);
     }
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;

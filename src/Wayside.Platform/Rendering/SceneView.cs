@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Wayside.Platform;
 
-/// <summary>A renderer to draw this frame, with its world matrix and distance from the eye.</summary>
-public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, float Distance);
+/// <summary>A renderer to draw this frame, with its world matrix, distance from the eye, and how much of the
+/// screen's height its bounding sphere covers (1 = all of it), for choosing a level of detail.</summary>
+public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, float Distance, float ScreenSize);
 
 /// <summary>
 /// What one camera sees of a scene this frame: the renderers inside its view and draw distances
@@ -15,6 +16,7 @@ public sealed class SceneView
     public const int MaxLocalLights = 8;
 
     private readonly Plane[] planes = new Plane[6];
+    private float tanHalfFov = 1f;
 
     public Camera? Camera { get; private set; }
     public Vector3 Eye { get; private set; }
@@ -42,6 +44,7 @@ public sealed class SceneView
         Eye = camera.Transform.Position;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix(aspect);
+        tanHalfFov = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         ExtractPlanes(View * Projection);
         Sun = environment.FindSun(scene);
 
@@ -112,7 +115,8 @@ public sealed class SceneView
             CulledByView++;
             return;
         }
-        var item = new DrawItem(r, world, distance);
+        float screen = distance <= 1e-3f ? 1f : bounds.Extents.Length() / (distance * tanHalfFov);
+        var item = new DrawItem(r, world, distance, screen);
         if (r.Material.RenderMode == RenderMode.Transparent) Transparent.Add(item);
         else Opaque.Add(item);
     }
