@@ -28,7 +28,7 @@ public static class RenderShowcase
         env.AmbientSky = new Color(0.56f, 0.66f, 0.82f);
         env.AmbientEquator = new Color(0.62f, 0.56f, 0.46f);
         env.AmbientGround = new Color(0.46f, 0.37f, 0.27f);
-        env.AmbientIntensity = 0.85f;
+        env.AmbientIntensity = 0.72f;
         env.SkyTop = new Color(0.20f, 0.42f, 0.78f);
         env.SkyHorizon = new Color(0.86f, 0.84f, 0.78f);
         env.SkyGround = new Color(0.78f, 0.68f, 0.52f);
@@ -43,7 +43,7 @@ public static class RenderShowcase
         {
             l.Kind = LightKind.Directional;
             l.Color = new Color(1f, 0.95f, 0.84f);
-            l.Intensity = 1.25f;
+            l.Intensity = 1.45f;
         });
 
         var cam = scene.CreateObject("Camera", new Vector3(-1.5f, 1.75f, -9f));
@@ -60,7 +60,7 @@ public static class RenderShowcase
 
         Car(scene, "Rusty car", new Vector3(2.6f, 0f, 1f), 8f,
             Surface("Rust", Color.White, T(GeneratedTextures.Rust), 0.1f).With(m => m.NormalMap = T(GeneratedTextures.RustNormal)));
-        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", new Color(0.95f, 0.95f, 0.97f), T(GeneratedTextures.BrushedMetal), 0.35f).With(m => m.SetFloat(Material.MetallicProperty, 0.8f)));
+        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", new Color(0.95f, 0.95f, 0.97f), T(GeneratedTextures.BrushedMetal), 0.55f).With(m => m.SetFloat(Material.MetallicProperty, 0.5f)));
         var polished = Car(scene, "Polished car", new Vector3(9.5f, 0f, 9f), 180f, Surface("Paint", new Color(0.72f, 0.08f, 0.06f), T(GeneratedTextures.PolishedPaint), 1f));
         Car(scene, "Washed car", new Vector3(-6.5f, 0f, 11f), 60f, Surface("Washed paint", new Color(0.18f, 0.34f, 0.62f), T(GeneratedTextures.WetPaint), 0f));
 
