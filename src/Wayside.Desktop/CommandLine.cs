@@ -20,6 +20,11 @@ public sealed class CommandLine
     public string? Script { get; private set; }
     public List<(float time, string file)> ScreenshotsAt { get; } = new();
     public bool ShowHelp { get; private set; }
+    public bool RenderShowcase { get; private set; }
+    /// <summary>Frame cap of the window; 0 draws as fast as it can. Null: 60 with vertical sync.</summary>
+    public int? MaxFps { get; private set; }
+    public bool ShowStats { get; private set; }
+    public bool Msaa { get; private set; }
 
     public const string Usage = """
         Usage: Wayside [options]
@@ -36,6 +41,10 @@ public sealed class CommandLine
           --width W --height H   window size (default 1280x720)
           --fullscreen           start in full screen (F11 toggles)
           --verbose              echo the debug log to standard error
+          --max-fps N            cap the window's frame rate (0: no cap; default 60)
+          --msaa                 smooth edges with 4x multisampling
+          --stats                show the frame statistics line at start (F3 toggles)
+          --render-showcase      start in a small scene that shows off the drawing
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -74,6 +83,10 @@ public sealed class CommandLine
                 case "--height": c.Height = PositiveInt(a, Next()); break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
+                case "--stats": c.ShowStats = true; break;
+                case "--msaa": c.Msaa = true; break;
+                case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
@@ -90,6 +103,12 @@ public sealed class CommandLine
     {
         int n = Int(option, v);
         return n > 0 ? n : throw new ArgumentException($"{option} must be above 0.");
+    }
+
+    private static int NonNegativeInt(string option, string v)
+    {
+        int n = Int(option, v);
+        return n >= 0 ? n : throw new ArgumentException($"{option} must not be below 0.");
     }
 
     private static float NonNegativeFloat(string option, string v) =>

@@ -40,7 +40,11 @@ var game = WaysideGame.Install(runtime, new GameSettings
 });
 
 int startScene = 0;
-if (options.Scene != null)
+if (options.RenderShowcase)
+{
+    startScene = Wayside.Desktop.Rendering.RenderShowcase.Register(runtime.Scenes);
+}
+else if (options.Scene != null)
 {
     startScene = int.TryParse(options.Scene, out int index) ? index : runtime.Scenes.IndexOf(options.Scene);
     if (!runtime.Scenes.IsRegistered(startScene))

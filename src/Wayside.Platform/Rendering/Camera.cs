@@ -23,6 +23,19 @@ public sealed class Camera : Component
     /// <summary>Per layer, the distance beyond which objects of that layer are not drawn; 0 means the far plane.</summary>
     public float[] LayerCullDistances = new float[32];
 
+    /// <summary>How far objects on <paramref name="layer"/> are drawn: the layer's cull distance, or the far plane when
+    /// that is 0 (or farther than the far plane).</summary>
+    public float DrawDistanceFor(int layer)
+    {
+        float d = layer is >= 0 and < 32 && LayerCullDistances.Length > layer ? LayerCullDistances[layer] : 0f;
+        return d > 0f ? MathF.Min(d, FarClip) : FarClip;
+    }
+
+    /// <summary>Projection of this camera for a screen of the given aspect, in our left-handed frame (depth 0..1).</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 180f,
+            aspect <= 0 ? 1f : aspect, MathF.Max(NearClip, 1e-4f), MathF.Max(FarClip, NearClip + 1e-3f));
+
     /// <summary>The camera that draws the scene now, if any.</summary>
     public static Camera? Current(Scene scene)
     {

@@ -1,0 +1,316 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Wayside.Platform;
+using PCamera = Wayside.Platform.Camera;
+using PColor = Wayside.Platform.Color;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Wayside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene through its current camera: sky, opaque meshes front to back, see-through
+/// meshes back to front, particles, light beams; after the window layers' own 3D drawing, the outlines.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes meshes;
+    private readonly GpuTextures textures = new();
+    private readonly LitShader lit;
+    private readonly Shader sky, flat, outline, beam;
+    private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
+    private RMaterial litMaterial, skyMaterial, flatMaterial, beamMaterial;
+    private RenderTexture2D mask;
+    private bool in3D;
+    private int lastLightMask;
+
+    /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
+    public const float CoarseBelowScreenSize = 0.06f;
+
+    public SceneView View { get; } = new();
+    /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
+    public Camera3D LibraryCamera { get; private set; }
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public SceneRenderer()
+    {
+        textures.GenerateAll();
+        meshes = new GpuMeshes();
+        lit = new LitShader();
+        if (!lit.Valid) throw new InvalidOperationException("The surface shader did not compile (see the log above).");
+        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        outline = Raylib.LoadShaderFromMemory(null, ShaderSources.OutlineFragment);
+        beam = Raylib.LoadShaderFromMemory(ShaderSources.BeamVertex, ShaderSources.BeamFragment);
+        skyTop = Raylib.GetShaderLocation(sky, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(sky, "skyGround");
+        skySun = Raylib.GetShaderLocation(sky, "sunDir");
+        skyDisc = Raylib.GetShaderLocation(sky, "sunDisc");
+        flatColor = Raylib.GetShaderLocation(flat, "flatColor");
+        outlineTexel = Raylib.GetShaderLocation(outline, "texel");
+        outlineWidth = Raylib.GetShaderLocation(outline, "maxWidth");
+        beamView = Raylib.GetShaderLocation(beam, "viewPos");
+        beamColor = Raylib.GetShaderLocation(beam, "beamColor");
+        litMaterial = MakeMaterial(lit.Shader);
+        skyMaterial = MakeMaterial(sky);
+        flatMaterial = MakeMaterial(flat);
+        beamMaterial = MakeMaterial(beam);
+    }
+
+    private static RMaterial MakeMaterial(Shader shader)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = shader;
+        return m;
+    }
+
+    /// <summary>Starts the frame's 3D pass and draws the scene; false (and nothing drawn) without a camera.
+    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>.</summary>
+    public bool BeginScene(GameRuntime runtime)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        meshes.BeginFrame();
+        var scene = runtime.ActiveScene;
+        var env = RenderEnvironment.Of(runtime);
+        var camera = PCamera.Current(scene);
+        if (camera == null)
+        {
+            View.Clear();
+            Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
+            return false;
+        }
+
+        View.Collect(scene, camera, runtime.Screen.Aspect, env);
+        var eye = camera.Transform.Position;
+        LibraryCamera = new Camera3D
+        {
+            Position = RenderSpace.Point(eye),
+            Target = RenderSpace.Point(eye + camera.Transform.Forward),
+            Up = RenderSpace.Direction(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
+        Begin3D(camera);
+        lit.SetFrame(View, env);
+        lit.SetLightMask(lastLightMask = 0);
+        foreach (var item in View.Opaque) DrawRenderer(item);
+        // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
+        DrawSky(env, eye);
+        if (View.Transparent.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var item in View.Transparent) DrawRenderer(item);
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        DrawParticles();
+        DrawBeams(env);
+        return true;
+    }
+
+    /// <summary>Ends the 3D pass and draws the outlines over it.</summary>
+    public void EndScene()
+    {
+        if (!in3D) return;
+        Raylib.EndMode3D();
+        in3D = false;
+        if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
+    }
+
+    private void Begin3D(PCamera camera)
+    {
+        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(camera.FarClip, camera.NearClip + 1f));
+        Raylib.BeginMode3D(LibraryCamera);
+        in3D = true;
+    }
+
+    private void DrawSky(RenderEnvironment env, Vector3 eye)
+    {
+        Raylib.SetShaderValue(sky, skyTop, env.SkyTop.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyHorizon, env.SkyHorizon.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyGround, env.SkyGround.Rgb, ShaderUniformDataType.Vec3);
+        // The sky shader works in our own frame: its directions are the sphere's unmirrored local points.
+        var sun = View.Sun;
+        Raylib.SetShaderValue(sky, skySun, sun?.Transform.Forward ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyDisc, new Vector4(env.SunDiscColor.Rgb, env.SunDisc && sun != null ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(meshes.SkySphere, skyMaterial, RenderSpace.Model(Matrix4x4.CreateTranslation(eye)));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRenderer(DrawItem item)
+    {
+        var r = item.Renderer;
+        var mesh = r.Mesh!;
+        int lights = View.LocalLights.Count == 0 ? 0 : lit.LightsReaching(View, mesh.LocalBounds.TransformedBy(item.World));
+        if (lights != lastLightMask)
+        {
+            lit.SetLightMask(lights);
+            lastLightMask = lights;
+        }
+        int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
+        for (int s = 0; s < subs; s++)
+        {
+            var chunks = meshes.Get(mesh, s, item.ScreenSize < CoarseBelowScreenSize, out var scale);
+            if (chunks.Length == 0) continue;
+            var m = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+            var normal = m.NormalMap;
+            litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
+            litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
+            lit.SetMaterial(m, normal != null);
+            var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World);
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            foreach (var chunk in chunks)
+            {
+                Raylib.DrawMesh(chunk, litMaterial, model);
+                DrawCalls++;
+                Triangles += chunk.TriangleCount;
+            }
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawParticles()
+    {
+        if (View.Particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var effect in View.Particles)
+        {
+            var tex = textures.Get(effect.Texture, textures.Soft);
+            var source = new Rectangle(0, 0, tex.Width, tex.Height);
+            Raylib.BeginBlendMode(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (ref readonly var p in effect.Particles)
+                Raylib.DrawBillboardRec(LibraryCamera, tex, source, RenderSpace.Point(p.Position), new Vector2(p.Size), ToLibrary(p.Color));
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBeams(RenderEnvironment env)
+    {
+        if (View.Beams.Count == 0) return;
+        Raylib.SetShaderValue(beam, beamView, RenderSpace.Point(View.Eye), ShaderUniformDataType.Vec3);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var b in View.Beams)
+        {
+            float end = b.EndRadius;
+            var world = Matrix4x4.CreateScale(end, end, b.Length) * Matrix4x4.CreateFromQuaternion(b.Transform.Rotation) *
+                        Matrix4x4.CreateTranslation(b.Transform.Position);
+            Raylib.SetShaderValue(beam, beamColor, new Vector4(b.Color.Rgb, b.Intensity * env.LightBeamIntensity), ShaderUniformDataType.Vec4);
+            Raylib.DrawMesh(meshes.BeamCone, beamMaterial, RenderSpace.Model(world));
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawOutlines(PCamera camera)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mask.Id == 0 || mask.Texture.Width != w || mask.Texture.Height != h)
+        {
+            if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
+            mask = Raylib.LoadRenderTexture(w, h);
+        }
+        float widest = 1f;
+        var viewProj = View.View * View.Projection;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        Raylib.BeginTextureMode(mask);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Begin3D(camera);
+        Rlgl.DisableColorBlend(); // the mask's alpha carries the width and must be written as it is
+        foreach (var o in View.Outlines)
+        {
+            float width = Math.Clamp(o.Width, 1f, 31f);
+            widest = MathF.Max(widest, width);
+            Raylib.SetShaderValue(flat, flatColor, new Vector4(o.Color.Rgb, width / 32f), ShaderUniformDataType.Vec4);
+            foreach (var r in o.Renderers())
+            {
+                if (!r.IsDrawn) continue;
+                var mesh = r.Mesh!;
+                var world = r.Transform.WorldMatrix;
+                ScreenRect(mesh.LocalBounds.TransformedBy(world), viewProj, w, h, ref lo, ref hi);
+                int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
+                for (int s = 0; s < subs; s++)
+                foreach (var chunk in meshes.Get(mesh, s, false, out var scale))
+                {
+                    Raylib.DrawMesh(chunk, flatMaterial, RenderSpace.Model(Matrix4x4.CreateScale(scale) * world));
+                    DrawCalls++;
+                }
+            }
+        }
+        Rlgl.EnableColorBlend();
+        Raylib.EndMode3D();
+        in3D = false;
+        Raylib.EndTextureMode();
+
+        // Only the pixels near the outlined shapes need the search.
+        float pad = MathF.Ceiling(widest) + 2f;
+        lo = Vector2.Max(lo - new Vector2(pad), Vector2.Zero);
+        hi = Vector2.Min(hi + new Vector2(pad), new Vector2(w, h));
+        if (hi.X <= lo.X || hi.Y <= lo.Y) return;
+        Raylib.SetShaderValue(outline, outlineTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(outline, outlineWidth, MathF.Ceiling(widest), ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(outline);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        var size = hi - lo;
+        // The render texture is upside down: its row 0 is the bottom of the screen.
+        var source = new Rectangle(lo.X, h - hi.Y, size.X, -size.Y);
+        Raylib.DrawTexturePro(mask.Texture, source, new Rectangle(lo.X, lo.Y, size.X, size.Y), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        DrawCalls++;
+    }
+
+    /// <summary>Grows the pixel rectangle [lo, hi] to hold the box as seen on screen (the whole screen if it reaches behind the eye).</summary>
+    private static void ScreenRect(Bounds b, Matrix4x4 viewProj, int w, int h, ref Vector2 lo, ref Vector2 hi)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = b.Center + b.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), viewProj);
+            if (clip.W <= 1e-3f)
+            {
+                lo = Vector2.Zero;
+                hi = new Vector2(w, h);
+                return;
+            }
+            var p = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * w, (0.5f - clip.Y / clip.W * 0.5f) * h);
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+    }
+
+    public static RColor ToLibrary(PColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
+        meshes.Dispose();
+        textures.Dispose();
+        lit.Dispose();
+        Raylib.UnloadShader(sky);
+        Raylib.UnloadShader(flat);
+        Raylib.UnloadShader(outline);
+        Raylib.UnloadShader(beam);
+    }
+}

@@ -1,0 +1,284 @@
+namespace Wayside.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the 3D pass. Positions reaching them are already mirrored into
+/// the graphics library's right-handed frame; so are the light positions and directions.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture2;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec4 surface;       // glossiness, metallic, brightness, unlit
+        uniform int useNormalMap;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;        // the way sunlight travels
+        uniform vec3 sunColor;
+        uniform vec3 ambSky;
+        uniform vec3 ambEquator;
+        uniform vec3 ambGround;
+        uniform int lightCount;
+        uniform int lightMask;      // which of the frame's lights reach this object
+        uniform vec3 envTop;
+        uniform vec3 envHorizon;
+        uniform vec3 envGround;
+        uniform vec4 lightPosRange[MAX_LIGHTS];
+        uniform vec4 lightColorKind[MAX_LIGHTS];
+        uniform vec4 lightDirCone[MAX_LIGHTS];
+        uniform vec4 fogParams;     // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return c * c; }
+        vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+
+        vec3 hemisphere(float y)
+        {
+            return y >= 0.0 ? mix(ambEquator, ambSky, y) : mix(ambEquator, ambGround, -y);
+        }
+
+        vec3 perturb(vec3 n, vec3 p, vec2 uv)
+        {
+            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
+            vec2 du1 = dFdx(uv), du2 = dFdy(uv);
+            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
+            vec3 t = dp2perp * du1.x + dp1perp * du2.x;
+            vec3 b = dp2perp * du1.y + dp1perp * du2.y;
+            float invmax = inversesqrt(max(dot(t, t), dot(b, b)) + 1e-12);
+            vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
+            return normalize(mat3(t * invmax, b * invmax, n) * m);
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 albedo = tex * baseColor * fragColor;
+            vec3 base = toLinear(albedo.rgb);
+            float gloss = clamp(surface.x, 0.0, 1.0);
+            float metal = clamp(surface.y, 0.0, 1.0);
+            float bright = surface.z;
+            vec3 color;
+            if (surface.w > 0.5)
+            {
+                color = (base + toLinear(emission)) * bright;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                if (useNormalMap == 1) n = perturb(n, fragPosition, fragTexCoord);
+                vec3 v = normalize(viewPos - fragPosition);
+                float shininess = exp2(gloss * 10.0 + 1.0);
+                float specNorm = (shininess + 8.0) / 25.0;
+                vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
+                vec3 diffuseBase = base * (1.0 - metal * 0.9);
+
+                vec3 diffuse = hemisphere(n.y) * diffuseBase;
+                vec3 spec = vec3(0.0);
+
+                vec3 l = -sunDir;
+                float nl = max(dot(n, l), 0.0);
+                if (nl > 0.0)
+                {
+                    vec3 h = normalize(l + v);
+                    diffuse += sunColor * nl * diffuseBase;
+                    spec += sunColor * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                }
+                for (int i = 0; i < MAX_LIGHTS; i++)
+                {
+                    if (i >= lightCount) break;
+                    if ((lightMask & (1 << i)) == 0) continue;
+                    vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                    float dist = length(toLight);
+                    float range = lightPosRange[i].w;
+                    if (dist >= range) continue;
+                    vec3 ld = toLight / max(dist, 1e-4);
+                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                    fall = fall * fall / (1.0 + dist * dist * 0.15);
+                    if (lightColorKind[i].w > 0.5)
+                    {
+                        float c = dot(-ld, lightDirCone[i].xyz);
+                        float outer = lightDirCone[i].w;
+                        fall *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+                    }
+                    float nli = max(dot(n, ld), 0.0);
+                    if (nli <= 0.0 || fall <= 0.0) continue;
+                    vec3 h = normalize(ld + v);
+                    vec3 lc = lightColorKind[i].rgb * fall;
+                    diffuse += lc * nli * diffuseBase;
+                    spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                }
+                // Shiny paint and metal show the sky they face.
+                vec3 r = reflect(-v, n);
+                float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
+                vec3 f0 = mix(vec3(0.04), base, metal);
+                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
+                color = (diffuse + spec * specTint * 4.0 + env + toLinear(emission)) * bright;
+            }
+            vec3 outc = toScreen(color);
+            if (fogParams.x > 0.5)
+            {
+                float d = length(viewPos - fragPosition);
+                float f;
+                if (fogParams.x < 1.5) f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+                else if (fogParams.x < 2.5) f = exp(-fogParams.w * d);
+                else f = exp(-pow(fogParams.w * d, 2.0));
+                outc = mix(fogColor, outc, f);
+            }
+            finalColor = vec4(outc, albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 dir;
+        void main()
+        {
+            dir = vertexPosition;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDir;
+        uniform vec4 sunDisc;   // rgb, on
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(dir);
+            vec3 c;
+            if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
+            else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            if (sunDisc.w > 0.5)
+            {
+                float s = max(dot(d, -sunDir), 0.0);
+                c += sunDisc.rgb * (pow(s, 900.0) * 3.0 + pow(s, 40.0) * 0.25 + pow(s, 6.0) * 0.08);
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        uniform vec4 flatColor;
+        out vec4 finalColor;
+        void main() { finalColor = flatColor; }
+        """;
+
+    /// <summary>Paints, outside each outlined shape of the mask, its colour out to the width stored in its alpha.</summary>
+    public const string OutlineFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float maxWidth;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 here = texture(texture0, fragTexCoord);
+            if (here.a > 0.0) discard;
+            vec4 best = vec4(0.0);
+            float bestD = 1e9;
+            for (int i = 0; i < 16; i++)
+            {
+                float a = float(i) * 0.3926991;
+                vec2 dir = vec2(cos(a), sin(a));
+                for (float r = 1.0; r <= maxWidth; r += 1.0)
+                {
+                    vec4 s = texture(texture0, fragTexCoord + dir * r * texel);
+                    if (s.a > 0.0 && r <= s.a * 32.0 + 0.5 && r < bestD) { best = s; bestD = r; break; }
+                }
+            }
+            if (bestD > 1e8) discard;
+            float w = best.a * 32.0;
+            float edge = clamp(w - bestD + 1.0, 0.0, 1.0);
+            finalColor = vec4(best.rgb, edge);
+        }
+        """;
+
+    public const string BeamVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out float along;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            along = vertexTexCoord.y;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BeamFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in float along;
+        uniform vec3 viewPos;
+        uniform vec4 beamColor;  // rgb, intensity
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 v = normalize(viewPos - fragPosition);
+            float facing = abs(dot(normalize(fragNormal), v));
+            float fade = pow(1.0 - clamp(along, 0.0, 1.0), 1.6);
+            float a = beamColor.a * facing * facing * fade * 0.45;
+            finalColor = vec4(beamColor.rgb, a);
+        }
+        """;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Wayside.Platform;
+
+/// <summary>A renderer to draw this frame, with its world matrix, distance from the eye, and how much of the
+/// screen's height its bounding sphere covers (1 = all of it), for choosing a level of detail.</summary>
+public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, float Distance, float ScreenSize);
+
+/// <summary>
+/// What one camera sees of a scene this frame: the renderers inside its view and draw distances
+/// (opaque front to back, see-through back to front), the lights nearest to it, the outlines,
+/// beams and particle effects. The window draws from it; tests can read it without a window.
+/// </summary>
+public sealed class SceneView
+{
+    public const int MaxLocalLights = 8;
+
+    private readonly Plane[] planes = new Plane[6];
+    private float tanHalfFov = 1f;
+
+    public Camera? Camera { get; private set; }
+    public Vector3 Eye { get; private set; }
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Light? Sun { get; private set; }
+
+    public List<DrawItem> Opaque { get; } = new();
+    public List<DrawItem> Transparent { get; } = new();
+    public List<Outline> Outlines { get; } = new();
+    /// <summary>Point and spot lights, nearest first, at most <see cref="MaxLocalLights"/>.</summary>
+    public List<Light> LocalLights { get; } = new();
+    public List<LightBeam> Beams { get; } = new();
+    public List<ParticleEffect> Particles { get; } = new();
+    public int CulledByDistance { get; private set; }
+    public int CulledByView { get; private set; }
+
+    private readonly List<(Light light, float distance)> lightCandidates = new();
+
+    /// <summary>Gathers what <paramref name="camera"/> sees of <paramref name="scene"/> on a screen of <paramref name="aspect"/>.</summary>
+    public void Collect(Scene scene, Camera camera, float aspect, RenderEnvironment environment)
+    {
+        Clear();
+        Camera = camera;
+        Eye = camera.Transform.Position;
+        View = camera.ViewMatrix;
+        Projection = camera.ProjectionMatrix(aspect);
+        tanHalfFov = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        ExtractPlanes(View * Projection);
+        Sun = environment.FindSun(scene);
+
+        foreach (var c in scene.Components)
+        {
+            switch (c)
+            {
+                case MeshRenderer r:
+                    if (!r.IsDrawn) break;
+                    AddRenderer(r, camera);
+                    break;
+                case Light l when l.Kind != LightKind.Directional && l.IsLit:
+                {
+                    float d = Vector3.Distance(l.Transform.Position, Eye) - l.Range;
+                    if (d < camera.FarClip) lightCandidates.Add((l, d));
+                    break;
+                }
+                case Outline o when o.IsShown:
+                    Outlines.Add(o);
+                    break;
+                case LightBeam b when b.IsShown && environment.LightBeamIntensity > 0f:
+                    if (Visible(new Bounds(b.Transform.Position + b.Transform.Forward * (b.Length * 0.5f),
+                            new Vector3(MathF.Max(b.Length * 0.5f, b.EndRadius))))) Beams.Add(b);
+                    break;
+                case ParticleEffect p when p.IsActiveAndEnabled && p.ParticleCount > 0:
+                    Particles.Add(p);
+                    break;
+            }
+        }
+
+        Opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
+    }
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Outlines.Clear();
+        LocalLights.Clear();
+        Beams.Clear();
+        Particles.Clear();
+        lightCandidates.Clear();
+        CulledByDistance = 0;
+        CulledByView = 0;
+        Sun = null;
+        Camera = null;
+    }
+
+    private void AddRenderer(MeshRenderer r, Camera camera)
+    {
+        var world = r.Transform.WorldMatrix;
+        var bounds = r.Mesh!.LocalBounds.TransformedBy(world);
+        float distance = Vector3.Distance(bounds.Center, Eye);
+        // A layer's cull distance counts to the object's middle; the far plane to its nearest point.
+        int layer = r.SceneObject.Layer;
+        bool layerCulled = layer < camera.LayerCullDistances.Length && camera.LayerCullDistances[layer] > 0f;
+        float measured = layerCulled ? distance : bounds.DistanceTo(Eye);
+        if (measured > camera.DrawDistanceFor(layer))
+        {
+            CulledByDistance++;
+            return;
+        }
+        if (!Visible(bounds))
+        {
+            CulledByView++;
+            return;
+        }
+        float screen = distance <= 1e-3f ? 1f : bounds.Extents.Length() / (distance * tanHalfFov);
+        var item = new DrawItem(r, world, distance, screen);
+        if (r.Material.RenderMode == RenderMode.Transparent) Transparent.Add(item);
+        else Opaque.Add(item);
+    }
+
+    /// <summary>False when the box lies wholly outside one of the six planes of the view.</summary>
+    public bool Visible(Bounds b)
+    {
+        foreach (var p in planes)
+        {
+            var n = p.Normal;
+            float r = b.Extents.X * MathF.Abs(n.X) + b.Extents.Y * MathF.Abs(n.Y) + b.Extents.Z * MathF.Abs(n.Z);
+            if (Vector3.Dot(n, b.Center) + p.D < -r) return false;
+        }
+        return true;
+    }
+
+    private void ExtractPlanes(Matrix4x4 m)
+    {
+        // Row-vector clip = v * m; the clip space depth runs 0..1.
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = Make(c4 + c1);
+        planes[1] = Make(c4 - c1);
+        planes[2] = Make(c4 + c2);
+        planes[3] = Make(c4 - c2);
+        planes[4] = Make(c3);
+        planes[5] = Make(c4 - c3);
+    }
+
+    private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Tests.Rendering;
+
+public class SceneViewTests
+{
+    private static MeshRenderer Ball(Scene s, string name, Vector3 at, int layer = 0)
+    {
+        var o = s.CreateObject(name, at);
+        o.Layer = layer;
+        return o.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Sphere(0.2f));
+    }
+
+    [Fact]
+    public void Current_camera_is_the_enabled_one_of_highest_depth_on_an_active_object()
+    {
+        using var t = new TestRuntime();
+        Camera low = null!, high = null!, off = null!, hidden = null!;
+        t.Load(s =>
+        {
+            low = s.CreateObject("low").AddComponent<Camera>(c => c.Depth = 0);
+            high = s.CreateObject("high").AddComponent<Camera>(c => c.Depth = 2);
+            off = s.CreateObject("off").AddComponent<Camera>(c => c.Depth = 5);
+            hidden = s.CreateObject("hidden").AddComponent<Camera>(c => c.Depth = 9);
+        });
+        off.Enabled = false;
+        hidden.SceneObject.SetActive(false);
+        Assert.Same(high, Camera.Current(t.Scene));
+        high.Enabled = false;
+        Assert.Same(low, Camera.Current(t.Scene));
+        off.Enabled = true;
+        Assert.Same(off, Camera.Current(t.Scene));
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, 100f)]
+    [InlineData(15f, 100f, 15f)]
+    [InlineData(500f, 100f, 100f)]
+    public void Draw_distance_of_a_layer_is_its_cull_distance_or_the_far_plane(float cull, float far, float expected)
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        t.Load(s => cam = s.CreateObject("cam").AddComponent<Camera>(c => { c.FarClip = far; c.LayerCullDistances[16] = cull; }));
+        Assert.Equal(expected, cam.DrawDistanceFor(16));
+        Assert.Equal(far, cam.DrawDistanceFor(0));
+    }
+
+    [Fact]
+    public void View_leaves_out_what_is_behind_beyond_its_layer_distance_or_switched_off()
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        var names = new List<string>();
+        t.Load(s =>
+        {
+            cam = s.CreateObject("cam").AddComponent<Camera>(c => { c.FarClip = 200f; c.LayerCullDistances[16] = 15f; });
+            Ball(s, "ahead", new Vector3(0, 0, 10));
+            Ball(s, "behind", new Vector3(0, 0, -10));
+            Ball(s, "far left", new Vector3(-80, 0, 10));
+            Ball(s, "pebble near", new Vector3(0, 0, 14), layer: 16);
+            Ball(s, "pebble far", new Vector3(0, 0, 16), layer: 16);
+            Ball(s, "rock far", new Vector3(0, 0, 150));
+            Ball(s, "beyond far plane", new Vector3(0, 0, 250));
+            Ball(s, "hidden", new Vector3(0, 0, 5)).Visible = false;
+            Ball(s, "off", new Vector3(0, 0, 6)).Enabled = false;
+        });
+        var view = new SceneView();
+        view.Collect(t.Scene, cam, 16f / 9f, RenderEnvironment.Of(t.Runtime));
+        names.AddRange(view.Opaque.Select(i => i.Renderer.Name));
+        Assert.Equal(new[] { "ahead", "pebble near", "rock far" }, names); // nearest first
+        Assert.Equal(2, view.CulledByDistance);
+        Assert.Equal(2, view.CulledByView);
+    }
+
+    [Fact]
+    public void See_through_renderers_come_back_to_front_and_lights_nearest_first()
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        t.Load(s =>
+        {
+            cam = s.CreateObject("cam").AddComponent<Camera>();
+            foreach (float z in new[] { 5f, 20f, 10f })
+                Ball(s, "glass " + z, new Vector3(0, 0, z)).Material = new Material { RenderMode = RenderMode.Transparent };
+            for (int i = 0; i < 12; i++)
+                s.CreateObject("lamp " + i, new Vector3(0, 0, 5 + i * 10)).AddComponent<Light>(l => l.Range = 3f);
+            s.CreateObject("dark lamp", new Vector3(0, 0, 1)).AddComponent<Light>(l => l.Intensity = 0f);
+        });
+        var view = new SceneView();
+        view.Collect(t.Scene, cam, 1.5f, RenderEnvironment.Of(t.Runtime));
+        Assert.Equal(new[] { "glass 20", "glass 10", "glass 5" }, view.Transparent.Select(i => i.Renderer.Name));
+        Assert.Equal(SceneView.MaxLocalLights, view.LocalLights.Count);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => "lamp " + i), view.LocalLights.Select(l => l.Name));
+    }
+
+    [Fact]
+    public void Environment_goes_back_to_defaults_when_the_scene_is_replaced()
+    {
+        using var t = new TestRuntime();
+        Light sun = null!;
+        t.Load(s => sun = s.CreateObject("sun").AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 0.7f; }));
+        var env = RenderEnvironment.Of(t.Runtime);
+        Assert.Same(sun, env.FindSun(t.Scene)); // the brightest directional light stands in for the sun
+        env.AmbientSky = Color.Red;
+        env.LightBeamIntensity = 0f;
+        env.Sun = sun;
+
+        t.Load(s => { }, index: 1, name: "Next");
+        Assert.Same(env, RenderEnvironment.Of(t.Runtime));
+        Assert.NotEqual(Color.Red, env.AmbientSky);
+        Assert.Equal(1f, env.LightBeamIntensity);
+        Assert.Null(env.Sun);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveKind.Box)]
+    [InlineData(PrimitiveKind.Plane)]
+    [InlineData(PrimitiveKind.Sphere)]
+    [InlineData(PrimitiveKind.Cylinder)]
+    [InlineData(PrimitiveKind.Capsule)]
+    [InlineData(PrimitiveKind.Cone)]
+    public void Primitive_triangles_face_outwards_and_fit_their_size(PrimitiveKind kind)
+    {
+        var size = new Vector3(1.2f, kind == PrimitiveKind.Plane ? 0f : 2.4f, 1.2f);
+        foreach (bool coarse in new[] { false, true })
+        {
+            var data = PrimitiveMeshes.Build(kind, size, coarse);
+            Assert.True(data.TriangleCount > 0);
+            for (int i = 0; i < data.Indices.Length; i += 3)
+            {
+                var a = data.Vertices[data.Indices[i]];
+                var b = data.Vertices[data.Indices[i + 1]];
+                var c = data.Vertices[data.Indices[i + 2]];
+                var face = Vector3.Cross(b - a, c - a);
+                var centre = (a + b + c) / 3f;
+                var outward = kind == PrimitiveKind.Plane ? Vector3.UnitY : centre; // every shape is centred and convex
+                Assert.True(Vector3.Dot(face, outward) > 0f, $"{kind} triangle {i / 3} faces inwards");
+            }
+            var bounds = data.ComputeBounds();
+            Assert.True(Vector3.Distance(bounds.Size, size) < 1e-3f, $"{kind} is {bounds.Size}, not {size}");
+        }
+    }
+}
