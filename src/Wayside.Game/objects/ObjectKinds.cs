@@ -1,0 +1,51 @@
+namespace Wayside.Game;
+
+/// <summary>The kinds of objects the game tells apart, as written in <see cref="ObjectsIdentifier.object_property"/>.</summary>
+public static class ObjectKinds
+{
+    public const string Brush = "brush";
+    public const string Sponge = "sponge";
+    public const string Spray = "jizz";
+    public const string WaterCan = "waterCan";
+    public const string EngineOilCan = "EngineOilCan";
+    public const string FuelCan = "FuelCan";
+    public const string Gun = "gun";
+    public const string BulletBucket = "bulletBucket";
+    public const string Place = "Place";
+    public const string NotPlaceable = "not Placeable";
+    public const string WaterTank = "waterTank";
+    public const string EngineOilTank = "EngineOilTank";
+    public const string FuelTank = "FuelTank";
+    public const string CarInterior = "Car Interior";
+    public const string BusInterior = "Bus Interior";
+    public const string TruckInterior = "Truck Interior";
+    public const string Restaurant = "Restaurent";
+    public const string FirstAidKit = "FirstAdKit";
+    public const string Bed = "Bed";
+    public const string Garage = "Garrage";
+}
+
+/// <summary>Tags with a fixed meaning.</summary>
+public static class Tags
+{
+    public const string Pick = "pick";
+    public const string FuelTankPoint = "fuelTank";
+    public const string WaterTankPoint = "WaterTank";
+    public const string EngineTankPoint = "EngineTank";
+    public const string Ground = "Ground";
+    public const string Player = "Player";
+    public const string Npc = "NPC";
+    public const string Untagged = "Untagged";
+}
+
+/// <summary>Layers with a fixed meaning.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int ResetOnDrop = 2;
+    public const int PlacedInCar = 3;
+    public const int HeldLow = 6;
+    public const int GunInWorld = 11;
+    public const int Carried = 13;
+    public const int SmallProps = 16;
+}
