@@ -21,6 +21,10 @@ public sealed class GameplayContext
     public Land Land { get; }
     public bool IsNight { get; }
 
+    /// <summary>Where the player stands and which way (degrees about Y) the player faces when a game starts.</summary>
+    public System.Numerics.Vector3 PlayerSpawn { get; set; }
+    public float PlayerSpawnYaw { get; set; }
+
     /// <summary>The parent of the subsystems' own objects (registries, controllers).</summary>
     public SceneObject Systems { get; set; } = null!;
 

@@ -11,6 +11,7 @@ public static class GameplayScene
         SessionObjects.AddGameManager(scene);
         ctx.Systems = scene.CreateObject("Systems");
         SubsystemObjects.Build(ctx);
+        LandScape.Build(ctx);
         PlayerRig.Build(ctx);
         Hud.Build(ctx);
         SessionObjects.AddSessionController(ctx);

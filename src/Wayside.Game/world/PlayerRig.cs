@@ -14,6 +14,8 @@ public static class PlayerRig
         var scene = ctx.Scene;
         ctx.PlayerRig = scene.CreateObject("FPSController");
         ctx.PlayerRig.Tag = "Player";
+        ctx.PlayerRig.Transform.Position = ctx.PlayerSpawn;
+        ctx.PlayerRig.Transform.LocalEulerAngles = new Vector3(0, ctx.PlayerSpawnYaw, 0);
         ctx.Player = ctx.PlayerRig.AddComponent<Player>();
 
         var eye = scene.CreateObject("FirstPersonCharacter", ctx.PlayerRig.Transform);
