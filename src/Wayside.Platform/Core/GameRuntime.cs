@@ -53,6 +53,9 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(Log);
+        AddService((IFixedStepService)Physics);
+        AddService((IFrameService)Physics);
     }
 
     public GameClock Clock { get; }
@@ -65,6 +68,7 @@ public sealed class GameRuntime : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public ScreenInfo Screen { get; } = new();
+    public PhysicsWorld Physics { get; }
 
     public Scene ActiveScene => Scenes.Active;
 
