@@ -19,6 +19,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         public bool Reported;
         public Arbiter? Fresh;
         public (ulong, ulong) FreshKey;
+        /// <summary>Velocities (linear, angular) of body 1 and body 2 when the contact began, before the solver stopped them.</summary>
+        public (JVector v1, JVector w1, JVector v2, JVector w2) Approach;
     }
 
     private readonly Dictionary<(ulong, ulong), (long, long)> arbiters = new();
@@ -42,6 +44,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         {
             pair.Fresh = arbiter;
             pair.FreshKey = key;
+            pair.Approach = (arbiter.Body1.Velocity, arbiter.Body1.AngularVelocity, arbiter.Body2.Velocity, arbiter.Body2.AngularVelocity);
         }
     }
 
@@ -146,8 +149,9 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         if (used > 0) point *= 1f / used;
         var p = JConv.ToV(point);
         var n = JConv.ToV(normal);
-        var v1 = PointVelocity(body1, point);
-        var v2 = PointVelocity(body2, point);
+        var (bv1, bw1, bv2, bw2) = pair.Approach;
+        var v1 = PointVelocity(body1, bv1, bw1, point);
+        var v2 = PointVelocity(body2, bv2, bw2, point);
 
         // The normal points from body 1 to body 2: the way body 2 is pushed.
         bool aIsFirst = pair.A.Holder?.Body == body1;
@@ -157,10 +161,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             new CollisionInfo(pair.B, pair.A, p, -na, vb - va, impulse));
     }
 
-    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, JVector point)
+    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, JVector v, JVector w, JVector point)
     {
         if (body.MotionType == MotionType.Static) return Vector3.Zero;
         var r = point - body.Position;
-        return JConv.ToV(body.Velocity + (body.AngularVelocity % r));
+        return JConv.ToV(v + (w % r));
     }
 }

@@ -92,35 +92,25 @@ internal sealed class PhysicsBody
         return m;
     }
 
+    /// <summary>Forces act over one physics step; they are applied as that step's impulse right away, so a
+    /// force added before a step changes the velocity in that very step.</summary>
     public void AddForce(Vector3 force, Vector3? point, ForceKind kind)
     {
         if (!IsDynamic || !IsFinite(force)) return;
         World.EnsureClean();
-        float m = Owner!.Mass;
-        var f = JConv.ToJ(force);
-        switch (kind)
+        var f = JConv.ToJ(force) * kind switch
         {
-            case ForceKind.Force:
-            case ForceKind.Acceleration:
-                if (kind == ForceKind.Acceleration) f *= m;
-                if (point is { } p)
-                {
-                    var jp = JConv.ToJ(p);
-                    Body.AddForce(f, jp, true);
-                }
-                else Body.AddForce(f, true);
-                break;
-            case ForceKind.Impulse:
-            case ForceKind.VelocityChange:
-                if (kind == ForceKind.VelocityChange) f *= m;
-                if (point is { } q)
-                {
-                    var jq = JConv.ToJ(q);
-                    Body.ApplyImpulse(f, jq, true);
-                }
-                else Body.ApplyImpulse(f, true);
-                break;
+            ForceKind.Force => GameClock.PhysicsStep,
+            ForceKind.Acceleration => GameClock.PhysicsStep * Owner!.Mass,
+            ForceKind.VelocityChange => Owner!.Mass,
+            _ => 1f,
+        };
+        if (point is { } p)
+        {
+            var jp = JConv.ToJ(p);
+            Body.ApplyImpulse(f, jp, true);
         }
+        else Body.ApplyImpulse(f, true);
     }
 
     public void AddTorque(Vector3 torque, ForceKind kind)
@@ -128,26 +118,15 @@ internal sealed class PhysicsBody
         if (!IsDynamic || !IsFinite(torque)) return;
         World.EnsureClean();
         var t = JConv.ToJ(torque);
-        switch (kind)
+        JVector dw = kind switch
         {
-            case ForceKind.Force:
-                Body.Torque += t;
-                Body.SetActivationState(true);
-                break;
-            case ForceKind.Acceleration:
-            case ForceKind.Impulse:
-            case ForceKind.VelocityChange:
-                // Angular impulse: the change of angular velocity is the inverse inertia times it.
-                JVector dw = kind switch
-                {
-                    ForceKind.Acceleration => t * 0.02f,
-                    ForceKind.VelocityChange => t,
-                    _ => Multiply(Body.Data.InverseInertiaWorld, t),
-                };
-                Body.AngularVelocity += dw;
-                Body.SetActivationState(true);
-                break;
-        }
+            ForceKind.Force => Multiply(Body.Data.InverseInertiaWorld, t * GameClock.PhysicsStep),
+            ForceKind.Acceleration => t * GameClock.PhysicsStep,
+            ForceKind.VelocityChange => t,
+            _ => Multiply(Body.Data.InverseInertiaWorld, t),
+        };
+        Body.AngularVelocity += dw;
+        Body.SetActivationState(true);
     }
 
     private static JVector Multiply(in JSymmetricMatrix m, JVector v) => new(
