@@ -32,6 +32,7 @@ public abstract class Component : ILiveObject
     public DebugLog Log => Runtime.Log;
     public InputState Input => Runtime.Input;
     public GameRandom Random => Runtime.Random;
+    public PhysicsWorld Physics => Runtime.Physics;
 
     public bool IsCreated { get; private set; }
     public bool IsStarted { get; private set; }
@@ -74,6 +75,17 @@ public abstract class Component : ILiveObject
     /// <summary>The program went to the background (true) or came back (false).</summary>
     protected internal virtual void AppPaused(bool paused) { }
     protected internal virtual void AppQuitting() { }
+
+    // ---- Physics reports, told after the physics step on the main thread, to the components of the
+    // collider's object and of its rigid body's object. Inactive objects hear nothing. ----
+    /// <summary>Another collider began to overlap a trigger volume (this one's, or the other's).</summary>
+    protected internal virtual void TriggerEntered(Collider other) { }
+    /// <summary>Every later physics step while the overlap lasts.</summary>
+    protected internal virtual void TriggerStaying(Collider other) { }
+    /// <summary>The overlap ended, or one side was switched off or destroyed.</summary>
+    protected internal virtual void TriggerExited(Collider other) { }
+    protected internal virtual void CollisionStarted(CollisionInfo collision) { }
+    protected internal virtual void CollisionEnded(CollisionInfo collision) { }
 
     // ---- Delayed calls of this component's own methods by name, on game time. ----
     public void CallLater(string methodName, float delay) => Runtime.DelayedCalls.Schedule(this, methodName, delay, -1f);

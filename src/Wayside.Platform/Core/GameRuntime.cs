@@ -66,6 +66,9 @@ public sealed class GameRuntime : IDisposable
         AddService(Ui);
         Audio = new Audio.AudioSystem(this);
         AddService(Audio);
+        Physics = new PhysicsWorld(Log);
+        AddService((IFixedStepService)Physics);
+        AddService((IFrameService)Physics);
         Current = this;
     }
 
@@ -87,6 +90,8 @@ public sealed class GameRuntime : IDisposable
     public UI.UiSystem Ui { get; }
     /// <summary>Sound sources' playback state and the shared mixers.</summary>
     public Audio.AudioSystem Audio { get; }
+    /// <summary>Colliders, bodies, triggers and ray casts.</summary>
+    public PhysicsWorld Physics { get; }
 
     public Scene ActiveScene => Scenes.Active;
 

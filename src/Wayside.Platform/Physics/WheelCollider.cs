@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Wayside.Platform;
+
+/// <summary>Where a wheel touches the ground and what it does there.</summary>
+public readonly record struct WheelHit(
+    Vector3 Point,
+    Vector3 Normal,
+    Collider Collider,
+    float Force,
+    float ForwardSlip,
+    float SidewaysSlip);
+
+/// <summary>
+/// A wheel of its rigid body, modelled as a ray down from its mount (the object's position plus
+/// <see cref="Center"/>, along the object's down axis): a spring and damper hold the body up, the motor
+/// and brake push along the wheel's heading, and grip stops it sliding sideways. It makes no shape of its
+/// own; the body's other colliders are the chassis. A wheel on no body, or on a kinematic one, only
+/// reports the ground.
+/// </summary>
+public sealed class WheelCollider : Collider
+{
+    public Vector3 Center;
+    public float Radius = 0.35f;
+    /// <summary>Travel of the suspension, metres, from fully out to fully in.</summary>
+    public float SuspensionDistance = 0.3f;
+    /// <summary>Spring rate, newtons per metre of compression.</summary>
+    public float Spring = 35000f;
+    /// <summary>Damper rate, newtons per metre per second.</summary>
+    public float Damper = 4500f;
+    /// <summary>Drive torque at the wheel, newton metres; negative drives backwards.</summary>
+    public float MotorTorque;
+    /// <summary>Braking torque, newton metres, never reversing the wheel.</summary>
+    public float BrakeTorque;
+    /// <summary>Degrees about the object's up axis, positive to the right.</summary>
+    public float SteerAngle;
+    /// <summary>Friction coefficients along and across the tyre (times the suspension load).</summary>
+    public float ForwardGrip = 1.2f;
+    public float SidewaysGrip = 1.4f;
+
+    private WheelHit hit;
+    private float compression;
+    private float lastCompression;
+    private float spin;
+
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>Compression of the suspension as a fraction of its travel, 0 (fully out) to 1.</summary>
+    public float Compression => SuspensionDistance > 0f ? compression / SuspensionDistance : 0f;
+
+    /// <summary>Revolutions per minute, from the ground speed while grounded.</summary>
+    public float Rpm { get; private set; }
+
+    internal override bool HasShapes => false;
+    internal override void BuildShapes(ShapeBuilder builder) { }
+
+    public bool GetGroundHit(out WheelHit groundHit)
+    {
+        groundHit = hit;
+        return IsGrounded;
+    }
+
+    /// <summary>Where to draw the wheel: at the suspension's reach, turned by the steering and the spin.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        var mount = t.TransformPoint(Center);
+        var down = -t.Up;
+        position = mount + down * (SuspensionDistance - compression);
+        rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f) *
+                   Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin);
+    }
+
+    internal void ApplyForces(PhysicsWorld physics, float dt)
+    {
+        var owner = AttachedBody;
+        var t = Transform;
+        var up = t.Up;
+        var mount = t.TransformPoint(Center);
+        float scale = MathF.Abs(t.LossyScale.Y);
+        float radius = Radius * scale;
+        float reach = SuspensionDistance + radius;
+        lastCompression = compression;
+        bool ground = physics.RaycastFiltered(mount, -up, out var ray, reach, physics.CollisionMaskOf(SceneObject.Layer),
+            TriggerHits.Ignore, c => c.Holder != Holder);
+        IsGrounded = ground;
+        if (!ground)
+        {
+            compression = 0f;
+            hit = default;
+            Rpm *= 0.98f;
+            return;
+        }
+
+        compression = Math.Clamp(reach - ray.Distance, 0f, SuspensionDistance);
+        if (owner == null || owner.IsKinematic || !owner.IsInWorld)
+        {
+            hit = new WheelHit(ray.Point, ray.Normal, ray.Collider, 0f, 0f, 0f);
+            return;
+        }
+
+        // Suspension: spring on the compression, damper on its rate, never pulling the body down.
+        float rate = (compression - lastCompression) / dt;
+        float load = MathF.Max(0f, Spring * compression + Damper * rate);
+        owner.AddForceAtPoint(up * load, ray.Point);
+
+        var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
+        var n = ray.Normal;
+        var forward = Vector3.Transform(t.Forward, steer);
+        forward -= n * Vector3.Dot(forward, n);
+        if (forward.LengthSquared() < 1e-8f) forward = t.Forward;
+        forward = Vector3.Normalize(forward);
+        var side = Vector3.Normalize(Vector3.Cross(n, forward));
+
+        var velocity = owner.PointVelocity(ray.Point);
+        float vLong = Vector3.Dot(velocity, forward);
+        float vLat = Vector3.Dot(velocity, side);
+        int grounded = physics.GroundedWheels(owner);
+        float share = owner.Mass / MathF.Max(1, grounded);
+
+        float drive = MotorTorque / MathF.Max(radius, 0.05f);
+        float brakeMax = BrakeTorque / MathF.Max(radius, 0.05f);
+        float stopLong = share * MathF.Abs(vLong) / dt;
+        float brake = -MathF.Sign(vLong) * MathF.Min(brakeMax, stopLong);
+        float longForce = Math.Clamp(drive + brake, -ForwardGrip * load, ForwardGrip * load);
+        float latForce = Math.Clamp(-vLat * share / dt * 0.5f, -SidewaysGrip * load, SidewaysGrip * load);
+
+        // Drive and grip act at the height of the centre of mass: at ground level they would roll the body over.
+        var com = owner.WorldCenterOfMass;
+        var at = ray.Point + up * Vector3.Dot(com - ray.Point, up);
+        owner.AddForceAtPoint(forward * longForce + side * latForce, at);
+
+        Rpm = vLong / (2f * MathF.PI * MathF.Max(radius, 0.01f)) * 60f;
+        hit = new WheelHit(ray.Point, n, ray.Collider, load, vLong == 0f ? 0f : (drive + brake) / MathF.Max(load, 1f),
+            vLat / MathF.Max(MathF.Abs(vLong), 1f));
+    }
+
+    internal void AfterStep(float dt) => spin += Rpm / 60f * 2f * MathF.PI * dt;
+}

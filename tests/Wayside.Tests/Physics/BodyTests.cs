@@ -1,0 +1,211 @@
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void KinematicBodyStaysPutAndPushesWhatItIsMovedInto()
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            var pusher = PhysicsScenes.Box(s, "Pusher", new Vector3(-2, 0.5f, 0), new Vector3(1, 1, 2));
+            pusher.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            PhysicsScenes.Crate(s, "Crate", new Vector3(0, 0.25f, 0));
+        });
+        var pusher = t.Scene.Find("Pusher")!.Transform;
+        var crate = t.Scene.Find("Crate")!.Transform;
+        t.Run(1f);
+        Assert.Equal(new Vector3(-2, 0.5f, 0), pusher.Position);
+        for (int i = 0; i < 60; i++)
+        {
+            pusher.Position += new Vector3(0.05f, 0, 0);
+            t.Frames(1, 0.02f);
+        }
+        Assert.Equal(1f, pusher.Position.X, 3);
+        Assert.True(crate.Position.X > 1.7f, $"crate at {crate.Position} was pushed ahead of the pusher");
+    }
+
+    [Theory]
+    [InlineData(FrozenAxes.None, true, true)]
+    [InlineData(FrozenAxes.PositionY, false, true)]
+    [InlineData(FrozenAxes.Rotation, true, false)]
+    [InlineData(FrozenAxes.All, false, false)]
+    public void FrozenAxesHoldPositionAndRotation(FrozenAxes frozen, bool expectFall, bool expectTurn)
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            PhysicsScenes.Crate(s, "Crate", new Vector3(0, 3, 0)).GetComponent<RigidBody>()!.Frozen = frozen;
+        });
+        var crate = t.Scene.Find("Crate")!;
+        var body = crate.GetComponent<RigidBody>()!;
+        t.Frames(1);
+        // A sideways knock on the top edge: it both moves and turns a free body.
+        body.AddForceAtPoint(new Vector3(2, 0, 0), crate.Transform.Position + new Vector3(0, 0.25f, 0), ForceKind.Impulse);
+        t.Run(0.5f);
+        Assert.Equal(expectFall, crate.Transform.Position.Y < 2.5f);
+        float turned = MathF.Abs(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity));
+        Assert.Equal(expectTurn, turned < 0.999f);
+    }
+
+    [Fact]
+    public void ChildCollidersBelongToTheNearestAncestorBody()
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            var cart = s.CreateObject("Cart");
+            cart.Transform.Position = new Vector3(0, 3, 0);
+            foreach (var x in new[] { -1f, 1f })
+            {
+                var leg = s.CreateObject(x < 0 ? "LeftLeg" : "RightLeg", cart.Transform);
+                leg.Transform.LocalPosition = new Vector3(x, 0, 0);
+                leg.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 1, 0.4f));
+            }
+            cart.AddComponent<RigidBody>(b => b.Mass = 10);
+        });
+        t.Run(3f);
+        var cart = t.Scene.Find("Cart")!;
+        // Both legs stand on the ground: the cart rests level with its origin half a leg up.
+        Assert.Equal(0.5f, cart.Transform.Position.Y, 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(cart.Transform.Rotation, Quaternion.Identity)) > 0.999f);
+        Assert.Equal(Vector3.Zero, cart.GetComponent<RigidBody>()!.CenterOfMass);
+        Assert.True(t.Runtime.Physics.Raycast(new Ray(new Vector3(1, 5, 0), -Vector3.UnitY), out var h));
+        Assert.Equal("RightLeg", h.Collider.Name);
+        Assert.Equal("Cart", h.SceneObject.Name);
+    }
+
+    [Fact]
+    public void BodyAddedAtRunTimeTakesTheCollidersAndRemovingItLeavesThemStatic()
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            PhysicsScenes.Box(s, "Can", new Vector3(0, 2, 0), new Vector3(0.3f, 0.5f, 0.3f));
+        });
+        var can = t.Scene.Find("Can")!;
+        t.Run(0.5f);
+        Assert.Equal(2f, can.Transform.Position.Y);
+        var body = can.AddComponent<RigidBody>();
+        Assert.Same(body, can.GetComponent<BoxCollider>()!.AttachedBody);
+        t.Run(1.5f);
+        Assert.Equal(0.25f, can.Transform.Position.Y, 1);
+        t.Scene.Destroy(body);
+        t.Frames(1);
+        Assert.Null(can.GetComponent<BoxCollider>()!.AttachedBody);
+        can.Transform.Position = new Vector3(0, 3, 0);
+        t.Run(1f);
+        Assert.Equal(3f, can.Transform.Position.Y);
+        Assert.True(t.Runtime.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var h));
+        Assert.Equal("Can", h.Collider.Name);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(PhysicsWorld.CarriedLayer, true)]
+    public void CarriedLayerPassesThroughWalls(int layer, bool expectThrough)
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            PhysicsScenes.Box(s, "Wall", new Vector3(2, 1.5f, 0), new Vector3(0.3f, 3, 4));
+            var can = PhysicsScenes.Crate(s, "Can", new Vector3(0, 0.5f, 0), size: 0.3f);
+            can.Layer = layer;
+            var body = can.GetComponent<RigidBody>()!;
+            body.AffectedByGravity = false;
+            body.Velocity = new Vector3(5, 0, 0);
+        });
+        t.Run(1f);
+        Assert.Equal(expectThrough, t.Scene.Find("Can")!.Transform.Position.X > 2.5f);
+    }
+
+    [Fact]
+    public void NothingMovesWhileTimeStandsStill()
+    {
+        using var t = new TestRuntime();
+        t.Load(s => PhysicsScenes.Crate(s, "Crate", new Vector3(0, 5, 0)));
+        var crate = t.Scene.Find("Crate")!.Transform;
+        t.Run(0.2f);
+        var before = crate.Position;
+        long steps = t.Runtime.Physics.StepCount;
+        t.Runtime.Clock.TimeScale = 0f;
+        t.Run(1f);
+        Assert.Equal(before, crate.Position);
+        Assert.Equal(steps, t.Runtime.Physics.StepCount);
+        t.Runtime.Clock.TimeScale = 1f;
+        t.Run(0.2f);
+        Assert.True(crate.Position.Y < before.Y);
+    }
+
+    private static List<Vector3> SeededPile(int seed)
+    {
+        using var t = new TestRuntime(seed);
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            for (int i = 0; i < 20; i++)
+            {
+                var p = new Vector3(t.Runtime.Random.Range(-1f, 1f), 1 + i * 0.6f, t.Runtime.Random.Range(-1f, 1f));
+                PhysicsScenes.Crate(s, "Crate" + i, p);
+            }
+        });
+        t.Run(4f);
+        return t.Scene.FindAll<RigidBody>().Select(b => b.Transform.Position).ToList();
+    }
+
+    [Fact]
+    public void SeededRunsRepeatExactly()
+    {
+        var a = SeededPile(7);
+        var b = SeededPile(7);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, SeededPile(8));
+    }
+
+    [Fact]
+    public void LandingReportsACollisionOnBothObjects()
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s).AddComponent<EventRecorder>();
+            PhysicsScenes.Crate(s, "Crate", new Vector3(0, 2, 0)).AddComponent<EventRecorder>();
+        });
+        t.Run(2f);
+        var crate = t.Scene.Find("Crate")!.GetComponent<EventRecorder>()!;
+        var ground = t.Scene.Find("Ground")!.GetComponent<EventRecorder>()!;
+        Assert.Equal(new[] { "start:Ground" }, crate.Lines);
+        Assert.Equal(new[] { "start:Crate" }, ground.Lines);
+        var hit = crate.Started[0];
+        Assert.Equal(1f, hit.Normal.Y, 2);
+        Assert.Equal(0f, hit.Point.Y, 1);
+        Assert.True(hit.RelativeVelocity.Y < -3f, $"landed at {hit.RelativeVelocity}");
+        Assert.Equal(-1f, ground.Started[0].Normal.Y, 2);
+        t.Scene.Find("Crate")!.Transform.Position = new Vector3(0, 5, 0);
+        t.Run(0.1f);
+        Assert.Equal("end:Ground", crate.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(ForceKind.Impulse, 2f, 1f)]
+    [InlineData(ForceKind.VelocityChange, 2f, 2f)]
+    [InlineData(ForceKind.Force, 100f, 1f)] // over one 0.02 s step
+    [InlineData(ForceKind.Acceleration, 50f, 1f)]
+    public void ForcesChangeVelocityByMass(ForceKind kind, float amount, float expectedSpeed)
+    {
+        using var t = new TestRuntime();
+        t.Load(s => PhysicsScenes.Crate(s, "Crate", new Vector3(0, 5, 0), mass: 2f).GetComponent<RigidBody>()!.AffectedByGravity = false);
+        var body = t.Scene.Find("Crate")!.GetComponent<RigidBody>()!;
+        body.AddForce(new Vector3(amount, 0, 0), kind);
+        t.Frames(1, 0.02f);
+        Assert.Equal(expectedSpeed, body.Velocity.X, 3);
+    }
+}
