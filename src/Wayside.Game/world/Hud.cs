@@ -182,7 +182,7 @@ public static partial class Hud
         buttons.moveJoystick = stick.AddComponent<UiJoystick>();
 
         var list = UiKit.Panel(scene, "InventoryList", root, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
-            UiStyle.Chip).SceneObject;
+            UiStyle.Chip.WithAlpha(0.35f), border: UiStyle.CardBorder).SceneObject;
         list.GetComponent<UiPanel>()!.BlocksPointer = false;
         buttons.inventoryList = list.AddComponent<UiScrollList>(l => l.Horizontal = true);
         var content = UiKit.Group(scene, "InventoryContent", list.Transform);

@@ -28,7 +28,7 @@ public static class MenuPanels
     /// </summary>
     public static SceneObject Settings(Scene scene, Transform parent, Menu menu, bool inGame)
     {
-        var (dimmer, card) = UiKit.Dialog(scene, "SettingPanel", parent, new Vector2(560, 500), UiColors.Hex("#05070A99"));
+        var (dimmer, card) = UiKit.Dialog(scene, "SettingPanel", parent, new Vector2(560, 440), UiColors.Hex("#05070A99"));
         var c = card.Transform;
         UiKit.Image(scene, "SettingIcon", c, r => r.Place(UiAnchor.TopLeft, new Vector2(30, 28), new Vector2(38, 38)), Pictures.Gear, UiStyle.Accent);
         UiKit.Text(scene, "SettingTitle", c, "Settings", UiStyle.HeadingSize, r => r.Place(UiAnchor.TopLeft, new Vector2(80, 22), new Vector2(360, 50)),
