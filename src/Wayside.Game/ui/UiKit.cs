@@ -102,15 +102,23 @@ public static class UiKit
         };
         var obj = Panel(scene, name, parent, place, face, radius: 12f, border: border).SceneObject;
         var button = obj.AddComponent<UiButton>(b => b.Key = key);
-        float textLeft = 16f, textRight = key == Key.None ? 16f : 46f;
-        if (icon != null)
+        if (label.Length == 0)
         {
-            Image(scene, "Icon", obj.Transform, r => r.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(34f, 34f)), icon, ink);
-            textLeft = 56f;
+            // An icon-only button (close): the icon fills it and there is no room for the key.
+            if (icon != null) Image(scene, "Icon", obj.Transform, r => r.Fill(10f), icon, ink);
         }
-        Text(scene, "Label", obj.Transform, label, fontSize,
-            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, textLeft, 4f, textRight, 4f), ink, bold: true);
-        if (key != Key.None) KeyHint(scene, obj.Transform, key, ink);
+        else
+        {
+            float textLeft = 16f, textRight = key == Key.None ? 16f : 46f;
+            if (icon != null)
+            {
+                Image(scene, "Icon", obj.Transform, r => r.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(34f, 34f)), icon, ink);
+                textLeft = 56f;
+            }
+            Text(scene, "Label", obj.Transform, label, fontSize,
+                r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, textLeft, 4f, textRight, 4f), ink, bold: true);
+            if (key != Key.None) KeyHint(scene, obj.Transform, key, ink);
+        }
         if (onClick != null) button.Clicked += onClick;
         return button;
     }

@@ -110,14 +110,14 @@ public static partial class Hud
 
     private static void Warnings(Scene scene, Transform root, Ui ui)
     {
-        var warning = UiKit.Panel(scene, "WarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(660, 58)),
+        var warning = UiKit.Panel(scene, "WarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(540, 58)),
             UiStyle.Card, border: UiStyle.Warning.WithAlpha(0.7f)).SceneObject;
         ui.Warning_Panel = warning;
         ui.Warning_Text = UiKit.Text(scene, "WarningText", warning.Transform, "", UiStyle.BodySize,
             r => r.Fill(8f), UiStyle.Warning, bold: true);
         warning.SetActive(false);
 
-        var car = UiKit.Panel(scene, "CarWarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(560, 50)),
+        var car = UiKit.Panel(scene, "CarWarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(500, 50)),
             UiStyle.Card, border: UiStyle.Danger).SceneObject;
         ui.Car_Wrning_Panel = car;
         UiKit.Image(scene, "CarWarningIcon", car.Transform, r => r.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(30, 30)),
