@@ -11,6 +11,9 @@ namespace Wayside.Game;
 /// </summary>
 public sealed class MobileAxis : Component
 {
+    /// <summary>After the touch field it reads, before the controller it drives.</summary>
+    public override int TickOrder => -200;
+
     /// <summary>Degrees per second the right stick turns the view at full tilt.</summary>
     public const float StickTurnSpeed = 140f;
 

@@ -46,6 +46,7 @@ public static partial class Hud
         HeldObject(scene, root, ui);
         TouchControls(scene, root, buttons);
         ActionButtons(ctx, buttons);
+        WireTouchInput(ctx, buttons);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
         DrivingCanvas(ctx, buttons);
@@ -188,6 +189,15 @@ public static partial class Hud
         var content = UiKit.Group(scene, "InventoryContent", list.Transform);
         buttons.inventoryList.Content = content;
         buttons.inventoryContent = content;
+    }
+
+    /// <summary>The rig walks from the joystick, jumps from the jump button and looks from the look area.</summary>
+    private static void WireTouchInput(GameplayContext ctx, HudButtons b)
+    {
+        var axis = ctx.MobileAxis;
+        axis.MovJoyStick = b.moveJoystick;
+        axis.jumpButton = b.jumpBtn?.SceneObject.AddComponent<FixedButton>();
+        axis.TouchField = b.lookArea?.AddComponent<FixedTouchField>();
     }
 
     private static void ActionButtons(GameplayContext ctx, HudButtons b)

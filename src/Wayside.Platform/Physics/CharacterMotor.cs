@@ -13,6 +13,9 @@ namespace Wayside.Platform;
 /// </summary>
 public sealed class CharacterMotor : Component
 {
+    /// <summary>After whatever drives it, so a step of input moves the body in the same frame.</summary>
+    public override int TickOrder => -90;
+
     /// <summary>Highest ledge walked onto without jumping, metres (at scale 1).</summary>
     public float StepOffset = 0.35f;
     /// <summary>Steepest walkable slope, degrees.</summary>
