@@ -13,6 +13,7 @@ public static class HeadlessHost
         {
             foreach (var h in hooks) h.BeforeFrame(runtime);
             runtime.Step(options.FrameTime);
+            ScreenshotRequests.TakeAll(); // nothing is drawn without a window
             frames++;
         }
         runtime.Quit();

@@ -185,8 +185,12 @@ public sealed class PlayScript
                 actions.Add(new QuitGame(line, t));
                 break;
 
+            case "screenshot":
+                actions.Add(new TakeScreenshot(line, t, w.Next()));
+                break;
+
             default:
-                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, log, quit).");
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, log, screenshot, quit).");
         }
         if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
         return cursor;

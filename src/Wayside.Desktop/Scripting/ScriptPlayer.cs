@@ -84,6 +84,9 @@ public sealed class ScriptPlayer : IFrameHook
                 case QuitGame:
                     runtime.RequestQuit();
                     break;
+                case TakeScreenshot shot:
+                    ScreenshotRequests.Add(shot.File);
+                    break;
             }
         }
     }

@@ -75,6 +75,7 @@ public static class WindowHost
                 if (showStats) DrawStats(stats.Line(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
 
                 foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(file);
+                foreach (var file in ScreenshotRequests.TakeAll()) Save(file);
                 if (f12)
                 {
                     var folder = Path.Combine(runtime.Data.Path, "screenshots");

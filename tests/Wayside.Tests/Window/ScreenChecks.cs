@@ -1,0 +1,42 @@
+namespace Wayside.Tests.Window;
+
+/// <summary>What a screenshot must show, read off a few regions of it.</summary>
+public static class ScreenChecks
+{
+    public static bool IsOrange((byte r, byte g, byte b) c) => c.r > 120 && c.r > c.b + 60 && c.g > c.b + 10 && c.g < c.r;
+    public static bool IsGreen((byte r, byte g, byte b) c) => c.g > 120 && c.g > c.r + 30 && c.g > c.b + 30;
+    public static bool IsWhite((byte r, byte g, byte b) c) => c.r > 215 && c.g > 215 && c.b > 215;
+
+    /// <summary>How many pixels of the box (sampled every other pixel) pass the test.</summary>
+    public static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y += 2)
+        for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x += 2)
+            if (test(png[x, y])) n++;
+        return n;
+    }
+
+    public static int DistinctColours(PngImage png)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 3)
+        for (int x = 0; x < png.Width; x += 3)
+            colours.Add(png[x, y]);
+        return colours.Count;
+    }
+
+    public static double MeanBrightness(PngImage png)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 0; y < png.Height; y += 4)
+        for (int x = 0; x < png.Width; x += 4)
+        {
+            var (r, g, b) = png[x, y];
+            sum += (r + g + b) / 3.0;
+            n++;
+        }
+        return sum / n;
+    }
+}
