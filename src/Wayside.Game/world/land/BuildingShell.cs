@@ -156,7 +156,7 @@ internal static class BuildingShell
             kit.Shape(roof.Transform, plan.Name + (side < 0 ? "_GableLeft" : "_GableRight"), gable,
                 new Vector3(side * (w / 2f - plan.Wall / 2f), h, 0f), plan.WallMaterial, new Vector3(0f, 90f, 0f));
         // A ceiling, so that from inside the room ends under the roof.
-        kit.Block(roof.Transform, plan.Name + "_Ceiling", new Vector3(0f, h + 0.04f, 0f), new Vector3(w - 0.02f, 0.08f, d - 0.02f), kit.Paint.HouseWall, solid: false);
+        kit.Block(roof.Transform, plan.Name + "_Ceiling", new Vector3(0f, h + 0.04f, 0f), new Vector3(w - 0.02f, 0.08f, d - 0.02f), kit.Paint.Ceiling, solid: false);
     }
 
     private static void FlatRoof(WorldKit kit, Transform parent, BuildingPlan plan)

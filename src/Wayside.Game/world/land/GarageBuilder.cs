@@ -40,6 +40,7 @@ internal static class GarageBuilder
         // Old tyres in a stack and an oil drum in the corner.
         for (int i = 0; i < 3; i++)
             kit.Solid(t, "Garage_Tyre_" + (i + 1), Mesh.Cylinder(0.34f, 0.22f), new Vector3(-3.3f, 0.21f + i * 0.23f, 3.2f), p.Rubber);
+        HouseBuilder.WallLamp(kit, t, "Garage_Lamp", new Vector3(0f, DoorHeight + 0.3f, -Depth / 2f - 0.04f));
         kit.Solid(t, "Garage_Drum", Mesh.Cylinder(0.3f, 0.9f), new Vector3(-3.3f, 0.55f, 2.2f), p.SignRed);
         return garage;
     }

@@ -42,6 +42,7 @@ internal static class HouseBuilder
         // A step up to the door and a porch roof over it.
         kit.Block(t, "House_Step", new Vector3(-2f, 0.06f, -Depth / 2f - 0.45f), new Vector3(1.8f, 0.12f, 0.7f), p.Concrete);
         kit.Block(t, "House_Porch", new Vector3(-2f, 2.55f, -Depth / 2f - 0.5f), new Vector3(2.0f, 0.08f, 1.0f), p.Trim, solid: false, euler: new Vector3(-12f, 0f, 0f));
+        WallLamp(kit, t, "House_PorchLamp", new Vector3(-2.9f, 2.3f, -Depth / 2f - 0.08f));
         Mailbox(kit, parent);
         return house;
     }
@@ -142,6 +143,22 @@ internal static class HouseBuilder
             var book = i % 3 == 0 ? p.SignRed : i % 3 == 1 ? p.SignBlue : p.SignGreen;
             kit.Shape(u, "House_Book_" + (i + 1), Mesh.Box(0.22f, h, 0.05f), new Vector3(0f, 1.515f + h / 2f, 0.1f + i * 0.065f), book);
         }
+    }
+
+    /// <summary>A lamp on an outside wall that lights the ground in front of it at night.</summary>
+    public static void WallLamp(WorldKit kit, Transform building, string name, Vector3 at)
+    {
+        var lamp = kit.Group(name, building, at);
+        kit.Shape(lamp.Transform, name + "_Mount", Mesh.Box(0.12f, 0.2f, 0.06f), new Vector3(0f, 0f, 0.03f), kit.Paint.Dark);
+        kit.Shape(lamp.Transform, name + "_Glass", Mesh.Sphere(0.08f), new Vector3(0f, 0f, -0.08f), kit.Paint.LampGlass);
+        var light = kit.Group(name + "_Light", lamp.Transform, new Vector3(0f, -0.05f, -0.3f));
+        light.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = new Color(1f, 0.8f, 0.55f);
+            l.Intensity = kit.IsNight ? 2.5f : 0f;
+            l.Range = 7f;
+        });
     }
 
     private static void Mailbox(WorldKit kit, Transform parent)

@@ -13,7 +13,7 @@ internal sealed class LandPalette
     public LandPalette(Land land, bool night)
     {
         bool desert = land == Land.Desert;
-        Ground = Surface("Ground", desert ? new Color(0.94f, 0.90f, 0.84f) : new Color(0.82f, 0.95f, 0.70f),
+        Ground = Surface("Ground", desert ? new Color(0.94f, 0.90f, 0.84f) : new Color(0.76f, 0.86f, 0.68f),
             desert ? GeneratedTextures.Sand : GeneratedTextures.Grass, 0.04f, 0.25f);
         Road = Surface("Road", Color.White, GeneratedTextures.Road, 0.15f);
         Yard = Surface("Yard", desert ? new Color(0.80f, 0.72f, 0.62f) : new Color(0.66f, 0.64f, 0.60f), desert ? GeneratedTextures.Sand : GeneratedTextures.Plaster, 0.06f, 0.25f);
@@ -21,9 +21,10 @@ internal sealed class LandPalette
         Kerb = Surface("Kerb", new Color(0.86f, 0.85f, 0.82f), GeneratedTextures.Plaster, 0.1f, 1f);
 
         HouseWall = Surface("House wall", desert ? new Color(0.88f, 0.78f, 0.66f) : new Color(0.96f, 0.95f, 0.90f), GeneratedTextures.Plaster, 0.1f, 0.35f);
+        Ceiling = Surface("Ceiling", new Color(1f, 0.98f, 0.95f), GeneratedTextures.Plaster, 0.1f, 0.5f);
         Trim = Surface("Trim", desert ? new Color(0.55f, 0.36f, 0.22f) : new Color(0.30f, 0.36f, 0.32f), GeneratedTextures.Wood, 0.25f, 0.6f);
         Roof = Surface("Roof", desert ? new Color(0.72f, 0.36f, 0.22f) : new Color(0.34f, 0.36f, 0.40f), GeneratedTextures.Asphalt, 0.2f, 0.5f);
-        Floor = Surface("Floor", new Color(0.95f, 0.88f, 0.80f), GeneratedTextures.Wood, 0.3f, 0.5f);
+        Floor = Surface("Floor", new Color(0.95f, 0.88f, 0.80f), GeneratedTextures.Wood, 0.3f, 1.4f);
         Wood = Surface("Wood", Color.White, GeneratedTextures.Wood, 0.25f, 1f);
         DarkWood = Surface("Dark wood", new Color(0.55f, 0.45f, 0.38f), GeneratedTextures.Wood, 0.3f, 1f);
         Sheet = Surface("Bed sheet", desert ? new Color(0.72f, 0.28f, 0.20f) : new Color(0.25f, 0.42f, 0.62f), null, 0.1f);
@@ -92,7 +93,7 @@ internal sealed class LandPalette
     }
 
     public Material Ground, Road, Yard, Concrete, Kerb;
-    public Material HouseWall, Trim, Roof, Floor, Wood, DarkWood, Sheet, Pillow, Rug;
+    public Material HouseWall, Ceiling, Trim, Roof, Floor, Wood, DarkWood, Sheet, Pillow, Rug;
     public Material ShedWall, ShopWall, Tile;
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
     public Material WindowGlass, LampGlass, HeadLamp, TailLamp;
