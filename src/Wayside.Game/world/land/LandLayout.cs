@@ -15,6 +15,10 @@ internal static class LandLayout
     public const float TerrainWidth = 640f;
     public const float TerrainLength = 1000f;
     public const float TerrainCell = 8f;
+    public const float FarTerrainCell = 24f;
+    /// <summary>The terrain has its fine cells within these distances of the middle.</summary>
+    public const float FineHalfWidth = 96f;
+    public const float FineHalfLength = 160f;
 
     /// <summary>The flat ground of the settlement, where the buildings, the yard and the shops stand.</summary>
     public static readonly (float MinX, float MaxX, float MinZ, float MaxZ) Settlement = (-48f, 50f, -58f, 62f);

@@ -67,9 +67,11 @@ internal static class LandTerrain
 
     private static (Mesh, CollisionMesh) Make(Land land)
     {
-        float cell = LandLayout.TerrainCell;
-        int nx = (int)(LandLayout.TerrainWidth / cell), nz = (int)(LandLayout.TerrainLength / cell);
-        float x0 = -LandLayout.TerrainWidth / 2f, z0 = -LandLayout.TerrainLength / 2f;
+        // Fine cells where the player walks and looks closely, coarse ones far out where fog softens the land:
+        // still one grid (no cracks), and far fewer collision triangles to set up at every scene load.
+        var xs = Lines(LandLayout.TerrainWidth / 2f, LandLayout.FineHalfWidth);
+        var zs = Lines(LandLayout.TerrainLength / 2f, LandLayout.FineHalfLength);
+        int nx = xs.Length - 1, nz = zs.Length - 1;
         var vertices = new Vector3[(nx + 1) * (nz + 1)];
         var uvs = new Vector2[vertices.Length];
         var colors = new Color[vertices.Length];
@@ -77,7 +79,7 @@ internal static class LandTerrain
         for (int j = 0; j <= nz; j++)
         for (int i = 0; i <= nx; i++)
         {
-            float x = x0 + i * cell, z = z0 + j * cell;
+            float x = xs[i], z = zs[j];
             float h = Height(land, x, z);
             int k = j * (nx + 1) + i;
             vertices[k] = new Vector3(x, h, z);
@@ -96,6 +98,19 @@ internal static class LandTerrain
         }
         var data = new MeshData(vertices, indices, null, uvs, colors) { Name = "terrain" };
         return (Mesh.FromData(data), new CollisionMesh(vertices, indices));
+    }
+
+    /// <summary>Grid lines from -<paramref name="half"/> to <paramref name="half"/>: every fine cell within
+    /// <paramref name="fineHalf"/> of the middle, coarse cells beyond.</summary>
+    private static float[] Lines(float half, float fineHalf)
+    {
+        var lines = new List<float>();
+        float fine = LandLayout.TerrainCell, coarse = LandLayout.FarTerrainCell;
+        for (float v = -half; v < -fineHalf - 0.5f * coarse; v += coarse) lines.Add(v);
+        for (float v = -fineHalf; v < fineHalf - 0.5f * fine; v += fine) lines.Add(v);
+        for (float v = fineHalf; v < half - 0.5f * coarse; v += coarse) lines.Add(v);
+        lines.Add(half);
+        return lines.ToArray();
     }
 
     /// <summary>Patches of lighter and darker ground so that the land does not look painted in one colour.</summary>
