@@ -25,7 +25,7 @@ internal static class LandLighting
             env.AmbientSky = desert ? new Color(0.60f, 0.66f, 0.80f) : new Color(0.54f, 0.64f, 0.80f);
             env.AmbientEquator = desert ? new Color(0.70f, 0.60f, 0.46f) : new Color(0.50f, 0.56f, 0.46f);
             env.AmbientGround = desert ? new Color(0.58f, 0.45f, 0.30f) : new Color(0.30f, 0.38f, 0.22f);
-            env.AmbientIntensity = 0.7f;
+            env.AmbientIntensity = desert ? 0.8f : 0.72f;
             env.SkyTop = desert ? new Color(0.22f, 0.44f, 0.78f) : new Color(0.22f, 0.47f, 0.84f);
             env.SkyHorizon = desert ? new Color(0.92f, 0.86f, 0.74f) : new Color(0.76f, 0.85f, 0.92f);
             env.SkyGround = desert ? new Color(0.82f, 0.70f, 0.52f) : new Color(0.42f, 0.52f, 0.32f);

@@ -31,7 +31,7 @@ internal sealed class LandPalette
         Pillow = Surface("Pillow", new Color(0.95f, 0.94f, 0.90f), null, 0.1f);
         Rug = Surface("Rug", desert ? new Color(0.62f, 0.22f, 0.16f) : new Color(0.42f, 0.30f, 0.20f), GeneratedTextures.Plaster, 0.05f, 2f);
 
-        ShedWall = Surface("Shed wall", desert ? new Color(0.74f, 0.70f, 0.64f) : new Color(0.62f, 0.70f, 0.66f), GeneratedTextures.BrushedMetal, 0.35f, 0.5f);
+        ShedWall = Surface("Shed wall", desert ? new Color(0.74f, 0.70f, 0.64f) : new Color(0.80f, 0.85f, 0.80f), GeneratedTextures.BrushedMetal, 0.35f, 0.5f);
         ShopWall = Surface("Shop wall", desert ? new Color(0.96f, 0.90f, 0.78f) : new Color(0.92f, 0.88f, 0.80f), GeneratedTextures.Plaster, 0.12f, 0.35f);
         Tile = Surface("Tile", new Color(0.86f, 0.86f, 0.84f), GeneratedTextures.Plaster, 0.5f, 1f);
 
