@@ -13,6 +13,9 @@ public sealed class PickUp : Component
     /// <summary>The door the prompts offered last; the door button works it.</summary>
     public SceneObject? current_Door_Object;
 
+    /// <summary>The fuel can is in the hands.</summary>
+    public bool isFueldPicked;
+
     public static PickUp? GetInstance() => instance;
 
     protected override void Created() => instance = this;
@@ -41,6 +44,11 @@ public sealed class PickUp : Component
         if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && sound != null && !sound.IsPlaying) sound.Play();
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
+
+    public void moveFuel() { }
+    public void moveBackFuel() { }
+    public void InstantiateAndPickFoodItems(int _FoodItemIndex) { }
+    public void InstantiateAndPickPharmacyItem(int _pharmacyItemIndex) { }
 
     public void LoadPickUpSaveData() { }
     public void SaveData() { }

@@ -150,7 +150,10 @@ public sealed class Player : Component
     public void LoadPlayerSavedData()
     {
         var saved = SaveSystem.LoadDataFromFile<PlayerData>(SavePath);
-        Transform.Position = saved.Player_Position;
+        // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
+        var motor = GetComponent<CharacterMotor>();
+        if (motor != null) motor.Teleport(saved.Player_Position);
+        else Transform.Position = saved.Player_Position;
         Player_Health = saved.PlayerHealth;
         healthBar();
         Log.Write("Player Position and Health assigned");

@@ -1,4 +1,5 @@
 using Wayside.Platform;
+using Wayside.Platform.UI;
 
 namespace Wayside.Game;
 
@@ -9,7 +10,7 @@ namespace Wayside.Game;
 public sealed class GameManager : Component
 {
     /// <summary>The loading overlay, shown before every scene load and hidden once a gameplay scene runs.</summary>
-    public Component? _LoadingCanvas;
+    public Canvas? _LoadingCanvas;
     public static GameManager? instance;
     public ReflectionProbe? reflectionProbe;
     /// <summary>Build index of the chosen land's day scene: 2 desert, 4 green land; 0 before the menu sets it.</summary>

@@ -22,6 +22,12 @@ public sealed class TaskController : Component
         yield break;
     }
 
+    /// <summary>Shows the current task.</summary>
+    public void TaskSelection() { }
+
+    /// <summary>Completes every task.</summary>
+    public void SkipTasks() { }
+
     public void LoadSavedData() { }
     public void saveTasksData() { }
 }

@@ -7,6 +7,9 @@ namespace Wayside.Game;
 /// <summary>A free area of the screen that turns the view: how far the finger moved since the last frame.</summary>
 public class FixedTouchField : Component, IPointerReceiver
 {
+    /// <summary>Read before the controls that use it, so a drag turns the view in the frame it happens.</summary>
+    public override int TickOrder => -300;
+
     public Vector2 TouchDist;
     public Vector2 PointerOld;
     protected int PointerId;

@@ -3,23 +3,205 @@ using Wayside.Platform.UI;
 
 namespace Wayside.Game;
 
-/// <summary>The gameplay HUD and its panels.</summary>
-public sealed class Ui : Component
+/// <summary>
+/// The gameplay HUD: warnings, the prompts for what the crosshair is on, the held object, car fluid
+/// warnings, the bite flash, the sleep fade, the shops and the game-over panel. Other subsystems report
+/// to the player through it, and its button handlers hand the HUD buttons on to the subsystems that act.
+/// </summary>
+public sealed partial class Ui : Component
 {
-    private static Ui? instance;
+    public const float WarningSeconds = 2f;
+    public const float FuelLowLimit = 10f;
+    public const float WaterLowLimit = 3f;
+    public const float EngineOilLowLimit = 3f;
+    public const string FuelLowText = "Fuel is low , Refill";
+    public const string WaterLowText = "Water is low Refill";
+    public const string EngineOilLowText = "Engine Oil is low , Refill";
 
+    public SceneObject? Fuel_Button;
+    public SceneObject? cameraControoler;
+    private static Ui? instance;
+    public UiText? Spray_Text;
+    public UiText? Warning_Text;
+    public UiText? Car_Warning_Text;
+    public SceneObject? Detial_Panel;
+    public SceneObject? Object_Name_Panel;
+    public SceneObject? PickedUp_Panel;
+    public SceneObject? Warning_Panel;
+    public SceneObject? Car_Wrning_Panel;
+    public SceneObject? Spray_Button;
+    public UiText? Detail_Text_1;
+    public UiText? Detail_Text_2;
+    public UiText? Detail_Text_curr;
+    public UiText? Detail_Text_max;
+    public UiText? Object_Name;
+    public UiText? PickUp_Name;
+    public UiText? PickUp_Detail;
+    public UiText? Bullet_text;
+    public SceneObject? material_Health_Bar;
+    public UiImage? Blood_Splatter;
     public bool isBloodSplatter;
+    public bool isBloodSplatter_backward;
+    private float lerpSpeed;
     public SceneObject? _gameOverPanel;
     public SceneObject? _PauseBtn;
     public SceneObject? _currencyPanel;
+    public SceneObject? _NotEnoughCashPanel;
     public SceneObject? _infoBtn;
     public UiText? gameOverResaonText;
     public SceneObject? infoPanel;
+    public Player? player;
+    public SceneObject? restaurentPanel;
+    public UiImage? foodItemImage;
+    public UiButton? buyFoodBtn;
+    public static int selectedFood;
+    public Picture[] foodItemsSprites = [];
+    public UiText? foodPriceText;
+    public SceneObject? foodPrice;
+    public FoodList? foodList;
+    public SceneObject? waitePanel;
+    public UiImage? waitePanelImage;
+    public UiText? waitePanelText;
+#pragma warning disable CS0414 // kept with the other fields; nothing depends on it
+    private bool isFade = false;
+#pragma warning restore CS0414
+    public SceneObject? sickPanel;
+    public Pharmacy? pharmacy;
 
     /// <summary>The session controller's restore already writes to the HUD, so the HUD starts first.</summary>
     public override int StartOrder => -100;
 
+    /// <summary>Progress of the bite flash's current phase, 0 to 1.</summary>
+    public float BloodSplatterProgress => lerpSpeed;
+
     public static Ui? GetInstance() => instance;
 
-    protected override void SceneStarted() => instance = this;
+    protected override void SceneStarted()
+    {
+        instance = this;
+        Fuel_Button?.SetActive(false);
+    }
+
+    protected override void FrameTick()
+    {
+        CarFluidWarning();
+        BloodSplatterStep();
+    }
+
+    // ---- Warnings ----
+
+    /// <summary>A short warning that hides itself; while one is up, a new text replaces it without restarting the timer.</summary>
+    public void set_Warning_Text(string text)
+    {
+        if (Warning_Text != null) Warning_Text.Text = text;
+        if (Warning_Panel == null || Warning_Panel.ActiveSelf) return;
+        Warning_Panel.SetActive(true);
+        CallLater(nameof(disableWarningPanel), WarningSeconds);
+    }
+
+    /// <summary>A standing warning: its caller shows it again every frame it still applies.</summary>
+    public void set_Warning_Text(string text, bool _show)
+    {
+        if (Warning_Text != null) Warning_Text.Text = text;
+        Warning_Panel?.SetActive(true);
+    }
+
+    public void DisableWarningPanel()
+    {
+        if (Warning_Panel is { ActiveSelf: true }) Warning_Panel.SetActive(false);
+    }
+
+    public void disableWarningPanel() => Warning_Panel?.SetActive(false);
+
+    // ---- Prompts and the held object ----
+
+    public void set_Detail_Text(string name, string current, string max)
+    {
+        if (Detail_Text_1 != null) Detail_Text_1.Text = name;
+        if (Detail_Text_curr != null) Detail_Text_curr.Text = current;
+        if (Detail_Text_max != null) Detail_Text_max.Text = max;
+    }
+
+    public void set_Object_Name(string name)
+    {
+        if (Object_Name != null) Object_Name.Text = name;
+    }
+
+    public void set_PicUp_Panel(string name, string detail)
+    {
+        if (PickUp_Name != null) PickUp_Name.Text = name;
+        if (PickUp_Detail != null) PickUp_Detail.Text = detail;
+    }
+
+    public void set_SPray_Text(string text)
+    {
+        if (PickUp_Detail != null) PickUp_Detail.Text = text;
+    }
+
+    // ---- Button handlers ----
+
+    public void onClickShoot()
+    {
+        Log.Write("Shoot");
+        GameHandler.Instance()?.GenerateBullet();
+    }
+
+    public void Spray_Ui()
+    {
+        var held = PickUp.GetInstance()?.currentPickedUpobj;
+        if (held == null || held.IsDestroyed) return;
+        held.GetComponent<Jizz>()?.Spray();
+    }
+
+    public void Fuel_in()
+    {
+        var hands = PickUp.GetInstance();
+        if (hands is { isFueldPicked: true }) hands.moveFuel();
+    }
+
+    public void Fuel_out()
+    {
+        var hands = PickUp.GetInstance();
+        if (hands is { isFueldPicked: true }) hands.moveBackFuel();
+    }
+
+    public void show_Fuel(bool enable) => Fuel_Button?.SetActive(enable);
+
+    public void Ui_Sit_Player() => Player.GetInstance()?.Player_Sit();
+
+    /// <summary>The drive/leave button: out of the driving view if in it, otherwise into the chosen car.</summary>
+    public void SwitchCamera()
+    {
+        if (CameraController.tps_active) CameraController.GetInstance()?.ActiveFirstPerson();
+        else CarController.GetInstance()?.enable_car_controlls(true);
+    }
+
+    public void onInfoPress() => TaskController.Instance?.TaskSelection();
+
+    // ---- Car fluid warning ----
+
+    /// <summary>The warning for the first low level of the car in use, in the order fuel, water, oil.</summary>
+    public static string? FluidWarning(float fuel, float water, float engineOil) =>
+        fuel <= FuelLowLimit ? FuelLowText
+        : water <= WaterLowLimit ? WaterLowText
+        : engineOil <= EngineOilLowLimit ? EngineOilLowText
+        : null;
+
+    private void CarFluidWarning()
+    {
+        var controller = CarController.GetInstance();
+        if (controller == null || controller.IsDestroyed) return;
+        var car = controller.car;
+        if (car == null || car.IsDestroyed) return;
+        var vehicle = car.GetComponent<VehicleController>();
+        if (vehicle == null) return;
+        var text = FluidWarning(vehicle.fuelTank, vehicle.waterTank, vehicle.EngineOilTank);
+        if (text == null)
+        {
+            Car_Wrning_Panel?.SetActive(false);
+            return;
+        }
+        Car_Wrning_Panel?.SetActive(true);
+        if (Car_Warning_Text != null) Car_Warning_Text.Text = text;
+    }
 }

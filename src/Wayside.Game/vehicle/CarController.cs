@@ -7,10 +7,16 @@ public sealed class CarController : Component
 {
     public static CarController? instance;
 
+    /// <summary>The car the player chose or drives (the object carrying its vehicle controller).</summary>
+    public SceneObject? car;
+
     public static CarController? GetInstance() => instance;
 
     protected override void Created() => instance = this;
 
     /// <summary>Collects every car part and its outline.</summary>
     public void IntializeOutlineRefInDictionary() { }
+
+    /// <summary>True: enter the chosen car and drive; false: shut it down and get out.</summary>
+    public void enable_car_controlls(bool value) { }
 }

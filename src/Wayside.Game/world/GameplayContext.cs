@@ -47,6 +47,8 @@ public sealed class GameplayContext
     public SceneObject PlayerRig { get; set; } = null!;
     public Player Player { get; set; } = null!;
     public PickUp PickUp { get; set; } = null!;
+    /// <summary>Feeds the rig's controller from the HUD's joystick, jump button and look area.</summary>
+    public MobileAxis MobileAxis { get; set; } = null!;
 
     /// <summary>The gameplay HUD canvas object and its component.</summary>
     public SceneObject Hud { get; set; } = null!;

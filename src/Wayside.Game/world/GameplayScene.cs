@@ -8,7 +8,7 @@ public static class GameplayScene
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
     {
         var ctx = new GameplayContext(scene, settings, land, night);
-        SessionObjects.AddGameManager(scene);
+        SessionObjects.AddSurvivors(scene);
         ctx.Systems = scene.CreateObject("Systems");
         SubsystemObjects.Build(ctx);
         LandScape.Build(ctx);

@@ -1,23 +1,313 @@
+using System.Numerics;
+using Wayside.Platform;
+using Wayside.Platform.Audio;
+using Wayside.Platform.UI;
+
 namespace Wayside.Game;
 
-/// <summary>The gameplay HUD canvas with its panels and buttons.</summary>
-public static class Hud
+/// <summary>
+/// The gameplay HUD, laid out on the 1280x720 reference screen: status at the top left (health, stamina,
+/// the three needs), warnings at the top, the crosshair and its prompts in the middle, the held object on
+/// the left, the touch stick at the bottom left, the action buttons at the bottom right, pause and tasks
+/// at the top right; then the shop, game-over and sleep panels over everything. Beside it: the driving
+/// canvas, the opening's canvas with its skip button, and the pause menu.
+/// </summary>
+public static partial class Hud
 {
+    public const int HudSortOrder = 0;
+    public const int OpeningSortOrder = 5;
+
+    // The action button grid at the bottom right: columns from the right edge, rows from the bottom.
+    private const float GridRight = 24f, GridBottom = 34f, GridColumn = 108f, GridRow = 116f;
+
     public static void Build(GameplayContext ctx)
     {
         var scene = ctx.Scene;
         ctx.Hud = scene.CreateObject("FPSCanvas");
+        ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder);
+        var buttons = ctx.Hud.AddComponent<HudButtons>();
+        var needs = ctx.Hud.AddComponent<NeedsDisplay>();
         ctx.Ui = ctx.Hud.AddComponent<Ui>();
-        ctx.Ui._gameOverPanel = scene.CreateObject("GameOverPanel", ctx.Hud.Transform);
-        ctx.Ui.gameOverResaonText = scene.CreateObject("GameOverReason", ctx.Ui._gameOverPanel.Transform)
-            .AddComponent<Wayside.Platform.UI.UiText>();
-        ctx.Ui._gameOverPanel.SetActive(false);
-        ctx.Player.player_HealthBr = scene.CreateObject("HealthBar", ctx.Hud.Transform)
-            .AddComponent<Wayside.Platform.UI.UiSlider>(s => s.Max = ctx.Player.max_Player_Health);
-        ctx.Player.health_Colors = scene.CreateObject("HealthFill", ctx.Hud.Transform).AddComponent<Wayside.Platform.UI.UiImage>();
-        ctx.PauseButton = scene.CreateObject("PauseBtn", ctx.Hud.Transform);
-        ctx.InfoButton = scene.CreateObject("InfoBtn", ctx.Hud.Transform);
-        ctx.Tasks.skipTaskBtn = scene.CreateObject("SkipTaskBtn", ctx.Hud.Transform);
-        ctx.CutScenes.skipBtn = scene.CreateObject("SkipCutSceneBtn", ctx.Hud.Transform);
+        var ui = ctx.Ui;
+        ui.player = ctx.Player;
+        ui.foodList = ctx.FoodList;
+        ui.pharmacy = ctx.Pharmacy;
+        var root = ctx.Hud.Transform;
+
+        // Under everything: the bite flash and the look area of the touch controls.
+        ui.Blood_Splatter = UiKit.Image(scene, "BloodSplatter", root, r => r.Fill(), null, UiColors.Red.WithAlpha(0f));
+        buttons.lookArea = UiKit.Group(scene, "LookArea", root, r => r.Stretch(new Vector2(0.5f, 0f), UiAnchor.BottomRight));
+        UiKit.Image(scene, "Crosshair", root, r => r.Place(UiAnchor.Center, Vector2.Zero, new Vector2(30, 30)), Pictures.Crosshair,
+            UiColors.White.WithAlpha(0.9f));
+
+        Status(ctx, needs);
+        Warnings(scene, root, ui);
+        Prompts(scene, root, ui);
+        HeldObject(scene, root, ui);
+        TouchControls(scene, root, buttons);
+        ActionButtons(ctx, buttons);
+        WireTouchInput(ctx, buttons);
+        TopRight(ctx, buttons);
+        var cash = Panels(ctx);
+        DrivingCanvas(ctx, buttons);
+        OpeningCanvas(ctx, buttons);
+        PauseMenu.Build(ctx, cash);
+        AddSoundManager(ctx);
+    }
+
+    private static Vector2 Cell(int column, int row) => new(-(GridRight + column * GridColumn), -(GridBottom + row * GridRow));
+
+    private static void Status(GameplayContext ctx, NeedsDisplay needs)
+    {
+        var scene = ctx.Scene;
+        var root = ctx.Hud.Transform;
+        var status = UiKit.Panel(scene, "StatusPanel", root, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(346, 146)),
+            UiStyle.Chip, radius: 16f).SceneObject;
+        status.GetComponent<UiPanel>()!.BlocksPointer = false;
+        var s = status.Transform;
+
+        ctx.Player.health_Colors = UiKit.Image(scene, "HealthFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 10), new Vector2(34, 34)),
+            Pictures.Heart, Player.HealthGreen);
+        ctx.Player.player_HealthBr = UiKit.Group(scene, "HealthBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 18), new Vector2(274, 18)))
+            .AddComponent<UiSlider>(sl =>
+            {
+                sl.Max = ctx.Player.max_Player_Health;
+                sl.Interactable = false;
+                sl.FillColor = UiStyle.Health;
+                sl.KnobColor = UiColors.Clear;
+            });
+
+        needs.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
+            Pictures.Jump, UiStyle.Stamina);
+        needs.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 57), new Vector2(220, 12)))
+            .AddComponent<UiSlider>(sl =>
+            {
+                sl.Max = 100f;
+                sl.Value = 100f;
+                sl.Interactable = false;
+                sl.FillColor = UiStyle.Stamina;
+                sl.KnobColor = UiColors.Clear;
+            });
+
+        (needs.hungerUiText, needs.hungerFill) = NeedChip(scene, s, "Hunger", Pictures.Food, UiStyle.Hunger, 0);
+        (needs.tiredUiText, needs.tiredFill) = NeedChip(scene, s, "Tired", Pictures.Bed, UiStyle.Tired, 1);
+        (needs.dirtUiText, needs.dirtFill) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
+    }
+
+    /// <summary>One need: its icon, its number ("00" to "100") and a bar that fills as it gets worse.</summary>
+    private static (UiText, UiImage) NeedChip(Scene scene, Transform parent, string name, string icon, Vector4 colour, int index)
+    {
+        var chip = UiKit.Panel(scene, name + "Panel", parent,
+            r => r.Place(UiAnchor.TopLeft, new Vector2(10 + index * 112, 86), new Vector2(104, 50)), UiStyle.Button, radius: 10f).SceneObject;
+        chip.GetComponent<UiPanel>()!.BlocksPointer = false;
+        var c = chip.Transform;
+        UiKit.Image(scene, name + "Icon", c, r => r.Place(UiAnchor.Left, new Vector2(8, -4), new Vector2(28, 28)), icon, colour);
+        var text = UiKit.Text(scene, name + "Text", c, "00", 24f, r => r.Place(UiAnchor.Right, new Vector2(-10, -4), new Vector2(56, 30)),
+            UiStyle.Text, TextAlign.Right, bold: true);
+        var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 5)), colour);
+        fill.FillAmount = 0f;
+        return (text, fill);
+    }
+
+    private static void Warnings(Scene scene, Transform root, Ui ui)
+    {
+        var warning = UiKit.Panel(scene, "WarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(540, 58)),
+            UiStyle.Card, border: UiStyle.Warning.WithAlpha(0.7f)).SceneObject;
+        ui.Warning_Panel = warning;
+        ui.Warning_Text = UiKit.Text(scene, "WarningText", warning.Transform, "", UiStyle.BodySize,
+            r => r.Fill(8f), UiStyle.Warning, bold: true);
+        warning.SetActive(false);
+
+        var car = UiKit.Panel(scene, "CarWarningPanel", root, r => r.Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(500, 50)),
+            UiStyle.Card, border: UiStyle.Danger).SceneObject;
+        ui.Car_Wrning_Panel = car;
+        UiKit.Image(scene, "CarWarningIcon", car.Transform, r => r.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(30, 30)),
+            Pictures.Fuel, UiStyle.Danger);
+        ui.Car_Warning_Text = UiKit.Text(scene, "CarWarningText", car.Transform, "", UiStyle.LabelSize,
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 54, 4, 16, 4), UiStyle.Text, bold: true);
+        car.SetActive(false);
+    }
+
+    /// <summary>What the crosshair is on: its name just under it, its amounts below that.</summary>
+    private static void Prompts(Scene scene, Transform root, Ui ui)
+    {
+        var name = UiKit.Panel(scene, "ObjectNamePanel", root, r => r.Place(UiAnchor.Center, new Vector2(0, 48), new Vector2(360, 42)),
+            UiStyle.Chip, radius: 10f).SceneObject;
+        name.GetComponent<UiPanel>()!.BlocksPointer = false;
+        ui.Object_Name_Panel = name;
+        ui.Object_Name = UiKit.Text(scene, "ObjectNameText", name.Transform, "", UiStyle.LabelSize, r => r.Fill(6f), bold: true);
+        name.SetActive(false);
+
+        var detail = UiKit.Panel(scene, "DetailPanel", root, r => r.Place(UiAnchor.Center, new Vector2(0, 112), new Vector2(360, 80)),
+            UiStyle.Chip, radius: 10f).SceneObject;
+        detail.GetComponent<UiPanel>()!.BlocksPointer = false;
+        ui.Detial_Panel = detail;
+        var d = detail.Transform;
+        ui.Detail_Text_1 = UiKit.Text(scene, "DetailName", d, "", UiStyle.LabelSize, r => r.Place(UiAnchor.Top, new Vector2(0, 6), new Vector2(340, 30)),
+            bold: true);
+        ui.Detail_Text_curr = UiKit.Text(scene, "DetailCurrent", d, "", UiStyle.LabelSize,
+            r => r.Place(UiAnchor.Top, new Vector2(-82, 40), new Vector2(140, 30)), UiStyle.Accent, TextAlign.Right, bold: true);
+        ui.Detail_Text_2 = UiKit.Text(scene, "DetailOf", d, "/", UiStyle.LabelSize, r => r.Place(UiAnchor.Top, new Vector2(0, 40), new Vector2(24, 30)),
+            UiStyle.TextDim);
+        ui.Detail_Text_max = UiKit.Text(scene, "DetailMax", d, "", UiStyle.LabelSize,
+            r => r.Place(UiAnchor.Top, new Vector2(82, 40), new Vector2(140, 30)), UiStyle.TextDim, TextAlign.Left);
+        detail.SetActive(false);
+    }
+
+    private static void HeldObject(Scene scene, Transform root, Ui ui)
+    {
+        var held = UiKit.Panel(scene, "PickedUpPanel", root, r => r.Place(UiAnchor.Left, new Vector2(16, -20), new Vector2(310, 84)),
+            UiStyle.Chip).SceneObject;
+        held.GetComponent<UiPanel>()!.BlocksPointer = false;
+        ui.PickedUp_Panel = held;
+        var h = held.Transform;
+        UiKit.Image(scene, "PickedUpIcon", h, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(40, 40)), Pictures.Hand, UiStyle.Accent);
+        ui.PickUp_Name = UiKit.Text(scene, "PickUpName", h, "", UiStyle.LabelSize,
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.Right, 64, 8, 12, 0), UiStyle.Text, TextAlign.Left, bold: true);
+        ui.PickUp_Detail = UiKit.Text(scene, "PickUpDetail", h, "", UiStyle.SmallSize,
+            r => r.Stretch(UiAnchor.Left, UiAnchor.BottomRight, 64, 0, 12, 8), UiStyle.TextDim, TextAlign.Left);
+        held.SetActive(false);
+
+        var bar = UiKit.Bar(scene, "MaterialHealthBar", root, r => r.Place(UiAnchor.Left, new Vector2(16, 36), new Vector2(310, 10)), UiStyle.Accent);
+        ui.material_Health_Bar = bar.SceneObject.Transform.Parent!.SceneObject;
+        ui.material_Health_Bar.SetActive(false);
+
+        ui.Spray_Text = UiKit.Text(scene, "SprayText", root, "", UiStyle.SmallSize,
+            r => r.Place(UiAnchor.Left, new Vector2(16, 62), new Vector2(310, 26)), UiStyle.Text, TextAlign.Left);
+        ui.Spray_Text.SceneObject.SetActive(false);
+    }
+
+    private static void TouchControls(Scene scene, Transform root, HudButtons buttons)
+    {
+        var stick = UiKit.Group(scene, "MoveJoystick", root, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)));
+        buttons.moveJoystick = stick.AddComponent<UiJoystick>();
+
+        var list = UiKit.Panel(scene, "InventoryList", root, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
+            UiStyle.Chip.WithAlpha(0.35f), border: UiStyle.CardBorder).SceneObject;
+        list.GetComponent<UiPanel>()!.BlocksPointer = false;
+        buttons.inventoryList = list.AddComponent<UiScrollList>(l => l.Horizontal = true);
+        var content = UiKit.Group(scene, "InventoryContent", list.Transform);
+        buttons.inventoryList.Content = content;
+        buttons.inventoryContent = content;
+    }
+
+    /// <summary>The rig walks from the joystick, jumps from the jump button and looks from the look area.</summary>
+    private static void WireTouchInput(GameplayContext ctx, HudButtons b)
+    {
+        var axis = ctx.MobileAxis;
+        axis.MovJoyStick = b.moveJoystick;
+        axis.jumpButton = b.jumpBtn?.SceneObject.AddComponent<FixedButton>();
+        axis.TouchField = b.lookArea?.AddComponent<FixedTouchField>();
+    }
+
+    private static void ActionButtons(GameplayContext ctx, HudButtons b)
+    {
+        var scene = ctx.Scene;
+        var root = ctx.Hud.Transform;
+        var ui = ctx.Ui;
+        UiButton Action(string name, string caption, string icon, Key key, int column, int row, Action? click, bool shown,
+            Transform? parent = null)
+        {
+            var button = UiKit.ActionButton(scene, name, parent ?? root, caption, icon, key, Cell(column, row), click);
+            button.SceneObject.SetActive(shown);
+            return button;
+        }
+
+        b.jumpBtn = Action(HudButtons.Names.Jump, "Jump", Pictures.Jump, HudButtons.JumpKey, 0, 0, null, shown: true);
+        b.sitBtn = Action(HudButtons.Names.Sit, "Crouch", Pictures.Seat, HudButtons.SitKey, 1, 0, ui.Ui_Sit_Player, shown: true);
+        b.shoot_Button = Action(HudButtons.Names.Fire, "Fire", Pictures.Gun, HudButtons.FireKey, 2, 0, ui.onClickShoot, shown: false);
+
+        b.pickUpUI = Action(HudButtons.Names.Pick, "Pick up", Pictures.Hand, HudButtons.PickKey, 0, 1, null, shown: false);
+        b.DROPUI = Action(HudButtons.Names.Drop, "Drop", Pictures.ArrowDown, HudButtons.DropKey, 1, 1, null, shown: false);
+        b.sprayButton = Action(HudButtons.Names.Spray, "Spray", Pictures.Spray, HudButtons.SprayKey, 2, 1, ui.Spray_Ui, shown: false);
+        ui.Spray_Button = b.sprayButton.SceneObject;
+
+        b.pickUpInteractionBtn = Action(HudButtons.Names.Use, "Use", Pictures.Check, HudButtons.UseKey, 0, 2, null, shown: false);
+        b.interactionBtn = Action(HudButtons.Names.Interact, "Interact", Pictures.Info, HudButtons.InteractKey, 1, 2, null, shown: false);
+        b.Door_Open_Button = Action(HudButtons.Names.Door, "Door", Pictures.ArrowRight, HudButtons.DoorKey, 2, 2, null, shown: false);
+
+        b.Drive_Button = Action(HudButtons.Names.Drive, "Drive", Pictures.Car, HudButtons.DriveKey, 0, 3, ui.SwitchCamera, shown: false);
+        b.Opener_Object = Action(HudButtons.Names.Pour, "Pour", Pictures.Water, HudButtons.PourKey, 1, 3, null, shown: false);
+        b.attachDeattachBtn = Action(HudButtons.Names.Attach, "Attach", Pictures.Plus, HudButtons.AttachKey, 2, 3, null, shown: false);
+
+        // The refuel pair shows and hides as one.
+        var fuel = UiKit.Group(scene, "FuelButtons", root);
+        ui.Fuel_Button = fuel;
+        b.fuelInBtn = Action(HudButtons.Names.FuelIn, "Fuel in", Pictures.Fuel, HudButtons.FuelInKey, 3, 1, ui.Fuel_in, shown: true, fuel.Transform);
+        b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, HudButtons.FuelOutKey, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
+
+        b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, root, "Store", Pictures.Bag, HudButtons.InventoryKey,
+            new Vector2(-210, -30), anchor: UiAnchor.Bottom);
+
+        ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
+            r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
+    }
+
+    private static void TopRight(GameplayContext ctx, HudButtons b)
+    {
+        var scene = ctx.Scene;
+        var root = ctx.Hud.Transform;
+        b.pauseBtn = UiKit.ActionButton(scene, HudButtons.Names.Pause, root, "Pause", Pictures.Pause, HudButtons.PauseKey,
+            new Vector2(-20, 20), anchor: UiAnchor.TopRight, size: 64f);
+        ctx.PauseButton = b.pauseBtn.SceneObject;
+        ctx.Ui._PauseBtn = ctx.PauseButton;
+
+        b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, root, "Tasks", Pictures.Info, HudButtons.InfoKey,
+            new Vector2(-104, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
+        ctx.InfoButton = b.infoBtn.SceneObject;
+        ctx.Ui._infoBtn = ctx.InfoButton;
+
+        b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, root, "Skip tasks",
+            r => r.Place(UiAnchor.TopRight, new Vector2(-20, 116), new Vector2(190, 46)), () => TaskController.Instance?.SkipTasks(),
+            fontSize: UiStyle.LabelSize);
+        ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
+    }
+
+    private static void DrivingCanvas(GameplayContext ctx, HudButtons b)
+    {
+        var scene = ctx.Scene;
+        var canvas = UiKit.Canvas(scene, "DrivingCanvas", HudSortOrder);
+        b.drivingCanvas = canvas.SceneObject;
+        b.cameraSwitchBtn = UiKit.ActionButton(scene, HudButtons.Names.CameraSwitch, canvas.SceneObject.Transform, "Leave car",
+            Pictures.Camera, HudButtons.CameraSwitchKey, new Vector2(-20, 20), ctx.Ui.SwitchCamera, anchor: UiAnchor.TopRight, size: 64f);
+        ctx.Ui.cameraControoler = b.cameraSwitchBtn.SceneObject;
+        canvas.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs.</summary>
+    private static void OpeningCanvas(GameplayContext ctx, HudButtons b)
+    {
+        var scene = ctx.Scene;
+        if (ctx.CutSceneCamera == null)
+        {
+            ctx.CutSceneCamera = scene.CreateObject("StartCutSceneCamera");
+            ctx.CutSceneCamera.SetActive(false);
+        }
+        var canvas = UiKit.Canvas(scene, "OpeningCanvas", OpeningSortOrder, ctx.CutSceneCamera.Transform);
+        b.openingCanvas = canvas.SceneObject;
+        b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, "Skip",
+            r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(200, 60)), null, ButtonLook.Accent,
+            HudButtons.SkipCutSceneKey, Pictures.ArrowRight);
+
+        var cuts = ctx.CutScenes;
+        cuts.skipBtn = b.skipCutSceneBtn.SceneObject;
+        b.skipCutSceneBtn.Clicked += () => cuts.SkipCutScene();
+        cuts.fpsCamera ??= ctx.PlayerRig;
+        cuts.fpsCanvas ??= ctx.Hud;
+        cuts.pauseBtn ??= ctx.PauseButton;
+        cuts.startSceneCamera ??= ctx.CutSceneCamera;
+    }
+
+    /// <summary>The sound switch with the player's and the gun's sources.</summary>
+    private static void AddSoundManager(GameplayContext ctx)
+    {
+        var obj = ctx.Scene.CreateObject("SoundManager");
+        var player = ctx.Scene.CreateObject("PlayerSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Footstep);
+        var gun = ctx.Scene.CreateObject("GunSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Gunshot);
+        obj.AddComponent<SoundManager>(m =>
+        {
+            m._playerSound = player;
+            m._gunDound = gun;
+        });
     }
 }

@@ -3,27 +3,55 @@ using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>The player's first-person rig: the body with its <see cref="Game.Player"/>, the eye camera as its
-/// first child (crouching rescales that child), and the hand anchor under the camera.</summary>
+/// <summary>
+/// The player's first-person rig: the body (capsule, motor, controller, <see cref="Game.Player"/>, touch
+/// input), the eye camera as its first child (crouching rescales that child), and the hand anchor under the
+/// camera. The anchor faces along the view and sits ahead of the eye, so the hand poses of carried objects
+/// (small negative local Z) are held in front of the player and a throw goes where the player looks.
+/// </summary>
 public static class PlayerRig
 {
     public const float EyeHeight = 1.6f;
+    public static readonly Vector3 HandAnchorOffset = new(0f, 0f, 1.75f);
 
     public static void Build(GameplayContext ctx)
     {
         var scene = ctx.Scene;
-        ctx.PlayerRig = scene.CreateObject("FPSController");
-        ctx.PlayerRig.Tag = "Player";
-        ctx.PlayerRig.Transform.Position = ctx.PlayerSpawn;
-        ctx.PlayerRig.Transform.LocalEulerAngles = new Vector3(0, ctx.PlayerSpawnYaw, 0);
-        ctx.Player = ctx.PlayerRig.AddComponent<Player>();
+        var rig = scene.CreateObject("FPSController");
+        ctx.PlayerRig = rig;
+        rig.Tag = Tags.Player;
+        rig.Transform.Position = ctx.PlayerSpawn;
+        rig.Transform.LocalEulerAngles = new Vector3(0, ctx.PlayerSpawnYaw, 0);
+        rig.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.35f;
+            c.Height = 1.8f;
+            c.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        rig.AddComponent<CharacterMotor>();
 
-        var eye = scene.CreateObject("FirstPersonCharacter", ctx.PlayerRig.Transform);
-        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        eye.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        eye.AddComponent<CameraCull>();
+        var head = scene.CreateObject("FirstPersonCharacter", rig.Transform);
+        head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        head.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.NearClip = 0.05f;
+            c.FarClip = 1200f;
+        });
+        head.AddComponent<CameraCull>();
 
-        var hand = scene.CreateObject("HandAnchor", eye.Transform);
+        var hand = scene.CreateObject("HandAnchor", head.Transform);
+        hand.Transform.LocalPosition = HandAnchorOffset;
         ctx.PickUp = hand.AddComponent<PickUp>();
+
+        rig.AddComponent<FirstPersonController>(c =>
+        {
+            c.Head = head.Transform;
+            c.HandAnchor = hand.Transform;
+            c.EyeHeight = EyeHeight;
+            c.LookSensitivity = InputState.DegreesPerLookPixel;
+        });
+        ctx.Player = rig.AddComponent<Player>();
+        ctx.MobileAxis = rig.AddComponent<MobileAxis>();
     }
 }

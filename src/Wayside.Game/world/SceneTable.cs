@@ -16,12 +16,8 @@ public static class SceneTable
 
     public static void Register(SceneManager scenes, GameSettings settings)
     {
-        scenes.Register(Splash, "Splash", s =>
-        {
-            SessionObjects.AddGameManager(s);
-            s.CreateObject("Splash").AddComponent<SplashScreen>();
-        });
-        scenes.Register(MainMenu, MainMenuName, s => SessionObjects.AddGameManager(s));
+        scenes.Register(Splash, "Splash", SplashScene.Build);
+        scenes.Register(MainMenu, MainMenuName, MainMenuScene.Build);
         scenes.Register(DesertDay, "DesertDay", s => GameplayScene.Build(s, settings, Land.Desert, night: false));
         scenes.Register(DesertNight, "DesertNight", s => GameplayScene.Build(s, settings, Land.Desert, night: true));
         scenes.Register(GreenDay, "GreenDay", s => GameplayScene.Build(s, settings, Land.Green, night: false));

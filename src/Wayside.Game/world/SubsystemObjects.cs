@@ -14,7 +14,6 @@ public static class SubsystemObjects
         ctx.AddSystem<SurvivalManagment>("SurvivalManagment");
         ctx.AddSystem<CarController>("CarController");
         ctx.DayNight = ctx.AddSystem<DayAndNightControl>("DayAndNightControl");
-        ctx.AddSystem<AnalyticsEvents>("AnalyticsEvents");
         ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
         ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");
     }

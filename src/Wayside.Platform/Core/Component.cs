@@ -41,6 +41,10 @@ public abstract class Component : ILiveObject
     /// <summary>Lower values run their scene-start step first; the default is 0.</summary>
     public virtual int StartOrder => 0;
 
+    /// <summary>Lower values tick first each frame (and each physics step); ties keep the order the components
+    /// were added in. Input readers go before what they drive, so a press acts in the frame it happens.</summary>
+    public virtual int TickOrder => 0;
+
     /// <summary>A disabled component gets no ticks; its creation step still runs.</summary>
     public bool Enabled
     {

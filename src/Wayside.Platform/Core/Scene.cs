@@ -10,9 +10,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
-    private readonly List<Component> frameTickers = new();
-    private readonly List<Component> physicsTickers = new();
-    private readonly List<Component> lateTickers = new();
+    private readonly TickerList frameTickers = new();
+    private readonly TickerList physicsTickers = new();
+    private readonly TickerList lateTickers = new();
     private readonly List<Component> awaitingCreation = new();
     private readonly List<Component> awaitingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -143,10 +143,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         components.Add(c);
-        var (frame, physics, late) = Overrides(c.GetType());
-        if (frame) frameTickers.Add(c);
-        if (physics) physicsTickers.Add(c);
-        if (late) lateTickers.Add(c);
+        AddTickers(c);
         if (Building) awaitingCreation.Add(c);
         else if (c.SceneObject.ActiveInHierarchy) c.RunCreated();
     }
@@ -180,32 +177,20 @@ public sealed class Scene
 
     internal void RunFrameTicks()
     {
-        int count = frameTickers.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = frameTickers[i];
+        foreach (var c in frameTickers.Snapshot())
             if (c.IsStarted && c.IsActiveAndEnabled) c.FrameTick();
-        }
     }
 
     internal void RunAfterFrameTicks()
     {
-        int count = lateTickers.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = lateTickers[i];
+        foreach (var c in lateTickers.Snapshot())
             if (c.IsStarted && c.IsActiveAndEnabled) c.AfterFrameTick();
-        }
     }
 
     internal void RunPhysicsTicks()
     {
-        int count = physicsTickers.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = physicsTickers[i];
+        foreach (var c in physicsTickers.Snapshot())
             if (c.IsStarted && c.IsActiveAndEnabled) c.PhysicsTick();
-        }
     }
 
     internal void Broadcast(Action<Component> action)
@@ -282,14 +267,22 @@ public sealed class Scene
                 from.lateTickers.Remove(c);
                 bool awaiting = from.awaitingStart.Remove(c);
                 components.Add(c);
-                var (frame, physics, late) = Overrides(c.GetType());
-                if (frame) frameTickers.Add(c);
-                if (physics) physicsTickers.Add(c);
-                if (late) lateTickers.Add(c);
+                AddTickers(c);
                 if (awaiting) awaitingStart.Add(c);
             }
         }
     }
+
+    private void AddTickers(Component c)
+    {
+        var (frame, physics, late) = Overrides(c.GetType());
+        if (frame) InsertByTickOrder(frameTickers, c);
+        if (physics) InsertByTickOrder(physicsTickers, c);
+        if (late) InsertByTickOrder(lateTickers, c);
+    }
+
+    /// <summary>Keeps a ticker list sorted by tick order, a newcomer going after its equals.</summary>
+    private static void InsertByTickOrder(TickerList list, Component c) => list.Insert(c);
 
     internal static IEnumerable<SceneObject> Descendants(SceneObject root)
     {

@@ -13,6 +13,9 @@ namespace Wayside.Platform;
 /// </summary>
 public sealed class CharacterMotor : Component
 {
+    /// <summary>After whatever drives it, so a step of input moves the body in the same frame.</summary>
+    public override int TickOrder => -90;
+
     /// <summary>Highest ledge walked onto without jumping, metres (at scale 1).</summary>
     public float StepOffset = 0.35f;
     /// <summary>Steepest walkable slope, degrees.</summary>
@@ -218,6 +221,9 @@ public sealed class CharacterMotor : Component
         Slide(ref p, horizontal, r, half, skin, cosLimit, walking: true, stopOnGround: false);
         if (!Physics.SweepCapsule(r, half, p, -Vector3.UnitY, rise + skin * 2f, Mask(), Accept, out var down)) return false;
         if (!Walkable(down, cosLimit, out _)) return false;
+        // Judge the ledge by where it is touched, not by where the round bottom came to rest on its edge.
+        float ledge = down.Point.Y - (from.Y - half - r);
+        if (ledge > stepOffset + 0.01f) return false;
         p.Y -= MathF.Max(0f, down.Distance - skin);
         float gained = p.Y - from.Y;
         if (gained > stepOffset + 1e-3f) return false;

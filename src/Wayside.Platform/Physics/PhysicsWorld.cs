@@ -124,7 +124,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
     {
         if (!(dt > 0f)) return;
         Sync(dt);
-        foreach (var w in wheels) w.ApplyForces(this, dt);
+        foreach (var w in wheels) w.Probe(this, dt);
+        foreach (var w in wheels) w.ApplyForces();
         stepping = true;
         try
         {

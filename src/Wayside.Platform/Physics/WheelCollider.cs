@@ -42,6 +42,7 @@ public sealed class WheelCollider : Collider
     private float compression;
     private float lastCompression;
     private float spin;
+    private Vector3 suspensionForce, suspensionPoint, tyreForce, tyrePoint;
 
     public bool IsGrounded { get; private set; }
 
@@ -71,8 +72,19 @@ public sealed class WheelCollider : Collider
                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin);
     }
 
-    internal void ApplyForces(PhysicsWorld physics, float dt)
+    /// <summary>Pushes this step's forces, worked out by <see cref="Probe"/> for every wheel first, so that no
+    /// wheel sees the push of another within the same step.</summary>
+    internal void ApplyForces()
     {
+        var owner = AttachedBody;
+        if (owner == null || !IsGrounded) return;
+        if (suspensionForce != Vector3.Zero) owner.AddForceAtPoint(suspensionForce, suspensionPoint);
+        if (tyreForce != Vector3.Zero) owner.AddForceAtPoint(tyreForce, tyrePoint);
+    }
+
+    internal void Probe(PhysicsWorld physics, float dt)
+    {
+        suspensionForce = tyreForce = Vector3.Zero;
         var owner = AttachedBody;
         var t = Transform;
         var up = t.Up;
@@ -102,7 +114,8 @@ public sealed class WheelCollider : Collider
         // Suspension: spring on the compression, damper on its rate, never pulling the body down.
         float rate = (compression - lastCompression) / dt;
         float load = MathF.Max(0f, Spring * compression + Damper * rate);
-        owner.AddForceAtPoint(up * load, ray.Point);
+        suspensionForce = up * load;
+        suspensionPoint = ray.Point;
 
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
         var n = ray.Normal;
@@ -128,7 +141,8 @@ public sealed class WheelCollider : Collider
         // Drive and grip act at the height of the centre of mass: at ground level they would roll the body over.
         var com = owner.WorldCenterOfMass;
         var at = ray.Point + up * Vector3.Dot(com - ray.Point, up);
-        owner.AddForceAtPoint(forward * longForce + side * latForce, at);
+        tyreForce = forward * longForce + side * latForce;
+        tyrePoint = at;
 
         Rpm = vLong / (2f * MathF.PI * MathF.Max(radius, 0.01f)) * 60f;
         hit = new WheelHit(ray.Point, n, ray.Collider, load, vLong == 0f ? 0f : (drive + brake) / MathF.Max(load, 1f),

@@ -11,6 +11,9 @@ namespace Wayside.Platform;
 /// </summary>
 public sealed class FirstPersonController : Component
 {
+    /// <summary>Before the motor, which moves by what this frame asked of it.</summary>
+    public override int TickOrder => -100;
+
     public float WalkSpeed = 3f;
     public float RunSpeed = 6f;
     public float JumpSpeed = 5.5f;

@@ -68,6 +68,29 @@ public class LifecycleTests
         Assert.Equal(new[] { "create child", "start child", "tick child" }, Recorder.Events);
     }
 
+    private sealed class Early : Component
+    {
+        public override int TickOrder => -10;
+        protected internal override void FrameTick() => Recorder.Events.Add("tick early");
+    }
+
+    [Fact]
+    public void Lower_tick_orders_tick_first_even_when_added_later_and_ties_keep_their_order()
+    {
+        Recorder.Events.Clear();
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            s.CreateObject("a").AddComponent<Recorder>(r => r.Label = "a");
+            s.CreateObject("b").AddComponent<Recorder>(r => r.Label = "b");
+        });
+        t.Frames(1);
+        t.Scene.CreateObject("e").AddComponent<Early>();
+        Recorder.Events.Clear();
+        t.Frames(2);
+        Assert.Equal(new[] { "tick early", "tick a", "tick b", "tick early", "tick a", "tick b" }, Recorder.Events);
+    }
+
     private sealed class Timers : Component
     {
         public int Calls, Repeats;

@@ -122,7 +122,9 @@ public class PlayerTests
             g.Frames(2); // loaded at the end of the first frame, started in the second
             var restored = Player.GetInstance()!;
             Assert.NotSame(p, restored);
-            Assert.Equal(new Vector3(-12.5f, 0.25f, 300.125f), restored.Transform.Position);
+            var at = restored.Transform.Position;
+            Assert.Equal((-12.5f, 300.125f), (at.X, at.Z));
+            Assert.InRange(at.Y, 0.2f, 0.25f); // the one frame since the restore may have started a fall
             Assert.Equal(55.5f, restored.Player_Health);
             Assert.Contains("Player Position and Health assigned", g.Runtime.Log.History);
 

@@ -1,0 +1,110 @@
+using Wayside.Platform;
+using Wayside.Platform.UI;
+
+namespace Wayside.Game;
+
+/// <summary>
+/// Every button of the gameplay HUD, one field each, for the subsystems that show, hide and wire them.
+/// Sits on the HUD canvas object. The object names (in <see cref="Names"/>) are what play scripts and
+/// tests press.
+/// </summary>
+public sealed class HudButtons : Component
+{
+    public static class Names
+    {
+        public const string Pick = "PickBtn";
+        public const string Drop = "DropBtn";
+        public const string Door = "DoorBtn";
+        public const string Interact = "InteractBtn";
+        public const string Use = "UseBtn";
+        public const string Drive = "DriveBtn";
+        public const string Pour = "PourBtn";
+        public const string Attach = "AttachBtn";
+        public const string Fire = "FireBtn";
+        public const string Spray = "SprayBtn";
+        public const string FuelIn = "FuelInBtn";
+        public const string FuelOut = "FuelOutBtn";
+        public const string Sit = "SitBtn";
+        public const string Jump = "JumpBtn";
+        public const string CameraSwitch = "CameraBtn";
+        public const string Info = "InfoBtn";
+        public const string InfoClose = "InfoCloseBtn";
+        public const string Inventory = "InventoryBtn";
+        public const string Pause = "PauseBtn";
+        public const string SkipTask = "SkipTaskBtn";
+        public const string SkipCutScene = "SkipCutSceneBtn";
+        public const string Restart = "RestartBtn";
+        public const string Resume = "ResumeBtn";
+        public const string NotEnoughCashOk = "NotEnoughCashOkBtn";
+        public const string BuyFood = "BuyFoodBtn";
+        public const string RestaurantClose = "RestaurantCloseBtn";
+        public const string BuyMedicine = "BuyMedicineBtn";
+        public const string PharmacyClose = "PharmacyCloseBtn";
+
+        public static string FoodItem(int index) => "FoodItem" + index + "Btn";
+    }
+
+    // Keys of the HUD buttons. T and O are the game's debug keys, so attaching a part goes on B.
+    public const Key PickKey = Key.E;
+    public const Key DropKey = Key.Q;
+    public const Key DoorKey = Key.G;
+    public const Key InteractKey = Key.F;
+    public const Key UseKey = Key.R;
+    public const Key DriveKey = Key.V;
+    public const Key PourKey = Key.P;
+    public const Key AttachKey = Key.B;
+    public const Key FireKey = Key.X;
+    public const Key SprayKey = Key.Z;
+    public const Key FuelInKey = Key.K;
+    public const Key FuelOutKey = Key.L;
+    public const Key SitKey = Key.C;
+    public const Key JumpKey = Key.Space;
+    public const Key CameraSwitchKey = Key.V;
+    public const Key InfoKey = Key.I;
+    public const Key InventoryKey = Key.Tab;
+    public const Key PauseKey = Key.Escape;
+    public const Key SkipCutSceneKey = Key.Enter;
+
+    /// <summary>Pick up what the crosshair is on (shown by the aim prompts).</summary>
+    public UiButton? pickUpUI;
+    /// <summary>Drop or throw the carried object.</summary>
+    public UiButton? DROPUI;
+    public UiButton? Door_Open_Button;
+    /// <summary>Interact with the aimed object (restaurant, bed, first-aid kit...).</summary>
+    public UiButton? interactionBtn;
+    /// <summary>Use the carried object (eat, take medicine...).</summary>
+    public UiButton? pickUpInteractionBtn;
+    /// <summary>Get into the aimed car; runs <see cref="Ui.SwitchCamera"/> on its click.</summary>
+    public UiButton? Drive_Button;
+    /// <summary>Pour from the carried can while held.</summary>
+    public UiButton? Opener_Object;
+    public UiButton? attachDeattachBtn;
+    /// <summary>Fire the held gun; runs <see cref="Ui.onClickShoot"/>.</summary>
+    public UiButton? shoot_Button;
+    public UiButton? sprayButton;
+    public UiButton? fuelInBtn;
+    public UiButton? fuelOutBtn;
+    public UiButton? sitBtn;
+    /// <summary>The touch controls' jump; read while held.</summary>
+    public UiButton? jumpBtn;
+    /// <summary>Leave the car (on the driving canvas); runs <see cref="Ui.SwitchCamera"/>.</summary>
+    public UiButton? cameraSwitchBtn;
+    public UiButton? infoBtn;
+    /// <summary>Put the carried object into the inventory.</summary>
+    public UiButton? inventoryBtn;
+    public UiButton? pauseBtn;
+    public UiButton? skipTaskBtn;
+    public UiButton? skipCutSceneBtn;
+
+    /// <summary>The list the inventory's item buttons go into, and its content object.</summary>
+    public UiScrollList? inventoryList;
+    public SceneObject? inventoryContent;
+
+    /// <summary>The touch controls: the walking joystick, the look area (right half) and where they sit.</summary>
+    public UiJoystick? moveJoystick;
+    public SceneObject? lookArea;
+
+    /// <summary>The driving HUD canvas (hidden while walking), and the opening's canvas with the skip button.</summary>
+    public SceneObject? drivingCanvas;
+    public SceneObject? openingCanvas;
+}

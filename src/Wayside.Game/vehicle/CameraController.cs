@@ -1,0 +1,21 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Switches between the walking view and the driving view.</summary>
+public sealed class CameraController : Component
+{
+    private static CameraController? instance;
+
+    /// <summary>The player is in a car.</summary>
+    public static bool currentTargetCar;
+    /// <summary>The driving view is active.</summary>
+    public static bool tps_active;
+
+    public static CameraController? GetInstance() => instance;
+
+    protected override void SceneStarted() => instance = this;
+
+    /// <summary>Leaves the car for the walking view.</summary>
+    public void ActiveFirstPerson() { }
+}

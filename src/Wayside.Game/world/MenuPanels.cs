@@ -1,0 +1,97 @@
+using System.Numerics;
+using Wayside.Platform;
+using Wayside.Platform.UI;
+
+namespace Wayside.Game;
+
+/// <summary>The settings and controls panels, the same in the main menu and in the pause menu.</summary>
+public static class MenuPanels
+{
+    public static class Names
+    {
+        public const string SoundOn = "_soundOnBtn";
+        public const string SoundOff = "_soundOffBtn";
+        public const string MusicOn = "_musicOnBtn";
+        public const string MusicOff = "_musicOfBtn";
+        public const string Controls = "_controlBtn";
+        public const string RateUsInSettings = "_rateUsBtnSetting";
+        public const string SettingsBack = "SettingBackBtn";
+        public const string SteeringWheel = "SteeringWheelBtn";
+        public const string TouchButtons = "TouchButtonsBtn";
+        public const string ControlsBack = "ControlBackBtn";
+    }
+
+    /// <summary>
+    /// The settings panel, hidden. Each switch has two faces in one place; pressing the shown face passes
+    /// the value it stands for turning to (the "on" face passes 0, the "off" face 1). In the game the
+    /// switches go through the sound component, in the main menu straight to the music.
+    /// </summary>
+    public static SceneObject Settings(Scene scene, Transform parent, Menu menu, bool inGame)
+    {
+        var (dimmer, card) = UiKit.Dialog(scene, "SettingPanel", parent, new Vector2(560, 440), UiColors.Hex("#05070A99"));
+        var c = card.Transform;
+        UiKit.Image(scene, "SettingIcon", c, r => r.Place(UiAnchor.TopLeft, new Vector2(30, 28), new Vector2(38, 38)), Pictures.Gear, UiStyle.Accent);
+        UiKit.Text(scene, "SettingTitle", c, "Settings", UiStyle.HeadingSize, r => r.Place(UiAnchor.TopLeft, new Vector2(80, 22), new Vector2(360, 50)),
+            UiStyle.Text, TextAlign.Left, bold: true);
+
+        Action<int> sound = inGame ? menu.SoundOnOffGamePlay : menu.SoundOnOff;
+        Action<int> music = inGame ? menu.MusciOnOffGamePlay : menu.MuscicOnOff;
+        SwitchRow(scene, c, "Sound", 100, Names.SoundOn, Names.SoundOff, Pictures.SoundOn, Pictures.SoundOff, sound, out menu._soundOnBtn, out menu._soundOffBtn);
+        SwitchRow(scene, c, "Music", 176, Names.MusicOn, Names.MusicOff, Pictures.MusicOn, Pictures.MusicOff, music, out menu._musicOnBtn, out menu._musicOfBtn);
+
+        menu._controlBtn = UiKit.Button(scene, Names.Controls, c, "Controls", r => r.Place(UiAnchor.Top, new Vector2(-122, 268), new Vector2(232, 60)),
+            menu.openControlPanel, icon: Pictures.Car).SceneObject;
+        menu._rateUsBtnSetting = UiKit.Button(scene, Names.RateUsInSettings, c, "Rate Us", r => r.Place(UiAnchor.Top, new Vector2(122, 268), new Vector2(232, 60)),
+            () => RateUsManager.rateus?.OnRateus(), icon: Pictures.Star).SceneObject;
+        UiKit.Button(scene, Names.SettingsBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(220, 60)),
+            inGame ? menu.BacktoPause : menu.BacktoMain, ButtonLook.Accent, Key.Escape, Pictures.ArrowLeft);
+
+        menu.Setting_Panel = dimmer;
+        dimmer.SetActive(false);
+        return dimmer;
+    }
+
+    private static void SwitchRow(Scene scene, Transform card, string label, float top, string onName, string offName, string onIcon,
+        string offIcon, Action<int> press, out SceneObject onFace, out SceneObject offFace)
+    {
+        UiKit.Text(scene, label + "Label", card, label, UiStyle.BodySize, r => r.Place(UiAnchor.TopLeft, new Vector2(44, top + 12), new Vector2(200, 40)),
+            UiStyle.Text, TextAlign.Left, bold: true);
+        void Place(UiRect r) => r.Place(UiAnchor.TopRight, new Vector2(-44, top), new Vector2(220, 60));
+        onFace = UiKit.Button(scene, onName, card, "On", Place, () => press(0), ButtonLook.Accent, icon: onIcon).SceneObject;
+        offFace = UiKit.Button(scene, offName, card, "Off", Place, () => press(1), icon: offIcon).SceneObject;
+        offFace.SetActive(false);
+    }
+
+    /// <summary>The driving controls panel, hidden; the line under the title says which mode is on.</summary>
+    public static SceneObject Controls(Scene scene, Transform parent, Menu menu)
+    {
+        var (dimmer, card) = UiKit.Dialog(scene, "ControlPanel", parent, new Vector2(620, 380), UiColors.Hex("#05070A99"));
+        var c = card.Transform;
+        UiKit.Text(scene, "ControlTitle", c, "Driving controls", UiStyle.HeadingSize, r => r.Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 50)),
+            UiStyle.Text, bold: true);
+        var mode = UiKit.Text(scene, "ControlModeText", c, ModeLine(), UiStyle.LabelSize, r => r.Place(UiAnchor.Top, new Vector2(0, 82), new Vector2(560, 34)),
+            UiStyle.TextDim);
+        UiKit.Button(scene, Names.SteeringWheel, c, "Steering wheel", r => r.Place(UiAnchor.Center, new Vector2(-142, 20), new Vector2(260, 70)),
+            () =>
+            {
+                menu.controlstoSteeringWheels();
+                mode.Text = ModeLine();
+            }, icon: Pictures.Car);
+        UiKit.Button(scene, Names.TouchButtons, c, "Buttons", r => r.Place(UiAnchor.Center, new Vector2(142, 20), new Vector2(260, 70)),
+            () =>
+            {
+                menu.controlstoButtons();
+                mode.Text = ModeLine();
+            }, icon: Pictures.ArrowUp);
+        UiKit.Button(scene, Names.ControlsBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 60)),
+            menu.backToSetting, ButtonLook.Accent, Key.Escape, Pictures.ArrowLeft);
+
+        menu.Control_Panel = dimmer;
+        dimmer.SetActive(false);
+        return dimmer;
+    }
+
+    private static string ModeLine() => VehicleController.inputMode == VehicleInputMode.SteeringWheel
+        ? "Cars are steered with a wheel on the screen."
+        : "Cars are steered with left and right buttons.";
+}
