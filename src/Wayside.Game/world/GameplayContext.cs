@@ -25,6 +25,21 @@ public sealed class GameplayContext
     public System.Numerics.Vector3 PlayerSpawn { get; set; }
     public float PlayerSpawnYaw { get; set; }
 
+    /// <summary>The player's house, for <see cref="Player.mainHouse"/>.</summary>
+    public Transform MainHouse { get; set; } = null!;
+
+    /// <summary>The parked vehicles (car, truck, bus), each the root object of its body.</summary>
+    public List<SceneObject> Cars { get; } = new();
+
+    /// <summary>The sun by day, the moon by night: the scene's directional light.</summary>
+    public Light Sun { get; set; } = null!;
+
+    /// <summary>The group of street lights along the road ("StreetLight_1".. under "StreetLights").</summary>
+    public SceneObject StreetLights { get; set; } = null!;
+
+    /// <summary>The trigger volume of the fuel pump, where a standing car is refuelled.</summary>
+    public SceneObject FuelStationArea { get; set; } = null!;
+
     /// <summary>The parent of the subsystems' own objects (registries, controllers).</summary>
     public SceneObject Systems { get; set; } = null!;
 

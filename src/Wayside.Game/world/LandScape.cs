@@ -1,13 +1,51 @@
 using System.Numerics;
+using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>The land of a gameplay scene: terrain, road, buildings, props, lights and the player's start.</summary>
+/// <summary>
+/// The land of a gameplay scene: terrain, road, buildings, props, pickable things, parked vehicles, lights
+/// and the player's start. Both lands share one layout (<see cref="LandLayout"/>); they differ in ground,
+/// plants, colours and light. Everything is placed the same way at every build.
+/// </summary>
 public static class LandScape
 {
     public static void Build(GameplayContext ctx)
     {
-        ctx.PlayerSpawn = new Vector3(0, 0, 0);
-        ctx.PlayerSpawnYaw = 0f;
+        var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
+        var land = ctx.Scene.CreateObject("Land");
+        var t = land.Transform;
+
+        LandLighting.Apply(kit, t);
+        LandTerrain.Build(kit, t);
+        LandRoad.Build(kit, t);
+        StreetLightsBuilder.Build(kit, t);
+
+        var house = HouseBuilder.Build(kit, t);
+        ctx.MainHouse = house.Transform;
+        var garage = GarageBuilder.Build(kit, t);
+        RestaurantBuilder.Build(kit, t);
+        PharmacyBuilder.Build(kit, t);
+        FuelStationBuilder.Build(kit, t);
+        PropsBuilder.Build(kit, t);
+
+        VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
+        var toolTable = ToolTable(kit, t, new Vector3(11f, 0f, 16.2f));
+        PickablesBuilder.Build(kit, house, garage, toolTable);
+
+        ctx.PlayerSpawn = LandLayout.Spawn;
+        ctx.PlayerSpawnYaw = LandLayout.SpawnYaw;
+    }
+
+    /// <summary>A small table by the cars where the brush and the sponge wait; returns the middle of its top.</summary>
+    private static Vector3 ToolTable(WorldKit kit, Transform parent, Vector3 at)
+    {
+        var p = kit.Paint;
+        var table = kit.Place(parent, "ToolTable", at + new Vector3(0f, 0.8f, 0f), new Vector3(1.2f, 0.05f, 0.6f), "Table");
+        kit.Shape(table.Transform, "ToolTable_Top", Mesh.Box(1.2f, 0.05f, 0.6f), Vector3.Zero, p.Metal);
+        foreach (var (x, z) in new[] { (-0.55f, -0.25f), (0.55f, -0.25f), (-0.55f, 0.25f), (0.55f, 0.25f) })
+            kit.Shape(table.Transform, "ToolTable_Leg", Mesh.Box(0.04f, 0.78f, 0.04f), new Vector3(x, -0.4f, z), p.Metal);
+        kit.Shape(table.Transform, "ToolTable_Bucket", Mesh.Cylinder(0.15f, 0.28f), new Vector3(0.1f, -0.64f, 0f), p.CanBlue);
+        return at + new Vector3(0f, 0.825f, 0f);
     }
 }

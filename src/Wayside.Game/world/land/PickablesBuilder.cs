@@ -1,0 +1,182 @@
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>
+/// The things the player can pick up: the cleaning tools, the three cans, the gun and its bullets, bottles
+/// and crates. Each is a root object (saved poses are world poses) standing on its lowest point, with a box
+/// collider fitted round it, a body that stays put until it is picked, and its look built of primitives in
+/// children that code may move or rescale.
+/// </summary>
+internal static class PickablesBuilder
+{
+    public static void Build(WorldKit kit, SceneObject house, SceneObject garage, Vector3 toolTable)
+    {
+        var p = kit.Paint;
+        var h = house.Transform;
+        var g = garage.Transform;
+
+        Brush(kit, toolTable + new Vector3(-0.3f, 0f, 0f));
+        Sponge(kit, toolTable + new Vector3(0.25f, 0f, 0.05f));
+        Spray(kit, GarageBuilder.ShelfTop(g, 2, 0.5f));
+
+        Can(kit, "FuelCan", ObjectKinds.FuelCan, "Fuel Can", 20f, GarageBuilder.BesideDoor(g, 0f), new Vector3(0.34f, 0.44f, 0.16f), p.CanRed, spoutHeight: 0.1f);
+        Can(kit, "waterCan", ObjectKinds.WaterCan, "Water Can", 10f, GarageBuilder.BesideDoor(g, 0.6f), new Vector3(0.26f, 0.3f, 0.18f), p.CanBlue, spoutHeight: 0.06f);
+        Can(kit, "EngineOilCan", ObjectKinds.EngineOilCan, "Engine Oil", 10f, GarageBuilder.BesideDoor(g, 1.1f), new Vector3(0.16f, 0.26f, 0.09f), p.CanYellow, spoutHeight: 0.05f);
+
+        Gun(kit, HouseBuilder.TableTop(h), 12f);
+        Bullets(kit, HouseBuilder.ShelfTop(h, 2, -0.35f), LandLayout.FacingWest);
+
+        // A row of crates behind the house with a bottle on each: something to shoot at.
+        for (int i = 0; i < 3; i++)
+        {
+            var at = h.TransformPoint(new Vector3(-3f + i * 3f, 0f, HouseBuilder.Depth / 2f + 7f));
+            Crate(kit, "Crate_" + (i + 1), at, i * 17f);
+            Bottle(kit, "Bottle_" + (i + 1), at + new Vector3(0f, 0.6f, 0f));
+        }
+        Crate(kit, "Crate_4", GarageBuilder.BesideDoor(g, -7.2f) + new Vector3(0.4f, 0f, 0f), 8f);
+    }
+
+    /// <summary>A pickable root object: tag, identity, collider and a body that holds still until it is picked.</summary>
+    private static SceneObject Pickable(WorldKit kit, string name, string kind, string shown, Vector3 at, float yaw,
+        Vector3 size, float mass, bool tagged = true)
+    {
+        var o = kit.Scene.CreateObject(name);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        if (tagged) o.Tag = Tags.Pick;
+        WorldKit.Identify(o, kind, shown);
+        WorldKit.Collide(o, size, new Vector3(0f, size.Y / 2f, 0f));
+        o.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = mass;
+            b.IsKinematic = true;
+        });
+        return o;
+    }
+
+    private static SceneObject Look(WorldKit kit, SceneObject owner) => kit.Group(owner.Name + "_Look", owner.Transform, Vector3.Zero);
+
+    private static void Brush(WorldKit kit, Vector3 at)
+    {
+        var p = kit.Paint;
+        var brush = Pickable(kit, "Brush", ObjectKinds.Brush, "Brush", at, 10f, new Vector3(0.26f, 0.14f, 0.1f), 0.4f);
+        var l = Look(kit, brush).Transform;
+        kit.Shape(l, "Brush_Block", Mesh.Box(0.24f, 0.05f, 0.09f), new Vector3(0f, 0.055f, 0f), p.Wood);
+        kit.Shape(l, "Brush_Bristles", Mesh.Box(0.22f, 0.03f, 0.08f), new Vector3(0f, 0.015f, 0f), p.Bristle);
+        kit.Shape(l, "Brush_Handle", Mesh.Capsule(0.018f, 0.17f), new Vector3(0f, 0.115f, 0f), p.DarkWood, new Vector3(0f, 0f, 90f));
+        foreach (float x in new[] { -0.07f, 0.07f })
+            kit.Shape(l, x < 0 ? "Brush_PostA" : "Brush_PostB", Mesh.Box(0.02f, 0.04f, 0.02f), new Vector3(x, 0.095f, 0f), p.DarkWood);
+    }
+
+    private static void Sponge(WorldKit kit, Vector3 at)
+    {
+        var p = kit.Paint;
+        var sponge = Pickable(kit, "Sponge", ObjectKinds.Sponge, "Sponge", at, -15f, new Vector3(0.16f, 0.08f, 0.1f), 0.1f);
+        var l = Look(kit, sponge).Transform;
+        kit.Shape(l, "Sponge_Foam", Mesh.Box(0.16f, 0.06f, 0.1f), new Vector3(0f, 0.03f, 0f), p.SpongeYellow);
+        kit.Shape(l, "Sponge_Scourer", Mesh.Box(0.16f, 0.016f, 0.1f), new Vector3(0f, 0.068f, 0f), p.SpongeGreen);
+    }
+
+    private static void Spray(WorldKit kit, Vector3 at)
+    {
+        var p = kit.Paint;
+        var spray = Pickable(kit, "PolishSpray", ObjectKinds.Spray, "Polish Spray", at, 0f, new Vector3(0.08f, 0.26f, 0.08f), 0.4f);
+        WorldKit.Amount(spray, 100f, 100f);
+        var l = Look(kit, spray).Transform;
+        kit.Shape(l, "PolishSpray_Can", Mesh.Cylinder(0.035f, 0.2f), new Vector3(0f, 0.1f, 0f), p.SprayWhite);
+        kit.Shape(l, "PolishSpray_Band", Mesh.Cylinder(0.036f, 0.06f), new Vector3(0f, 0.12f, 0f), p.SprayBand);
+        kit.Shape(l, "PolishSpray_Cap", Mesh.Cylinder(0.028f, 0.04f), new Vector3(0f, 0.22f, 0f), p.SprayBand);
+        kit.Shape(l, "PolishSpray_Nozzle", Mesh.Box(0.014f, 0.014f, 0.03f), new Vector3(0f, 0.245f, 0.015f), p.Dark);
+    }
+
+    private static void Can(WorldKit kit, string name, string kind, string shown, float amount, Vector3 at, Vector3 body, Material look, float spoutHeight)
+    {
+        var p = kit.Paint;
+        var can = Pickable(kit, name, kind, shown, at, LandLayout.FacingWest, body + new Vector3(0.02f, spoutHeight + 0.02f, 0.02f), 2f);
+        WorldKit.Amount(can, amount, amount);
+        var l = Look(kit, can).Transform;
+        kit.Shape(l, name + "_Body", WorldMeshes.Box(body), new Vector3(0f, body.Y / 2f, 0f), look);
+        kit.Shape(l, name + "_Spout", Mesh.Cylinder(0.025f, spoutHeight), new Vector3(body.X * 0.3f, body.Y + spoutHeight / 2f, 0f), p.Dark);
+        kit.Shape(l, name + "_Handle", Mesh.Box(body.X * 0.45f, 0.03f, 0.03f), new Vector3(-body.X * 0.15f, body.Y + 0.02f, 0f), p.Dark);
+        kit.Shape(l, name + "_Label", Mesh.Box(body.X * 0.7f, body.Y * 0.35f, body.Z + 0.004f), new Vector3(0f, body.Y * 0.45f, 0f), p.SignWhite);
+    }
+
+    /// <summary>The rifle lies on the table on the gun layer; its barrel runs along its +Z to the muzzle.</summary>
+    private static void Gun(WorldKit kit, Vector3 at, float yaw)
+    {
+        var p = kit.Paint;
+        var gun = Pickable(kit, "Gun", ObjectKinds.Gun, "Gun", at, yaw, new Vector3(0.08f, 0.2f, 1.05f), 3.5f);
+        WorldKit.Amount(gun, 30f, 30f);
+        gun.AddComponent<AnimationController>();
+        gun.AddComponent<Gun>();
+        // The model recoils on "Shoot"; the muzzle stays where the shot ray starts.
+        var model = Look(kit, gun);
+        model.AddComponent<ParameterMotion>(m =>
+        {
+            m.Parameter = "Shoot";
+            m.Kind = MotionKind.PulseOnTrigger;
+            m.PositionOffset = new Vector3(0f, 0.01f, -0.06f);
+            m.RotationOffset = new Vector3(-5f, 0f, 0f);
+            m.Duration = 0.18f;
+        });
+        var l = model.Transform;
+        var wood = p.DarkWood;
+        kit.Shape(l, "Gun_Stock", Mesh.Box(0.05f, 0.12f, 0.32f), new Vector3(0f, 0.07f, -0.36f), wood);
+        kit.Shape(l, "Gun_Grip", Mesh.Box(0.04f, 0.1f, 0.05f), new Vector3(0f, 0.05f, -0.14f), wood, new Vector3(-20f, 0f, 0f));
+        kit.Shape(l, "Gun_Receiver", Mesh.Box(0.05f, 0.07f, 0.32f), new Vector3(0f, 0.1f, -0.04f), p.GunMetal);
+        kit.Shape(l, "Gun_Forend", Mesh.Box(0.045f, 0.05f, 0.26f), new Vector3(0f, 0.08f, 0.22f), wood);
+        kit.Shape(l, "Gun_Barrel", Mesh.Cylinder(0.013f, 0.62f), new Vector3(0f, 0.11f, 0.4f), p.GunMetal, new Vector3(90f, 0f, 0f));
+        kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, -0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
+        kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, -0.08f), p.GunMetal);
+        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, new Vector3(0f, 0.11f, 0.72f));
+        muzzle.Transform.LocalRotation = Quaternion.Identity;
+        WorldKit.SetLayer(gun, Layers.GunInWorld);
+    }
+
+    /// <summary>The box of bullets: not picked up but taken (it refills the gun), so it has no pick tag.</summary>
+    private static void Bullets(WorldKit kit, Vector3 at, float yaw)
+    {
+        var p = kit.Paint;
+        var box = Pickable(kit, "BulletBox", ObjectKinds.BulletBucket, "Bullets", at, yaw, new Vector3(0.3f, 0.17f, 0.15f), 1f, tagged: false);
+        WorldKit.Amount(box, 12.7f, 30f);
+        var l = Look(kit, box).Transform;
+        kit.Shape(l, "BulletBox_Body", Mesh.Box(0.3f, 0.14f, 0.15f), new Vector3(0f, 0.07f, 0f), p.AmmoGreen);
+        kit.Shape(l, "BulletBox_Lid", Mesh.Box(0.31f, 0.03f, 0.16f), new Vector3(0f, 0.155f, 0f), p.AmmoGreen);
+        kit.Shape(l, "BulletBox_Latch", Mesh.Box(0.04f, 0.04f, 0.01f), new Vector3(0f, 0.13f, -0.08f), p.Chrome);
+        kit.Shape(l, "BulletBox_Label", Mesh.Box(0.16f, 0.05f, 0.005f), new Vector3(-0.05f, 0.07f, -0.077f), p.SignYellow);
+    }
+
+    private static void Crate(WorldKit kit, string name, Vector3 at, float yaw)
+    {
+        var p = kit.Paint;
+        var crate = Pickable(kit, name, "crate", "Crate", at, yaw, new Vector3(0.6f, 0.6f, 0.6f), 8f);
+        var l = Look(kit, crate).Transform;
+        kit.Shape(l, name + "_Box", WorldMeshes.Box(new Vector3(0.58f, 0.58f, 0.58f)), new Vector3(0f, 0.3f, 0f), p.Wood);
+        foreach (float y in new[] { 0.03f, 0.57f })
+        foreach (float z in new[] { -0.29f, 0.29f })
+            kit.Shape(l, name + "_Slat", Mesh.Box(0.62f, 0.06f, 0.04f), new Vector3(0f, y, z), p.DarkWood);
+    }
+
+    /// <summary>A glass bottle with a whole look and a shattered one (hidden until it breaks).</summary>
+    private static void Bottle(WorldKit kit, string name, Vector3 at)
+    {
+        var p = kit.Paint;
+        var bottle = Pickable(kit, name, "bottle", "Bottle", at, 0f, new Vector3(0.09f, 0.3f, 0.09f), 0.4f);
+        var whole = kit.Group(name + "_Whole", bottle.Transform, Vector3.Zero);
+        kit.Shape(whole.Transform, name + "_Glass", Mesh.Cylinder(0.04f, 0.19f), new Vector3(0f, 0.095f, 0f), p.BottleGlass);
+        kit.Shape(whole.Transform, name + "_Shoulder", Mesh.Sphere(0.04f), new Vector3(0f, 0.19f, 0f), p.BottleGlass);
+        kit.Shape(whole.Transform, name + "_Neck", Mesh.Cylinder(0.015f, 0.09f), new Vector3(0f, 0.25f, 0f), p.BottleGlass);
+        kit.Shape(whole.Transform, name + "_Cap", Mesh.Cylinder(0.017f, 0.015f), new Vector3(0f, 0.3f, 0f), p.SignRed);
+        var broken = kit.Group(name + "_Broken", bottle.Transform, Vector3.Zero);
+        kit.Shape(broken.Transform, name + "_Base", Mesh.Cylinder(0.04f, 0.04f), new Vector3(0f, 0.02f, 0f), p.BottleGlass);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f + 0.4f;
+            kit.Shape(broken.Transform, name + "_Shard_" + (i + 1), Mesh.Box(0.03f, 0.008f, 0.02f),
+                new Vector3(MathF.Cos(a) * 0.08f, 0.004f, MathF.Sin(a) * 0.08f), p.BottleGlass, new Vector3(0f, i * 40f, 0f));
+        }
+        broken.SetActive(false);
+    }
+}

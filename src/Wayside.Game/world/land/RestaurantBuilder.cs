@@ -1,0 +1,71 @@
+using System.Numerics;
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The roadside restaurant across the road: a diner with big windows, tables, and the counter where
+/// food is bought ("Restaurent").</summary>
+internal static class RestaurantBuilder
+{
+    public static SceneObject Build(WorldKit kit, Transform parent)
+    {
+        var p = kit.Paint;
+        var plan = new BuildingPlan
+        {
+            Name = "Restaurant",
+            Width = 12f,
+            Depth = 9f,
+            Height = 3.4f,
+            Roof = RoofKind.Flat,
+            WallMaterial = p.ShopWall,
+            RoofMaterial = p.Concrete,
+            FloorMaterial = p.Tile,
+            Front = [Opening.Window(-3.8f, 2.6f, 0.8f, 2.6f), Opening.Door(0f, 1.6f, 2.4f), Opening.Window(3.8f, 2.6f, 0.8f, 2.6f)],
+            Left = [Opening.Window(-1f, 2.2f, 0.9f, 2.5f)],
+            Right = [Opening.Window(-1f, 2.2f, 0.9f, 2.5f)],
+        };
+        var shop = BuildingShell.Build(kit, parent, plan, LandLayout.Restaurant, LandLayout.FacingEast);
+        var t = shop.Transform;
+
+        var counter = kit.Block(t, "RestaurantCounter", new Vector3(0f, 0.62f, 2.4f), new Vector3(4.4f, 1.04f, 0.75f), p.Trim);
+        WorldKit.Identify(counter, ObjectKinds.Restaurant, "Restaurant");
+        kit.Shape(counter.Transform, "RestaurantCounter_Top", Mesh.Box(4.5f, 0.05f, 0.85f), new Vector3(0f, 0.545f, 0f), p.Tile);
+        kit.Shape(counter.Transform, "RestaurantCounter_Till", Mesh.Box(0.4f, 0.25f, 0.3f), new Vector3(1.6f, 0.7f, 0.1f), p.Dark);
+        // Behind the counter: the grill and a lit menu board.
+        kit.Block(t, "Restaurant_Grill", new Vector3(-1.2f, 0.55f, 4.1f), new Vector3(2.2f, 0.9f, 0.6f), p.Metal);
+        kit.Block(t, "Restaurant_Menu", new Vector3(1.4f, 2.25f, 4.27f), new Vector3(2.6f, 0.9f, 0.05f), p.FuelSign, solid: false);
+        for (int i = 0; i < 3; i++)
+            kit.Block(t, "Restaurant_MenuLine_" + (i + 1), new Vector3(1.4f, 2.5f - i * 0.25f, 4.24f), new Vector3(2.1f, 0.06f, 0.01f), p.Dark, solid: false);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var table = kit.Group("Restaurant_Table_" + (i + 1), t, new Vector3(-3.5f + i * 3.5f, 0.1f, -2.2f));
+            kit.Block(table.Transform, "Top", new Vector3(0f, 0.75f, 0f), new Vector3(1.2f, 0.05f, 0.8f), p.SignWhite);
+            kit.Shape(table.Transform, "Stem", Mesh.Cylinder(0.05f, 0.72f), new Vector3(0f, 0.36f, 0f), p.Chrome);
+            foreach (float x in new[] { -0.8f, 0.8f })
+                kit.Solid(table.Transform, x < 0 ? "StoolA" : "StoolB", Mesh.Cylinder(0.22f, 0.48f), new Vector3(x, 0.24f, 0f), p.SignRed);
+        }
+
+        Sign(kit, t, plan);
+        return shop;
+    }
+
+    /// <summary>A lit board on the roof's front edge with a burger on it, and a striped awning over the windows.</summary>
+    private static void Sign(WorldKit kit, Transform shop, BuildingPlan plan)
+    {
+        var p = kit.Paint;
+        float front = -plan.Depth / 2f;
+        var sign = kit.Group("Restaurant_Sign", shop, new Vector3(0f, plan.Height + 1.1f, front - 0.1f));
+        kit.Block(sign.Transform, "Restaurant_Sign_Board", Vector3.Zero, new Vector3(5.5f, 1.3f, 0.15f), p.RestaurantSign, solid: false);
+        var s = sign.Transform;
+        kit.Shape(s, "Bun_Top", Mesh.Sphere(0.38f), new Vector3(-1.9f, 0.12f, -0.12f), p.CanYellow);
+        kit.Shape(s, "Patty", Mesh.Cylinder(0.4f, 0.1f), new Vector3(-1.9f, -0.05f, -0.12f), p.DarkWood);
+        kit.Shape(s, "Leaf", Mesh.Cylinder(0.42f, 0.04f), new Vector3(-1.9f, 0.03f, -0.12f), p.Leaves);
+        kit.Shape(s, "Bun_Bottom", Mesh.Cylinder(0.36f, 0.12f), new Vector3(-1.9f, -0.17f, -0.12f), p.CanYellow);
+        for (int i = 0; i < 5; i++)
+            kit.Block(s, "Letter_" + (i + 1), new Vector3(-0.6f + i * 0.62f, 0f, -0.1f), new Vector3(0.4f, 0.6f, 0.04f), p.SignWhite, solid: false);
+        for (int i = 0; i < 6; i++)
+            kit.Block(shop, "Restaurant_Awning_" + (i + 1), new Vector3(-5.5f + i * 2.2f + 1.1f, 2.85f, front - 0.55f), new Vector3(2.2f, 0.06f, 1.1f),
+                i % 2 == 0 ? p.SignRed : p.SignWhite, solid: false, euler: new Vector3(-15f, 0f, 0f));
+    }
+}
