@@ -1,0 +1,10 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The polish spray can.</summary>
+public sealed class Jizz : Component
+{
+    /// <summary>Set while the spray is in the hand; the spray button sprays only then.</summary>
+    public bool hasPickedSpray;
+}

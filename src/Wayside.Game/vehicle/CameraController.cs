@@ -1,0 +1,16 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>Switches between the walking view and the driving view.</summary>
+public sealed class CameraController : Component
+{
+    /// <summary>The car the player chose: the car interior last aimed at, or the car itself.</summary>
+    public SceneObject? interior;
+
+    private static CameraController? instance;
+
+    public static CameraController? GetInstance() => instance;
+
+    protected override void SceneStarted() => instance = this;
+}
