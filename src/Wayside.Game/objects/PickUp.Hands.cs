@@ -252,6 +252,9 @@ public sealed partial class PickUp
         {
             body.AffectedByGravity = true;
             body.IsKinematic = false;
+            // Following the hand gave the body the hand's sweeps as speed; it leaves the hand at rest.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
 
         if (!Aim(Reach, out var hit))
