@@ -1,24 +1,119 @@
+using System.Globalization;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
+using Wayside.Platform.UI;
 
 namespace Wayside.Game;
 
-/// <summary>The player's hands: aiming, picking, carrying, dropping, throwing and placing.</summary>
-public sealed class PickUp : Component
+/// <summary>
+/// The player's hands: what the player aims at, lifting it into the hands, holding it at its hand pose,
+/// letting it go again (dropped, thrown, set down on a place), and the hand-over to and from the
+/// inventory. The object holding this component is the hand anchor; a carried object is its child, out
+/// of physics (kinematic, no gravity, trigger colliders) and on the carried layer, which the aim ignores.
+/// </summary>
+public sealed partial class PickUp : Component
 {
-    private static PickUp? instance;
+    /// <summary>How far the pick button reaches.</summary>
+    public const float PickReach = 100f;
+    /// <summary>How far dropping, the prompts and attaching reach.</summary>
+    public const float Reach = 10f;
+    /// <summary>The aim looks at every layer but the carried one.</summary>
+    public const int AimLayers = ~(1 << Layers.Carried);
 
-    /// <summary>The object in the hands, if any.</summary>
     public SceneObject? currentPickedUpobj;
-
+    public SceneObject? Player;
+    private bool alreadyPick;
+    public bool isFueldPicked;
+    public bool pointerDown;
+    public UiImage? img;
+    public Picture? pickUpSprtie;
+    public Picture? oldImage;
+    public SceneObject? fuelGoPos;
+    public Camera? fpsCamera;
+    public Camera? GunCamera;
+    public SceneObject? _DrivingCamera;
+    public UiButton? pickUpUI;
+    public UiButton? DROPUI;
+    public SceneObject? Door_Open_Button;
+    public SceneObject? Opener_Object;
+    private static PickUp? instance;
+    public SceneObject? brush;
+    public SceneObject? brush2;
     /// <summary>The door the prompts offered last; the door button works it.</summary>
     public SceneObject? current_Door_Object;
+    public SceneObject? current_Object_toOpen;
+    public SceneObject? Drive_Button;
+    public SceneObject? shoot_Button;
+    public SceneObject? Spray_Button;
+    private SceneObject? currentSelectedObject;
+#pragma warning disable CS0169 // kept with the hands' other settings; nothing reads them
+    private float moveDistance;
+    private bool isStart;
+    private SceneObject[]? foodItems;
+#pragma warning restore CS0169
+    public bool hasPickedWaterTank;
+    public bool hasPickedEngineOilTank;
+    public SceneObject? gunPick;
+    public PickUpData? data;
+    public SoundSource? bullet_audio;
+    public SceneObject? interactionBtn;
+    public SceneObject? pickUpInteractionBtn;
+    public SceneObject? attachDeattachBtn;
+    public FoodList? foodlist;
+    public Pharmacy? pharmacy;
+    private Gun[] allGuns = [];
+    private DrivingCamera? _drivingCamera;
+    private int layerMask;
 
-    /// <summary>The fuel can is in the hands.</summary>
-    public bool isFueldPicked;
 
     public static PickUp? GetInstance() => instance;
 
-    protected override void Created() => instance = this;
+    /// <summary>The object under the aim this frame, as the prompts last saw it.</summary>
+    public SceneObject? CurrentSelectedObject => currentSelectedObject;
+
+    /// <summary>The layers the aim ray looks at.</summary>
+    public int LayerMask => layerMask;
+
+    protected override void Created()
+    {
+        instance = this;
+        allGuns = FindAll<Gun>().ToArray();
+        layerMask = AimLayers;
+    }
+
+    protected override void SceneStarted()
+    {
+        _drivingCamera = VehicleAccess.DrivingCameraOn(_DrivingCamera);
+        // The two buttons of the hands themselves; wiring twice must not pick twice.
+        if (pickUpUI != null)
+        {
+            pickUpUI.Clicked -= pickUp;
+            pickUpUI.Clicked += pickUp;
+        }
+        if (DROPUI != null)
+        {
+            DROPUI.Clicked -= drop_UI;
+            DROPUI.Clicked += drop_UI;
+        }
+    }
+
+    protected override void FrameTick()
+    {
+        ShowingDetail();
+        if (!alreadyPick && IsShown(DROPUI)) Show(DROPUI, false);
+        if (Input.GetKeyDown(Key.O)) drop();
+        if (pointerDown) Opener_Down();
+    }
+
+    /// <summary>True when the hands are empty, so an inventory item may be taken out.</summary>
+    public bool CanPickInventoryItem() => !alreadyPick;
+
+    /// <summary>Sets <paramref name="Layer"/> on the object and on every one of its descendants.</summary>
+    public void set_Layer(SceneObject obj, int Layer)
+    {
+        obj.Layer = Layer;
+        foreach (var child in obj.Transform.Children) set_Layer(child.SceneObject, Layer);
+    }
 
     /// <summary>The door button: works the remembered door by whichever mechanism it has.</summary>
     public void Calling_current_Door()
@@ -45,11 +140,88 @@ public sealed class PickUp : Component
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
 
-    public void moveFuel() { }
-    public void moveBackFuel() { }
-    public void InstantiateAndPickFoodItems(int _FoodItemIndex) { }
-    public void InstantiateAndPickPharmacyItem(int _pharmacyItemIndex) { }
 
     public void LoadPickUpSaveData() { }
     public void SaveData() { }
+
+    // ---- Shared by the hands' operations ----
+
+    /// <summary>Something is in the hands.</summary>
+    private bool Carrying => alreadyPick && currentPickedUpobj is { IsDestroyed: false };
+
+    /// <summary>The aim ray: from the eye camera along its view, every layer but the carried one.</summary>
+    private bool Aim(float distance, out RayHit hit)
+    {
+        hit = default;
+        if (fpsCamera == null) return false;
+        var eye = fpsCamera.Transform;
+        return Physics.Raycast(eye.Position, eye.Forward, out hit, distance, layerMask);
+    }
+
+    private static void Show(SceneObject? button, bool show) => button?.SetActive(show);
+
+    private static void Show(UiButton? button, bool show) => button?.SceneObject.SetActive(show);
+
+    private static bool IsShown(UiButton? button) => button != null && button.SceneObject.ActiveSelf;
+
+    private static void SetFirstColliderTrigger(SceneObject obj, bool trigger)
+    {
+        var c = obj.GetComponent<Collider>();
+        if (c != null) c.IsTrigger = trigger;
+    }
+
+    private static void SetFirstBoxTrigger(SceneObject obj, bool trigger)
+    {
+        var c = obj.GetComponent<BoxCollider>();
+        if (c != null) c.IsTrigger = trigger;
+    }
+
+    /// <summary>An amount as the HUD shows it: rounded, at least two digits (5 is 05, 123.6 is 124).</summary>
+    internal static string Format00(float amount) => amount.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>An amount in its ordinary decimal form (45.5, 60).</summary>
+    internal static string Plain(float amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Amounts are litres, except bullets.</summary>
+    private static string UnitFor(string shownName) => shownName is "Bullets" or "Gun" ? "" : "L";
+
+    private static string AmountDetail(SceneObject obj) =>
+        obj.GetComponent<ObjectsHealth>() is { } amount ? Format00(amount.health) : "";
+
+    /// <summary>Fills the held-object panel with an identified object's name and amount, and shows it.</summary>
+    private static void ShowPickedUp(SceneObject obj, ObjectsIdentifier id)
+    {
+        HudAccess.SetPickedUp(id.object_show_Name(), AmountDetail(obj));
+        HudAccess.ShowPickedUpPanel(true);
+    }
+
+    /// <summary>Switches the outline effects of the fill points bearing <paramref name="tag"/>.</summary>
+    private void SetFillPointOutlines(string tag, bool on)
+    {
+        foreach (var point in Scene.FindAllWithTag(tag))
+        {
+            var outline = point.GetComponent<Outline>();
+            if (outline == null) continue;
+            outline.Enabled = on;
+            Log.Write("Outline Obj " + point.Name);
+        }
+    }
+
+    /// <summary>The gun task is reported once: only while it is still open.</summary>
+    private static void CompleteGunTask()
+    {
+        const int gunTask = 6;
+        var tasks = TaskController.Instance;
+        if (tasks == null || tasks.tasks.Length <= gunTask || tasks.tasks[gunTask].isCompleted) return;
+        tasks.onCompleted(gunTask);
+    }
+
+    /// <summary>The gun's second camera draws it in the hand; both cameras are restarted when it leaves.</summary>
+    private void RestartCameras()
+    {
+        if (GunCamera != null) GunCamera.Enabled = false;
+        if (fpsCamera != null) fpsCamera.Enabled = false;
+        if (GunCamera != null) GunCamera.Enabled = true;
+        if (fpsCamera != null) fpsCamera.Enabled = true;
+    }
 }

@@ -2,11 +2,20 @@ using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>The restaurant's food templates and the bought food lying in the world.</summary>
+/// <summary>The restaurant's food templates and the bought food that has not been eaten yet.</summary>
 public sealed class FoodList : Component
 {
-    /// <summary>The restaurant's offer; the HUD sells entries 0, 1 and 2.</summary>
+    /// <summary>What the restaurant offers; the HUD sells entries 0, 1 and 2.</summary>
     public List<FoodItem> foodItemTemplates = new();
+    /// <summary>Bought and not yet eaten, in the order bought, each once; saved so that they outlive a reload.</summary>
+    public List<FoodItem> generatedFoodItem = new();
+
+    public void AddGeneratedItem(FoodItem _foodItem)
+    {
+        if (!generatedFoodItem.Contains(_foodItem)) generatedFoodItem.Add(_foodItem);
+    }
+
+    public void RemoveFoodItem(FoodItem _foodItem) => generatedFoodItem.Remove(_foodItem);
 
     public void LoadData() { }
     public void SaveData() { }

@@ -2,9 +2,10 @@ using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>A medicine the pharmacy sells, on its template and on every bought copy.</summary>
+/// <summary>A medicine the pharmacy sells; taking any of it cures the sickness.</summary>
 public sealed class PharmacyItem : Component
 {
+    /// <summary>The template's place in the pharmacy's list.</summary>
     public int id;
     public string mediceneName = "";
     public int health;

@@ -11,10 +11,19 @@ public sealed class SurvivalManagment : Component
     public float hungerGameOverCounter;
     public float sickGameOverCounter;
 
+    /// <summary>Lets tests see eating, sleeping and curing reach the needs.</summary>
+    internal static event Action<string, int>? HookCalled;
+
     protected override void Created() => Instance = this;
 
-    public void RecoverFromSick() { }
-    public void HungerIncrease(float value) { }
+    /// <summary>Eating: hunger goes down by <paramref name="_increaseAmount"/>.</summary>
+    public void HungerIncrease(int _increaseAmount) => HookCalled?.Invoke(nameof(HungerIncrease), _increaseAmount);
+
+    /// <summary>Sleeping: tiredness goes down by <paramref name="_increaseAmount"/>.</summary>
+    public void TiredIncrease(int _increaseAmount) => HookCalled?.Invoke(nameof(TiredIncrease), _increaseAmount);
+
+    /// <summary>Medicine: the sickness is cured.</summary>
+    public void RecoverFromSick() => HookCalled?.Invoke(nameof(RecoverFromSick), 0);
 
     public void LoadData() { }
     public void SaveData() { }

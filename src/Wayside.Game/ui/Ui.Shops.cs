@@ -101,7 +101,7 @@ public sealed partial class Ui
         if (survival != null)
         {
             survival.RecoverFromSick();
-            survival.HungerIncrease(100f);
+            survival.HungerIncrease(100);
             survival.hungerGameOverCounter = 0f;
             survival.sickGameOverCounter = 0f;
         }

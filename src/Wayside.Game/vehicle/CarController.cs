@@ -7,7 +7,7 @@ public sealed class CarController : Component
 {
     public static CarController? instance;
 
-    /// <summary>The car the player chose or drives (the object carrying its vehicle controller).</summary>
+    /// <summary>The car the player chose or drives: the object that carries its vehicle controller.</summary>
     public SceneObject? car;
 
     public static CarController? GetInstance() => instance;
@@ -19,4 +19,7 @@ public sealed class CarController : Component
 
     /// <summary>True: enter the chosen car and drive; false: shut it down and get out.</summary>
     public void enable_car_controlls(bool value) { }
+
+    /// <summary>Lights (or puts out) the free mount slots that <paramref name="part"/> fits.</summary>
+    public void ShowOutline(CarParts part, bool active) { }
 }

@@ -32,7 +32,7 @@ public static class PlayerRig
 
         var head = scene.CreateObject("FirstPersonCharacter", rig.Transform);
         head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        head.AddComponent<Camera>(c =>
+        var eye = head.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.NearClip = 0.05f;
@@ -42,7 +42,13 @@ public static class PlayerRig
 
         var hand = scene.CreateObject("HandAnchor", head.Transform);
         hand.Transform.LocalPosition = HandAnchorOffset;
-        ctx.PickUp = hand.AddComponent<PickUp>();
+        ctx.PickUp = hand.AddComponent<PickUp>(p =>
+        {
+            p.fpsCamera = eye;
+            p.Player = rig;
+            p.foodlist = ctx.FoodList;
+            p.pharmacy = ctx.Pharmacy;
+        });
 
         rig.AddComponent<FirstPersonController>(c =>
         {

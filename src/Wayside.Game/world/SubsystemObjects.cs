@@ -7,6 +7,7 @@ public static class SubsystemObjects
     {
         ctx.FoodList = ctx.AddSystem<FoodList>("FoodList");
         ctx.Pharmacy = ctx.AddSystem<Pharmacy>("Pharmacy");
+        ShopItems.Build(ctx);
         ctx.ObjectsData = ctx.AddSystem<ObjectDataObj>("ObjectsData");
         ctx.Inventory = ctx.AddSystem<Inventory>("Inventory");
         ctx.CarData = ctx.AddSystem<Car>("CarData");

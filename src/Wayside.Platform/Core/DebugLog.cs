@@ -13,6 +13,8 @@ public sealed class DebugLog : IDisposable
     private readonly StreamWriter? file;
     private readonly List<string> history = new();
     private readonly object gate = new();
+    private string? lastFileLine;
+    private int repeats;
 
     public DebugLog(string? filePath)
     {
@@ -52,10 +54,30 @@ public sealed class DebugLog : IDisposable
             if (console.Count > ConsoleCapacity) console.RemoveRange(0, console.Count - ConsoleCapacity);
             history.Add(line);
             if (history.Count > ConsoleCapacity * 4) history.RemoveRange(0, history.Count - ConsoleCapacity * 4);
-            file?.WriteLine(line);
+            WriteToFile(line);
             if (EchoToStandardError) System.Console.Error.WriteLine(line);
         }
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>A line written every frame would fill the disk: the file keeps one copy and a count instead.</summary>
+    private void WriteToFile(string line)
+    {
+        if (file == null) return;
+        if (line == lastFileLine)
+        {
+            repeats++;
+            return;
+        }
+        WriteRepeats();
+        file.WriteLine(line);
+        lastFileLine = line;
+    }
+
+    private void WriteRepeats()
+    {
+        if (repeats > 0) file?.WriteLine($"(the line above came {repeats} more times)");
+        repeats = 0;
     }
 
     public void ClearConsole()
@@ -63,5 +85,12 @@ public sealed class DebugLog : IDisposable
         lock (gate) console.Clear();
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            WriteRepeats();
+            file?.Dispose();
+        }
+    }
 }

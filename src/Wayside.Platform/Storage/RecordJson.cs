@@ -65,7 +65,8 @@ public static class RecordJson
     }
 
     /// <summary>The object's saved fields laid out as a record, even when the object is itself a live object
-    /// (a component, which <see cref="Write"/> would write as a reference); for diagnostics.</summary>
+    /// (a component, which <see cref="Write"/> would write as a reference); for diagnostics, so fields of a kind
+    /// a record cannot hold are left out instead of failing.</summary>
     public static string WriteFieldsOf(object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -76,7 +77,7 @@ public static class RecordJson
             building ??= [];
             try
             {
-                shape = BuildRecord(obj.GetType());
+                shape = BuildRecord(obj.GetType(), skipUnsupported: true);
             }
             finally
             {
@@ -525,7 +526,7 @@ public static class RecordJson
         return shape;
     }
 
-    private static Shape BuildRecord(Type type)
+    private static Shape BuildRecord(Type type, bool skipUnsupported = false)
     {
         if (type.IsPrimitive || type == typeof(decimal) || type == typeof(object) || type.IsPointer
             || type.IsInterface || type.IsAbstract || type.IsGenericTypeDefinition
@@ -575,6 +576,7 @@ public static class RecordJson
                 }
                 catch (NotSupportedException e)
                 {
+                    if (skipUnsupported) continue;
                     throw new NotSupportedException($"{type.Name}.{field.Name}: {e.Message}", e);
                 }
                 var slot = new Slot(field.Name, field, fieldShape);

@@ -6,28 +6,17 @@ namespace Wayside.Tests.Interface;
 
 public class ShopTests
 {
-    private static readonly int[] Prices = [30, 45, 60];
-
+    /// <summary>A continued game in the desert, with the restaurant's and the pharmacy's own offer.</summary>
     private static GameFixture Playing(int cash)
     {
         var game = new GameFixture();
         game.Prefs.SetInt(Wayside.Game.PreferenceKeys.KestrovaCash, cash);
         game.ContinueIn(MainMenuScene.Names.Desert);
-        var food = game.Only<FoodList>();
-        string[] names = ["Burger", "Fries", "Pizza"];
-        for (int i = 0; i < 3; i++)
-        {
-            int id = i;
-            food.foodItemTemplates.Add(game.Scene.CreateObject(names[i]).AddComponent<FoodItem>(f =>
-            {
-                f.id = id;
-                f.foodName = names[id];
-                f.price = Prices[id];
-            }));
-        }
-        game.Only<Pharmacy>().pharmacyItemTemplates.Add(game.Scene.CreateObject("Pills").AddComponent<PharmacyItem>(p => p.price = 80));
         return game;
     }
+
+    private static int FoodPrice(GameFixture game, int index) => game.Only<FoodList>().foodItemTemplates[index].price;
+    private static int MedicinePrice(GameFixture game) => game.Only<Pharmacy>().pharmacyItemTemplates[0].price;
 
     [Fact]
     public void Choosing_a_food_shows_its_price_and_every_opening_starts_with_none_chosen()
@@ -41,7 +30,7 @@ public class ShopTests
 
         game.Press(N.FoodItem(1));
         Assert.Equal(1, Ui.selectedFood);
-        Assert.Equal("Price: 45 $", ui.foodPriceText!.Text);
+        Assert.Equal($"Price: {FoodPrice(game, 1)} $", ui.foodPriceText!.Text);
         Assert.True(game.Shown("FoodPrice"));
         Assert.True(ui.buyFoodBtn.Interactable);
         Assert.Equal(1f, ui.foodItemImage.Alpha);
@@ -55,30 +44,37 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(60, true)]
-    [InlineData(59, false)]
-    public void Buying_food_checks_the_balance_first(int cash, bool buys)
+    [InlineData(0, true)]   // exactly the price
+    [InlineData(-1, false)]
+    public void Buying_food_checks_the_balance_first_and_the_bought_food_lands_in_the_hands(int overPrice, bool buys)
     {
-        using var game = Playing(cash);
+        int price;
+        using (var probe = Playing(800)) price = FoodPrice(probe, 2);
+        using var game = Playing(price + overPrice);
         var ui = Ui.GetInstance()!;
         ui.ShowRestaurentPanel(true);
         game.Press(N.FoodItem(2));
         game.Press(N.BuyFood);
         Assert.Equal(!buys, game.Shown("RestaurantPanel"));
         Assert.Equal(!buys, game.Shown("NotEnoughCashPanel"));
-        Assert.Equal(cash, CurrencyManager.GetTotalCurrency()); // the hands take the money
+        Assert.Equal(buys ? 0 : price + overPrice, CurrencyManager.GetTotalCurrency());
+        var held = PickUp.GetInstance()!.currentPickedUpobj;
+        Assert.Equal(buys, held?.GetComponent<FoodItem>() != null);
     }
 
     [Theory]
-    [InlineData(80, true)]
-    [InlineData(79, false)]
-    public void Buying_medicine_checks_the_balance_first(int cash, bool buys)
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void Buying_medicine_checks_the_balance_first(int overPrice, bool buys)
     {
-        using var game = Playing(cash);
+        int price;
+        using (var probe = Playing(800)) price = MedicinePrice(probe);
+        using var game = Playing(price + overPrice);
         Ui.GetInstance()!.ShowSickPanel(true);
         game.Press(N.BuyMedicine);
         Assert.Equal(!buys, game.Shown("PharmacyPanel"));
         Assert.Equal(!buys, game.Shown("NotEnoughCashPanel"));
+        Assert.Equal(buys ? 0 : price + overPrice, CurrencyManager.GetTotalCurrency());
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public class MenuWalkWindowTests
             Assert.True(Count(settings, 480, 260, 640, 315, IsOrange) < 300, "the settings did not replace the pause panel");
             var resumed = Shot("resumed");
             Assert.True(Count(resumed, 620, 340, 660, 380, IsWhite) > 5, "no crosshair after resuming");
-            Assert.True(Count(resumed, 480, 260, 800, 315, IsOrange) < 500, "the pause panel stayed up");
+            Assert.True(Count(pause, 420, 330, 860, 500, IsDark) > 10000, "the pause panel is not a dark card");
+            Assert.True(Count(resumed, 420, 330, 860, 500, IsDark) < 3000, "the pause panel stayed up");
             Assert.True(Count(Shot("menu-again"), 70, 80, 480, 165, IsOrange) > 200, "not back at the main menu");
             Assert.True(Count(Shot("continued"), 620, 340, 660, 380, IsWhite) > 5, "the continued game shows no HUD");
             Assert.True(File.Exists(Path.Combine(folder, "data", "Player.json")), "going back to the menu did not save");

@@ -5,6 +5,7 @@ public static class ScreenChecks
 {
     public static bool IsOrange((byte r, byte g, byte b) c) => c.r > 120 && c.r > c.b + 60 && c.g > c.b + 10 && c.g < c.r;
     public static bool IsGreen((byte r, byte g, byte b) c) => c.g > 120 && c.g > c.r + 30 && c.g > c.b + 30;
+    public static bool IsDark((byte r, byte g, byte b) c) => c.r < 45 && c.g < 45 && c.b < 55;
     public static bool IsWhite((byte r, byte g, byte b) c) => c.r > 215 && c.g > 215 && c.b > 215;
 
     /// <summary>How many pixels of the box (sampled every other pixel) pass the test.</summary>

@@ -1,0 +1,6 @@
+namespace Wayside.Game;
+
+/// <summary>The saved record of the object in the hands.</summary>
+public sealed class PickUpData
+{
+}

@@ -1,0 +1,8 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>The engine oil can: pours its oil into an engine's oil opening.</summary>
+public sealed class EngineOilCan : Component
+{
+}
