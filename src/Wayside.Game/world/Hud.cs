@@ -47,6 +47,7 @@ public static partial class Hud
         TouchControls(scene, root, buttons);
         ActionButtons(ctx, buttons);
         WireTouchInput(ctx, buttons);
+        WireHands(ctx, buttons);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
         DrivingCanvas(ctx, buttons);
@@ -198,6 +199,32 @@ public static partial class Hud
         axis.MovJoyStick = b.moveJoystick;
         axis.jumpButton = b.jumpBtn?.SceneObject.AddComponent<FixedButton>();
         axis.TouchField = b.lookArea?.AddComponent<FixedTouchField>();
+    }
+
+    /// <summary>The hands' buttons. The pick and drop buttons the hands wire themselves when they start.</summary>
+    private static void WireHands(GameplayContext ctx, HudButtons b)
+    {
+        var hands = ctx.PickUp;
+        hands.pickUpUI = b.pickUpUI;
+        hands.DROPUI = b.DROPUI;
+        hands.Door_Open_Button = b.Door_Open_Button?.SceneObject;
+        hands.interactionBtn = b.interactionBtn?.SceneObject;
+        hands.pickUpInteractionBtn = b.pickUpInteractionBtn?.SceneObject;
+        hands.Drive_Button = b.Drive_Button?.SceneObject;
+        hands.shoot_Button = b.shoot_Button?.SceneObject;
+        hands.attachDeattachBtn = b.attachDeattachBtn?.SceneObject;
+        hands.Opener_Object = b.Opener_Object?.SceneObject;
+        if (b.Door_Open_Button != null) b.Door_Open_Button.Clicked += hands.Calling_current_Door;
+        if (b.interactionBtn != null) b.interactionBtn.Clicked += hands.Interaction;
+        if (b.pickUpInteractionBtn != null) b.pickUpInteractionBtn.Clicked += hands.PickUpInteractions;
+        if (b.attachDeattachBtn != null) b.attachDeattachBtn.Clicked += hands.AttachDeAttach;
+        // The drive button's press goes first, so the aimed car is chosen before the click switches the view.
+        if (b.Drive_Button != null) b.Drive_Button.PointerDown += hands.OnStartDrive;
+        if (b.Opener_Object != null)
+        {
+            b.Opener_Object.PointerDown += hands.Opener_Down;
+            b.Opener_Object.PointerUp += hands.Opener_Up;
+        }
     }
 
     private static void ActionButtons(GameplayContext ctx, HudButtons b)

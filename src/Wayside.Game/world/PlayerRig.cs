@@ -57,7 +57,7 @@ public static class PlayerRig
             c.EyeHeight = EyeHeight;
             c.LookSensitivity = InputState.DegreesPerLookPixel;
         });
-        ctx.Player = rig.AddComponent<Player>();
+        ctx.Player = rig.AddComponent<Player>(p => p.mainHouse = ctx.MainHouse);
         ctx.MobileAxis = rig.AddComponent<MobileAxis>();
     }
 }

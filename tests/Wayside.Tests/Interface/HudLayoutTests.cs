@@ -54,6 +54,7 @@ public class HudLayoutTests
         using var game = Playing();
         var hud = game.Object("FPSCanvas");
         var ui = Ui.GetInstance()!;
+        PickUp.GetInstance()!.Enabled = false; // its prompts would hide the buttons they do not offer
         var buttons = hud.GetComponentsInChildren<UiButton>(includeInactive: true)
             .Where(b => !IsInPanel(b.SceneObject, ui)).ToList();
         foreach (var b in buttons)

@@ -49,7 +49,7 @@ internal sealed class HandsYard : IDisposable
     public Camera Eye => Hands.fpsCamera!;
     public TaskController Tasks => Ctx.Tasks;
     public SceneObject? Carried => Hands.currentPickedUpobj;
-    public HudView Hud => HudAccess.Read(Ui);
+    public HudView Hud => HudView.Read(Ui);
 
     private void Build(Scene s)
     {
@@ -114,7 +114,7 @@ internal sealed class HandsYard : IDisposable
         AttachButton.Clicked += hands.AttachDeAttach;
         PourButton.PointerDown += hands.Opener_Down;
         PourButton.PointerUp += hands.Opener_Up;
-        HudAccess.EnsurePanels(Ui);
+        HudPanels.Furnish(s, Ui);
         furnish?.Invoke(this);
     }
 
