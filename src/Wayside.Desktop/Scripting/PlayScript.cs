@@ -177,6 +177,15 @@ public sealed class PlayScript
                 break;
             }
 
+            case "aim":
+            {
+                string name = w.Next();
+                float over = w.Over() ?? 0f;
+                actions.Add(new AimAt(line, t, name, over));
+                cursor = t + over;
+                break;
+            }
+
             case "log":
                 actions.Add(new LogLine(line, t, w.Rest()));
                 return cursor;
@@ -190,7 +199,7 @@ public sealed class PlayScript
                 break;
 
             default:
-                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, log, screenshot, quit).");
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
         }
         if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
         return cursor;

@@ -18,4 +18,5 @@ public sealed record PointerGlide(int Line, float Time, Vector2 To, float Durati
 public sealed record LookTurn(int Line, float Time, Vector2 Degrees, float Duration) : ScriptAction(Line, Time);
 public sealed record LogLine(int Line, float Time, string Text) : ScriptAction(Line, Time);
 public sealed record QuitGame(int Line, float Time) : ScriptAction(Line, Time);
+public sealed record AimAt(int Line, float Time, string Name, float Duration) : ScriptAction(Line, Time);
 public sealed record TakeScreenshot(int Line, float Time, string File) : ScriptAction(Line, Time);

@@ -84,6 +84,10 @@ public sealed class ScriptPlayer : IFrameHook
                 case QuitGame:
                     runtime.RequestQuit();
                     break;
+                case AimAt aim:
+                    if (!Aim(runtime, aim)) return;
+                    RunTurns(input, now);
+                    break;
                 case TakeScreenshot shot:
                     ScreenshotRequests.Add(shot.File);
                     break;
@@ -105,6 +109,39 @@ public sealed class ScriptPlayer : IFrameHook
         runtime.Input.PointerPosition = point.Value;
         runtime.Input.SetPointer(true);
         return true;
+    }
+
+    /// <summary>Turns the view, as the mouse would, until the crosshair rests on the middle of the named object.</summary>
+    private bool Aim(GameRuntime runtime, AimAt aim)
+    {
+        var scene = runtime.ActiveScene;
+        var target = scene.Find(aim.Name);
+        var camera = Camera.Current(scene);
+        if (target == null || camera == null)
+        {
+            Fail(runtime, aim.Line, target == null
+                ? $"there is no object named '{aim.Name}' to aim at at {Seconds(aim.Time)} s."
+                : $"there is no camera to aim with at {Seconds(aim.Time)} s.");
+            return !StopOnError;
+        }
+        var eye = camera.Transform.Position;
+        var to = MiddleOf(target) - eye;
+        var forward = camera.Transform.Forward;
+        static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+        static float Elevation(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z)) * 180f / MathF.PI;
+        float right = EulerAngles.Signed(Heading(to) - Heading(forward));
+        float up = Elevation(to) - Elevation(forward);
+        turns.Add((new LookTurn(aim.Line, aim.Time, new Vector2(right, up), aim.Duration), 0f));
+        return true;
+    }
+
+    private static Vector3 MiddleOf(SceneObject target)
+    {
+        var renderers = target.GetComponentsInChildren<MeshRenderer>();
+        if (renderers.Count == 0) return target.Transform.Position;
+        var bounds = renderers[0].WorldBounds;
+        foreach (var r in renderers.Skip(1)) bounds = bounds.Encapsulate(r.WorldBounds);
+        return bounds.Center;
     }
 
     private bool RunGlides(InputState input, float now)

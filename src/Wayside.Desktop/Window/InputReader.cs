@@ -65,9 +65,12 @@ public sealed class InputReader
 
         if (cursorLocked)
         {
-            // The pointer sits on the crosshair while the mouse turns the view.
-            input.PointerPosition = new Vector2(runtime.Screen.Width * 0.5f, runtime.Screen.Height * 0.5f);
+            // The pointer sits on the crosshair while the mouse turns the view. Only a real mouse move puts
+            // it back there, so a play script's pointer is not taken away from it while the mouse lies still.
             var delta = Raylib.GetMouseDelta();
+            if (lastMouse == null || delta != Vector2.Zero)
+                input.PointerPosition = new Vector2(runtime.Screen.Width * 0.5f, runtime.Screen.Height * 0.5f);
+            lastMouse = Vector2.Zero;
             if (skipNextDelta) skipNextDelta = false;
             else input.LookDelta += delta;
         }

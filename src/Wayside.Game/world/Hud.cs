@@ -48,6 +48,7 @@ public static partial class Hud
         ActionButtons(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
+        ctx.Hud.AddComponent<CursorLock>(c => c.ui = ui);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
         DrivingCanvas(ctx, buttons);

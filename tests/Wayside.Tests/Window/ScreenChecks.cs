@@ -27,6 +27,21 @@ public static class ScreenChecks
         return colours.Count;
     }
 
+    /// <summary>Mean brightness (0 to 255) of a box of the picture.</summary>
+    public static double MeanBrightness(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y += 2)
+        for (int x = x0; x < x1; x += 2)
+        {
+            var (r, g, b) = png[x, y];
+            sum += (r + g + b) / 3.0;
+            n++;
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
     public static double MeanBrightness(PngImage png)
     {
         double sum = 0;

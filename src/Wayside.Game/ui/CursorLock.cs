@@ -1,0 +1,33 @@
+using Wayside.Platform;
+
+namespace Wayside.Game;
+
+/// <summary>
+/// On the desktop the mouse turns the view while the player walks about, and is a pointer again whenever
+/// something wants clicking: a paused or ended game, a shop, a message, the task list. Holding Alt frees the
+/// pointer for a moment, so every HUD button can also be clicked.
+/// </summary>
+public sealed class CursorLock : Component
+{
+    public const Key FreePointerKey = Key.LeftAlt;
+
+    public Ui? ui;
+
+    protected override void FrameTick() => Input.CursorLocked = ShouldLock();
+
+    protected override void BecameDisabled() => Input.CursorLocked = false;
+
+    private bool ShouldLock()
+    {
+        if (Time.TimeScale <= 0f || Input.GetKey(FreePointerKey) || ui == null || !ui.IsActiveAndEnabled) return false;
+        SceneObject?[] wantPointer =
+        [
+            ui.restaurentPanel, ui.sickPanel, ui._NotEnoughCashPanel, ui._gameOverPanel, ui.infoPanel,
+            RateUsManager.rateus?.rateUsCanvas,
+        ];
+        foreach (var panel in wantPointer)
+            if (panel is { ActiveInHierarchy: true } && panel.GetComponent<Wayside.Platform.UI.Canvas>() is not { Enabled: false })
+                return false;
+        return true;
+    }
+}
