@@ -308,7 +308,11 @@ public static partial class Hud
         var scene = ctx.Scene;
         if (ctx.CutSceneCamera == null)
         {
+            // Until the opening has its own flight, its camera looks at the house and the mailbox from the road.
             ctx.CutSceneCamera = scene.CreateObject("StartCutSceneCamera");
+            ctx.CutSceneCamera.Transform.Position = LandLayout.Mailbox + new Vector3(-4.5f, 2.4f, -7f);
+            ctx.CutSceneCamera.Transform.LookAt(LandLayout.Mailbox + new Vector3(6f, 1.2f, 2f));
+            ctx.CutSceneCamera.AddComponent<Camera>(c => c.Depth = 10);
             ctx.CutSceneCamera.SetActive(false);
         }
         var canvas = UiKit.Canvas(scene, "OpeningCanvas", OpeningSortOrder, ctx.CutSceneCamera.Transform);
