@@ -287,30 +287,7 @@ public sealed partial class PickUp
         HudAccess.ShowPickedUpPanel(false);
         HudAccess.ShowSprayButton(false);
 
-        switch (obj.GetComponent<ObjectsIdentifier>()?.object_property)
-        {
-            case ObjectKinds.Gun:
-                LeaveGun(obj);
-                break;
-            case ObjectKinds.FuelCan:
-                SetFillPointOutlines(Tags.FuelTankPoint, false);
-                break;
-            case ObjectKinds.WaterCan:
-                SetFillPointOutlines(Tags.WaterTankPoint, false);
-                break;
-            case ObjectKinds.EngineOilCan:
-                SetFillPointOutlines(Tags.EngineTankPoint, false);
-                break;
-            case ObjectKinds.Brush:
-                TaskController.Instance?.subTasksHighLightingOff(0);
-                break;
-            case ObjectKinds.Sponge:
-                TaskController.Instance?.subTasksHighLightingOff(1);
-                break;
-            case ObjectKinds.Spray:
-                TaskController.Instance?.subTasksHighLightingOff(2);
-                break;
-        }
+        LetGoByKind(obj);
 
         if (isFueldPicked)
         {
@@ -407,5 +384,35 @@ public sealed partial class PickUp
     {
         yield return new WaitSeconds(PlacedSettleSeconds);
         if (_objectBody != null && !_objectBody.IsDestroyed) _objectBody.Frozen = FrozenAxes.Rotation;
+    }
+
+    /// <summary>What letting go of a thing undoes, by its kind: the gun's hold, the fill points' outlines, the
+    /// tools' sub-task highlights. The same whether it was dropped or put in the inventory.</summary>
+    private void LetGoByKind(SceneObject obj)
+    {
+        switch (obj.GetComponent<ObjectsIdentifier>()?.object_property)
+        {
+            case ObjectKinds.Gun:
+                LeaveGun(obj);
+                break;
+            case ObjectKinds.FuelCan:
+                SetFillPointOutlines(Tags.FuelTankPoint, false);
+                break;
+            case ObjectKinds.WaterCan:
+                SetFillPointOutlines(Tags.WaterTankPoint, false);
+                break;
+            case ObjectKinds.EngineOilCan:
+                SetFillPointOutlines(Tags.EngineTankPoint, false);
+                break;
+            case ObjectKinds.Brush:
+                TaskController.Instance?.subTasksHighLightingOff(0);
+                break;
+            case ObjectKinds.Sponge:
+                TaskController.Instance?.subTasksHighLightingOff(1);
+                break;
+            case ObjectKinds.Spray:
+                TaskController.Instance?.subTasksHighLightingOff(2);
+                break;
+        }
     }
 }

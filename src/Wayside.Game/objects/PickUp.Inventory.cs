@@ -70,31 +70,8 @@ public sealed partial class PickUp
 
         var obj = currentPickedUpobj;
         if (obj == null) return;
-        switch (obj.GetComponent<ObjectsIdentifier>()?.object_property)
-        {
-            case ObjectKinds.Gun:
-                LeaveGun(obj);
-                gunPick = null;
-                break;
-            case ObjectKinds.FuelCan:
-                SetFillPointOutlines(Tags.FuelTankPoint, false);
-                break;
-            case ObjectKinds.WaterCan:
-                SetFillPointOutlines(Tags.WaterTankPoint, false);
-                break;
-            case ObjectKinds.EngineOilCan:
-                SetFillPointOutlines(Tags.EngineTankPoint, false);
-                break;
-            case ObjectKinds.Brush:
-                TaskController.Instance?.subTasksHighLightingOff(0);
-                break;
-            case ObjectKinds.Sponge:
-                TaskController.Instance?.subTasksHighLightingOff(1);
-                break;
-            case ObjectKinds.Spray:
-                TaskController.Instance?.subTasksHighLightingOff(2);
-                break;
-        }
+        LetGoByKind(obj);
+        if (obj.GetComponent<ObjectsIdentifier>()?.object_property == ObjectKinds.Gun) gunPick = null;
         if (isFueldPicked)
         {
             isFueldPicked = false;
