@@ -5,23 +5,12 @@ using Wayside.Platform.UI;
 namespace Wayside.Desktop.Window;
 
 /// <summary>
-/// Draws UI pictures by name. Shapes (circle, arrows, crosshair...) are drawn as shapes; every other
-/// name becomes a rounded tile in the image's colour with a short label of the picture, so a HUD with
-/// no art still says what each button does.
+/// Draws UI pictures by name. Shapes (circle, arrows, crosshair...) are drawn here, the HUD's icons by
+/// <see cref="Icons"/>; a name nobody draws becomes a rounded tile in the image's colour with a short
+/// label of it, so a picture still says what it is for.
 /// </summary>
 public sealed class PicturePainter(UiFonts fonts)
 {
-    private static readonly Dictionary<string, string> Labels = new()
-    {
-        [Pictures.Info] = "i", [Pictures.Gear] = "\u2699", [Pictures.SoundOn] = "SND", [Pictures.SoundOff] = "MUTE",
-        [Pictures.MusicOn] = "MUS", [Pictures.MusicOff] = "OFF", [Pictures.Hand] = "HAND", [Pictures.Gun] = "GUN",
-        [Pictures.Fuel] = "FUEL", [Pictures.Water] = "H2O", [Pictures.Oil] = "OIL", [Pictures.Spray] = "SPRAY",
-        [Pictures.Brush] = "BRUSH", [Pictures.Sponge] = "SPONGE", [Pictures.Car] = "CAR", [Pictures.Camera] = "CAM",
-        [Pictures.Seat] = "SEAT", [Pictures.Bag] = "BAG", [Pictures.Cash] = "$", [Pictures.Food] = "FOOD",
-        [Pictures.Medicine] = "MED", [Pictures.Bed] = "BED", [Pictures.Jump] = "JUMP", [Pictures.Light] = "LIGHT",
-        [Pictures.Horn] = "HORN", [Pictures.Gas] = "GAS", [Pictures.Brake] = "BRAKE",
-    };
-
     public void Draw(string name, ScreenBox box, Color colour)
     {
         var c = box.Center;
@@ -78,7 +67,7 @@ public sealed class PicturePainter(UiFonts fonts)
                 Raylib.DrawTriangle(c + new Vector2(-0.78f, -0.1f) * r, c + new Vector2(0f, 0.8f) * r, c + new Vector2(0.78f, -0.1f) * r, colour);
                 break;
             default:
-                Tile(name, box, colour);
+                if (!Icons.TryDraw(name, new IconPen(c, r, colour, CutColour(colour)))) Tile(name, box, colour);
                 break;
         }
     }
@@ -86,13 +75,25 @@ public sealed class PicturePainter(UiFonts fonts)
     private void Tile(string name, ScreenBox box, Color colour)
     {
         Raylib.DrawRectangleRounded(UiPainter.ToRect(box), 0.25f, 8, colour);
-        string label = Labels.TryGetValue(name, out var l) ? l : ShortLabel(name);
+        string label = ShortLabel(name);
         // Dark glyph on light tiles, light glyph on dark ones.
         float luminance = (0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B) / 255f;
         var ink = luminance > 0.6f ? new Color(20, 20, 24, (int)colour.A) : new Color(250, 250, 250, (int)colour.A);
         float size = MathF.Min(box.Height * 0.42f, box.Width * 0.9f / MathF.Max(1, label.Length) * 1.6f);
         var measured = fonts.Measure(label, size, bold: true);
         fonts.Draw(label, box.Center - measured * 0.5f, size, bold: true, ink);
+    }
+
+    /// <summary>
+    /// The colour of an icon's windows and holes: near the dark buttons' own colour under a light icon,
+    /// a pale tint of the icon under a dark one, so the cut reads as a gap either way.
+    /// </summary>
+    private static Color CutColour(Color colour)
+    {
+        float luminance = (0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B) / 255f;
+        if (luminance > 0.5f) return new Color(32, 37, 48, (int)colour.A);
+        static int Pale(byte v) => v + (int)((255 - v) * 0.7f);
+        return new Color(Pale(colour.R), Pale(colour.G), Pale(colour.B), (int)colour.A);
     }
 
     private static string ShortLabel(string name)
