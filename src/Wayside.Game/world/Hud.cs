@@ -78,6 +78,11 @@ public static partial class Hud
                 sl.FillColor = UiStyle.Health;
                 sl.KnobColor = UiColors.Clear;
             });
+        status.AddComponent<BarColourFollower>(f =>
+        {
+            f.bar = ctx.Player.player_HealthBr;
+            f.colourOf = ctx.Player.health_Colors;
+        });
 
         needs.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
             Pictures.Jump, UiStyle.Stamina);

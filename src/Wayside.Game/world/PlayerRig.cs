@@ -13,6 +13,8 @@ public static class PlayerRig
 {
     public const float EyeHeight = 1.6f;
     public static readonly Vector3 HandAnchorOffset = new(0f, 0f, 1.75f);
+    public const float StartingHealth = 100f;
+    public const float BiteDamage = 4f;
 
     public static void Build(GameplayContext ctx)
     {
@@ -57,7 +59,15 @@ public static class PlayerRig
             c.EyeHeight = EyeHeight;
             c.LookSensitivity = InputState.DegreesPerLookPixel;
         });
-        ctx.Player = rig.AddComponent<Player>(p => p.mainHouse = ctx.MainHouse);
+        ctx.Player = rig.AddComponent<Player>(p =>
+        {
+            // Health on the scale of the HUD's colour bands (30, 70) and of the paid revive (100): a new
+            // player starts full, and a rabbit's bite takes a noticeable bite.
+            p.Player_Health = StartingHealth;
+            p.max_Player_Health = StartingHealth;
+            p.health_Reduce_Speed = BiteDamage;
+            p.mainHouse = ctx.MainHouse;
+        });
         ctx.MobileAxis = rig.AddComponent<MobileAxis>();
     }
 }

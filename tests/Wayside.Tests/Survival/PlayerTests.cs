@@ -51,9 +51,9 @@ public class PlayerTests
         var (g, p) = Playing();
         using var _ = g;
         using var events = new EventLog();
-        p.Player_Health = 0.15f;
+        p.Player_Health = p.health_Reduce_Speed + 0.05f;
         p.inAttack();
-        Assert.Equal(0.05f, p.Player_Health, 5);
+        Assert.Equal(0.05f, p.Player_Health, 4);
         Assert.True(Ui.GetInstance()!.isBloodSplatter);
         Assert.Empty(events.Events);
 
