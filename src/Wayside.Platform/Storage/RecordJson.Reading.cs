@@ -1,0 +1,184 @@
+using System.Buffers;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Wayside.Platform.Storage;
+
+// Reading a record back: JSON values into fields, with a path in every error.
+public static partial class RecordJson
+{
+
+    private static object? ReadValue(JsonElement e, Shape shape, string path)
+    {
+        switch (shape.Kind)
+        {
+            case Kind.Integer:
+                var integer = ReadInteger(e, shape.IntegerType!, path);
+                return shape.Type.IsEnum ? Enum.ToObject(shape.Type, integer) : integer;
+            case Kind.Single:
+                return ReadSingle(e, path);
+            case Kind.Double:
+                if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d))
+                    return d;
+                throw Mismatch(path, shape, e);
+            case Kind.Boolean:
+                return e.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw Mismatch(path, shape, e),
+                };
+            case Kind.String:
+                return e.ValueKind switch
+                {
+                    JsonValueKind.String => e.GetString(),
+                    JsonValueKind.Null => null,
+                    _ => throw Mismatch(path, shape, e),
+                };
+            case Kind.Vector2:
+            {
+                var c = ReadFloats(e, Vector2Keys, shape, path);
+                return new Vector2(c[0], c[1]);
+            }
+            case Kind.Vector3:
+            {
+                var c = ReadFloats(e, Vector3Keys, shape, path);
+                return new Vector3(c[0], c[1], c[2]);
+            }
+            case Kind.Quaternion:
+            {
+                var c = ReadFloats(e, QuaternionKeys, shape, path);
+                return new Quaternion(c[0], c[1], c[2], c[3]);
+            }
+            case Kind.List:
+            {
+                var list = (IList)Activator.CreateInstance(shape.Type)!;
+                if (e.ValueKind == JsonValueKind.Null)
+                    return list;
+                if (e.ValueKind != JsonValueKind.Array)
+                    throw Mismatch(path, shape, e);
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    list.Add(ReadValue(item, shape.Element!, $"{path}[{i++}]"));
+                return list;
+            }
+            case Kind.Array:
+            {
+                if (e.ValueKind == JsonValueKind.Null)
+                    return Array.CreateInstance(shape.Element!.Type, 0);
+                if (e.ValueKind != JsonValueKind.Array)
+                    throw Mismatch(path, shape, e);
+                var array = Array.CreateInstance(shape.Element!.Type, e.GetArrayLength());
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                {
+                    array.SetValue(ReadValue(item, shape.Element, $"{path}[{i}]"), i);
+                    i++;
+                }
+                return array;
+            }
+            case Kind.Live:
+                // The id named an object of the run that wrote the file; nothing to resolve now.
+                if (e.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+                    throw Mismatch(path, shape, e);
+                return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
+            case Kind.Record:
+            {
+                if (e.ValueKind == JsonValueKind.Null && !shape.Type.IsValueType)
+                    return null;
+                if (e.ValueKind != JsonValueKind.Object)
+                    throw Mismatch(path, shape, e);
+                var record = shape.Create!();
+                foreach (var property in e.EnumerateObject())
+                {
+                    if (shape.FieldsByName!.TryGetValue(property.Name, out var field))
+                        field.Info.SetValue(record, ReadValue(property.Value, field.Shape, $"{path}.{property.Name}"));
+                }
+                return record;
+            }
+            default:
+                throw new InvalidOperationException($"Unhandled kind {shape.Kind}");
+        }
+    }
+
+    private static object ReadInteger(JsonElement e, Type integerType, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Number)
+            throw new FormatException($"{path}: expected an integer, found {Found(e)}");
+
+        object raw;
+        if (e.TryGetInt64(out long l))
+            raw = l;
+        else if (e.TryGetUInt64(out ulong u))
+            raw = u;
+        else if (e.TryGetDouble(out double d) && double.IsFinite(d) && Math.Floor(d) == d)
+            raw = d; // written as 3.0 or 1e2 by something else: still a whole number
+        else
+            throw new FormatException($"{path}: expected an integer, found {e.GetRawText()}");
+
+        try
+        {
+            return Convert.ChangeType(raw, integerType, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException)
+        {
+            throw new FormatException($"{path}: {e.GetRawText()} is out of range for {integerType.Name}");
+        }
+    }
+
+    private static float ReadSingle(JsonElement e, string path)
+    {
+        // Parse the token text directly: it was written in round-trip form, so this gives back
+        // the exact bits (negative zero included).
+        if (e.ValueKind == JsonValueKind.Number
+            && float.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
+            && float.IsFinite(f))
+        {
+            return f;
+        }
+        throw new FormatException($"{path}: expected a float, found {Found(e)}");
+    }
+
+    private static float[] ReadFloats(JsonElement e, string[] keys, Shape shape, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw Mismatch(path, shape, e);
+        var values = new float[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (e.TryGetProperty(keys[i], out var component))
+                values[i] = ReadSingle(component, $"{path}.{keys[i]}");
+        }
+        return values;
+    }
+
+    private static FormatException Mismatch(string path, Shape shape, JsonElement found) =>
+        new($"{path}: expected {Describe(shape)}, found {Found(found)}");
+
+    private static string Found(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Number => e.GetRawText(),
+        JsonValueKind.String => "a string",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => e.ValueKind.ToString(),
+    };
+
+    private static string Describe(Shape shape) => shape.Kind switch
+    {
+        Kind.Integer => "an integer",
+        Kind.Single or Kind.Double => "a number",
+        Kind.Boolean => "true or false",
+        Kind.String => "a string",
+        Kind.List or Kind.Array => "an array",
+        _ => $"an object ({shape.Type.Name})",
+    };
+}
