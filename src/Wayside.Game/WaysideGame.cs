@@ -1,3 +1,4 @@
+using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Game;

@@ -1,6 +1,7 @@
-using Wayside.Platform.Storage;
 using Wayside.Game;
+using Wayside.Game.Session;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 
 namespace Wayside.Tests;
 

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Desktop.Window;
 using Wayside.Platform;
 using Wayside.Platform.Audio;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Platform;
 using PMesh = Wayside.Platform.Mesh;
 using RMesh = Raylib_cs.Mesh;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Platform;
 using PColor = Wayside.Platform.Color;
 

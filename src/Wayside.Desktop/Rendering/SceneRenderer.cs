@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Platform;
 using PCamera = Wayside.Platform.Camera;
 using PColor = Wayside.Platform.Color;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Platform;
 
 namespace Wayside.Desktop.Window;

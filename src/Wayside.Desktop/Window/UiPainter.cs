@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Platform;
 using Wayside.Platform.UI;
+using Color = Raylib_cs.Color;
 
 namespace Wayside.Desktop.Window;
 

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Wayside.Desktop.Rendering;
 using Wayside.Platform;
 

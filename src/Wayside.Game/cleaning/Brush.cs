@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Cleaning;
 
 /// <summary>The cleaning brush: scrubs rust off a car's body parts while it is in the hand.</summary>
 public sealed class Brush : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Cleaning;
 
 /// <summary>The polish spray can.</summary>
 public sealed class Jizz : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Cleaning;
 
 /// <summary>The cleaning sponge: washes brushed body parts ready for polish while it is in the hand.</summary>
 public sealed class Sponge : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>A hinged door that turns between its initial angle and a target angle about one local axis.</summary>
 public sealed class DoorOpenClose : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>A sliding door that moves between its initial local position and a target one.</summary>
 public sealed class DoorSlide : Component

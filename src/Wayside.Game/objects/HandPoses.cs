@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>Where carried objects sit in the hand, relative to the hand anchor, by kind.</summary>
 public static class HandPoses

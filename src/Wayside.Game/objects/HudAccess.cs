@@ -1,4 +1,6 @@
-namespace Wayside.Game;
+using Wayside.Game.Interface;
+
+namespace Wayside.Game.Objects;
 
 /// <summary>
 /// The HUD as the hands use it: the prompt panels under the crosshair, the panel naming the held object,

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>Objects put away from the hands, with one button each in the HUD.</summary>
 public sealed class Inventory : Component

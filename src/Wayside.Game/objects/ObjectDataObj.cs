@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>The registry of world objects whose amount, place and parent are saved.</summary>
 public sealed class ObjectDataObj : Component

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>The kinds of objects the game tells apart, as written in <see cref="ObjectsIdentifier.object_property"/>.</summary>
 public static class ObjectKinds

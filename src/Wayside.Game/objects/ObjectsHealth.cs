@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>An amount an object holds: fuel, water or oil in a can, spray in the polish can, bullets.</summary>
 public sealed class ObjectsHealth : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>What kind of thing an object is ("brush", "FuelCan", "Place", …) and the name the player sees.</summary>
 public sealed class ObjectsIdentifier : Component

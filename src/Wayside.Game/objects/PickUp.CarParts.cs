@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // Taking car parts off a car and putting them on again.
 public sealed partial class PickUp

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using Wayside.Game.Cleaning;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // Picking up, dropping, throwing and setting down.
 public sealed partial class PickUp

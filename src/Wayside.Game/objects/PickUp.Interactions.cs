@@ -1,6 +1,8 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // The interaction button (restaurant, first-aid kit, bed), the use button for carried food and medicine,
 // buying straight into the hands, and pointing the driving camera at the car when driving starts.

@@ -1,6 +1,10 @@
+using Wayside.Game.Cleaning;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // The hand-over to and from the inventory. A stored object stays a child of the hand anchor, switched off,
 // at the pose it was held in; taking it out switches it on and it is carried again from where it is.

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // Pouring from a carried can into a car's fill opening, and the HUD's fuel buttons.
 public sealed partial class PickUp

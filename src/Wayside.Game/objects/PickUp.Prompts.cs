@@ -1,6 +1,8 @@
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 // The aim prompts: every frame, which buttons and panels make sense for the object under the crosshair.
 // A button once shown stays until a rule hides it; looking at nothing and looking at a plain object are

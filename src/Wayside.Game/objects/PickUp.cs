@@ -1,9 +1,14 @@
 using System.Globalization;
+using Wayside.Game.Interface;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>
 /// The player's hands: what the player aims at, lifting it into the hands, holding it at its hand pose,

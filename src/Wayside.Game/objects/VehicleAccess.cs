@@ -1,6 +1,7 @@
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Objects;
 
 /// <summary>
 /// Every question the hands ask of the driving package, in one place: which car an object belongs to, how

@@ -1,6 +1,8 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>The cash balance, kept in the preferences so it outlives every save and new game.</summary>
 public static class CurrencyManager

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>A food the restaurant sells; bought copies are eaten from the hand.</summary>
 public sealed class FoodItem : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>The restaurant's food templates and the bought food that has not been eaten yet.</summary>
 public sealed class FoodList : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>The pharmacy's medicine templates and the bought medicine that has not been taken yet.</summary>
 public sealed class Pharmacy : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>A medicine the pharmacy sells; taking any of it cures the sickness.</summary>
 public sealed class PharmacyItem : Component

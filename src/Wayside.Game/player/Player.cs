@@ -1,8 +1,10 @@
 using System.Numerics;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>The player on foot: health and its bar, bites, death, crouching, and the player's record.</summary>
 public sealed class Player : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>The player's save record, "/Player.json".</summary>
 public sealed class PlayerData

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Survival;
 
 /// <summary>Hunger, tiredness, dirt, sickness and stamina.</summary>
 public sealed class SurvivalManagment : Component

@@ -1,7 +1,14 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
+using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Storage;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// The spine of a gameplay session: restores the world or starts a new game at scene start, runs the

@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// The one manager that outlives every scene load: the loading overlay, the background music and the

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// Every preference key the game stores, with the value it reads as before anything was set.

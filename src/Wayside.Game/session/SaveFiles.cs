@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// The save files, as names to append to the data folder path (hence the leading slash).

@@ -1,7 +1,7 @@
 using System.Text;
 using Wayside.Platform.Storage;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// Reads and writes the save files. Each file is one record as pretty JSON, UTF-8 encoded and

@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Story;
 
 /// <summary>The opening and ending cut scenes.</summary>
 public sealed class CutSceneManager : Component

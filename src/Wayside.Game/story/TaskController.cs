@@ -1,7 +1,7 @@
 using System.Collections;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Story;
 
 /// <summary>The chain of guiding tasks.</summary>
 public sealed class TaskController : Component

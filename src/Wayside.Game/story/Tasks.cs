@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Story;
 
 /// <summary>One task of the guiding chain.</summary>
 public sealed class Tasks

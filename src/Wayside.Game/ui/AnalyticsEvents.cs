@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.Services;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// The analytics hook every gameplay moment is reported to. It starts the analytics sink, which then

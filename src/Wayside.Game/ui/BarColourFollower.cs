@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>Paints a bar's fill in the colour of an image beside it, so the health bar shows the same band
 /// colour as the heart the player's health rules colour.</summary>

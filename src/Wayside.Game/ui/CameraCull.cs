@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>Objects on the small-props layer are not drawn beyond 15 units from this camera.</summary>
 public sealed class CameraCull : Component

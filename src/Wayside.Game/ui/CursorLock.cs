@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// On the desktop the mouse turns the view while the player walks about, and is a pointer again whenever

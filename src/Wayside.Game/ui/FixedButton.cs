@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>An on-screen button that reports whether a finger holds it (the jump button).</summary>
 public sealed class FixedButton : Component, IPointerReceiver

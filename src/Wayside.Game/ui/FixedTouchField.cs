@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>A free area of the screen that turns the view: how far the finger moved since the last frame.</summary>
 public class FixedTouchField : Component, IPointerReceiver

@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// Every button of the gameplay HUD, one field each, for the subsystems that show, hide and wire them.

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 // The sound and music switches. Each has two faces, exactly one shown; the face decides what a press
 // does, while the value a button passes is what goes into the preference.

@@ -1,9 +1,13 @@
 using System.Globalization;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// The way into a game and the settings around it. The same component is the main menu (new game or

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// Feeds the first-person controller on the same object from the on-screen controls: the joystick walks,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>Moves its object at a constant velocity (a decoration that drifts).</summary>
 public sealed class Movement : Component

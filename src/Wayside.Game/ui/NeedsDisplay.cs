@@ -1,7 +1,7 @@
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// The HUD's displays of the survival needs and stamina, for the survival component to drive: each need

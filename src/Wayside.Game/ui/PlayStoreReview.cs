@@ -2,7 +2,7 @@ using System.Collections;
 using Wayside.Platform;
 using Wayside.Platform.Services;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>The platform's in-app review flow: request a ticket, launch the dialog with it. The outcome is the service's.</summary>
 public sealed class PlayStoreReview : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>Spins its object about the vertical axis at 100 degrees per second of game time.</summary>
 public sealed class Rotate : Component

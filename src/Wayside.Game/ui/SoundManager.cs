@@ -1,7 +1,9 @@
+using Wayside.Game.Session;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// The sound switch of a gameplay scene: effect sounds, the cars' shared mixer, the sirens and the

@@ -1,6 +1,7 @@
+using Wayside.Game.World;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>The splash scene: a short wait, then the main menu.</summary>
 public sealed class SplashScreen : Component

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>The two store pages the game opens in the browser. Change them here and nowhere else.</summary>
 public static class StorePages

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Wayside.Platform;
-using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 // The timed pictures of the HUD: the bite flash, the sleep fade and the spray's material bar.
 public sealed partial class Ui

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 // The restaurant and pharmacy panels, and leaving the game-over panel.
 public sealed partial class Ui

@@ -1,7 +1,13 @@
+using Wayside.Game.Cleaning;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>
 /// The gameplay HUD: warnings, the prompts for what the crosshair is on, the held object, car fluid

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>How a labelled button looks.</summary>
 public enum ButtonLook

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Interface;
 
 /// <summary>The look of the game's interface: colours, and sizes in units of the 1280x720 reference screen.</summary>
 public static class UiStyle

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>Switches between the walking view and the driving view.</summary>
 public sealed class CameraController : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>Owner of the car record: every car's placement, tanks, parts and engines.</summary>
 public sealed class Car : Component

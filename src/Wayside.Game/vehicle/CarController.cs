@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>Entering, driving and leaving cars; outlines of the mount slots a carried part fits.</summary>
 public sealed class CarController : Component

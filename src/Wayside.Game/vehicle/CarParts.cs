@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>A car's removable part (a child) or a mount slot on a car where such a part sits (a parent).</summary>
 public sealed class CarParts : Component

@@ -1,10 +1,10 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>
 /// Marks the root of a drivable car and holds its fuel tank. Everything that asks "is this part of a car?"
-/// looks for it on an object or its ancestors (through <see cref="VehicleAccess"/>).
+/// looks for it on an object or its ancestors (through <see cref="Objects.VehicleAccess"/>).
 /// </summary>
 public sealed class DrivableVehicle : Component
 {

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>The third-person camera that follows the car being driven.</summary>
 public sealed class DrivingCamera : Component

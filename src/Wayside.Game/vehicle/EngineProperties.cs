@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>What an engine carries with it from car to car: its radiator water and engine oil.</summary>
 public sealed class EngineProperties

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>The fuel can: pours its fuel into a car's fuel opening.</summary>
 public sealed class FuelStation : Component

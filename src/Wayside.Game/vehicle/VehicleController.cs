@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>How the driving controls are shown on a touch screen.</summary>
 public enum VehicleInputMode

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Vehicle;
 
 /// <summary>A car's engine, a removable part of its own that holds the water and oil amounts.</summary>
 public sealed class VehicleEngine : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Wildlife;
 
 /// <summary>A glass bottle that shatters when shot, or when it lands after being let go.</summary>
 public sealed class Bottle : Component

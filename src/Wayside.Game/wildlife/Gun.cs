@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Wildlife;
 
 /// <summary>The gun: fires and reloads from its stock.</summary>
 public sealed class Gun : Component

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.Wildlife;
 
 /// <summary>The registry of rabbits engaging the player, the attack timer and the rabbits' record.</summary>
 public sealed class NpcController : Component

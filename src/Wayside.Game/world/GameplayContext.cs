@@ -1,6 +1,12 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// What the builders of a gameplay scene hand to each other while the scene is put together: the

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>Builds one of the four gameplay scenes: the land, the player, the HUD and the session.</summary>
 public static class GameplayScene

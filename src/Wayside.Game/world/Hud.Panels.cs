@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 // The HUD's panels, in drawing order: tasks, restaurant, pharmacy, game over with the cash shown over it,
 // the sleep screen, and the "not enough cash" note on top of all.

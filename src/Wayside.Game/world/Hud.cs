@@ -1,9 +1,12 @@
 using System.Numerics;
+using Wayside.Game.Interface;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The gameplay HUD, laid out on the 1280x720 reference screen: status at the top left (health, stamina,

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The two lands the player can live in.</summary>
 public enum Land

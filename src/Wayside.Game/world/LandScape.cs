@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The land of a gameplay scene: terrain, road, buildings, props, pickable things, parked vehicles, lights

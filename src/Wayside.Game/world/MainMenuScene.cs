@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The main menu: the title and five buttons on the left over the backdrop, the cash at the top right,

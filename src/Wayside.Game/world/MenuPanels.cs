@@ -1,8 +1,10 @@
 using System.Numerics;
+using Wayside.Game.Interface;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The settings and controls panels, the same in the main menu and in the pause menu.</summary>
 public static class MenuPanels

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The menu component of a gameplay scene: the pause panel with its settings and controls.</summary>
 public static class PauseMenu

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
-/// The player's first-person rig: the body (capsule, motor, controller, <see cref="Game.Player"/>, touch
+/// The player's first-person rig: the body (capsule, motor, controller, <see cref="Survival.Player"/>, touch
 /// input), the eye camera as its first child (crouching rescales that child), and the hand anchor under the
 /// camera. The anchor faces along the view and sits ahead of the eye, so the hand poses of carried objects
 /// (small negative local Z) are held in front of the player and a throw goes where the player looks.

@@ -1,6 +1,6 @@
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The game's scenes by build index.</summary>
 public static class SceneTable

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The screens that belong to the surviving objects: the loading overlay and the rate-us panel.</summary>
 public static class ServicePanels

@@ -1,7 +1,9 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The objects every scene carries so that a session works whichever scene the program starts in.</summary>
 public static class SessionObjects

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Objects;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// What the restaurant and the pharmacy sell: template objects kept switched off, copied into the player's

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The splash: the title on a dark screen for a few seconds, then the main menu.</summary>
 public static class SplashScene

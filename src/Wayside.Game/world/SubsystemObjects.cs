@@ -1,4 +1,10 @@
-namespace Wayside.Game;
+using Wayside.Game.Objects;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
+
+namespace Wayside.Game.World;
 
 /// <summary>The registries and controllers of the subsystems, each on its own object.</summary>
 public static class SubsystemObjects

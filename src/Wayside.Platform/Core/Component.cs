@@ -1,6 +1,5 @@
-using Wayside.Platform.Storage;
-
 using System.Collections;
+using Wayside.Platform.Storage;
 
 namespace Wayside.Platform;
 

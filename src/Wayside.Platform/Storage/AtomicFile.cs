@@ -13,6 +13,8 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte order mark.</summary>
     public static void WriteAllText(string path, string text) => WriteAllText(path, text, beforeReplace: null);
 
+    /// <param name="path">The file to replace.</param>
+    /// <param name="text">Its whole new content.</param>
     /// <param name="beforeReplace">
     /// Test hook, called with the temporary file's path once it is complete on disk and before
     /// it replaces the target.

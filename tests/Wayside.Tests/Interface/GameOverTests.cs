@@ -1,4 +1,8 @@
-using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.World;
 
 namespace Wayside.Tests.Interface;
 

@@ -1,7 +1,10 @@
-using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Survival;
+using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.UI;
-using N = Wayside.Game.HudButtons.Names;
+using N = Wayside.Game.Interface.HudButtons.Names;
 
 namespace Wayside.Tests.Interface;
 

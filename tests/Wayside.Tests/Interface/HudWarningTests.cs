@@ -1,5 +1,7 @@
-using Wayside.Game;
-using Wayside.Platform.UI;
+using Wayside.Game.Interface;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 
 namespace Wayside.Tests.Interface;
 

@@ -1,4 +1,8 @@
-using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 using Wayside.Platform.UI;
 
 namespace Wayside.Tests.Interface;

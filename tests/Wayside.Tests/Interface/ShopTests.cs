@@ -1,6 +1,8 @@
-using Wayside.Game;
-using Wayside.Platform.UI;
-using N = Wayside.Game.HudButtons.Names;
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Survival;
+using Wayside.Game.World;
+using N = Wayside.Game.Interface.HudButtons.Names;
 
 namespace Wayside.Tests.Interface;
 
@@ -10,7 +12,7 @@ public class ShopTests
     private static GameFixture Playing(int cash)
     {
         var game = new GameFixture();
-        game.Prefs.SetInt(Wayside.Game.PreferenceKeys.KestrovaCash, cash);
+        game.Prefs.SetInt(Wayside.Game.Session.PreferenceKeys.KestrovaCash, cash);
         game.ContinueIn(MainMenuScene.Names.Desert);
         return game;
     }

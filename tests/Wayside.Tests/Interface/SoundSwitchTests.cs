@@ -1,5 +1,7 @@
-using Wayside.Game;
-using Wayside.Platform;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 using Wayside.Platform.Audio;
 
 namespace Wayside.Tests.Interface;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Interface;

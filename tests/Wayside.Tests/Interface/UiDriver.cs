@@ -1,6 +1,5 @@
-using Wayside.Game;
+using Wayside.Game.World;
 using Wayside.Platform;
-using Wayside.Platform.UI;
 using Xunit.Sdk;
 
 namespace Wayside.Tests.Interface;

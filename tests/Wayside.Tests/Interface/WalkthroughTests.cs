@@ -1,5 +1,8 @@
 using Wayside.Desktop.Scripting;
-using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.World;
 using Xunit.Sdk;
 
 namespace Wayside.Tests.Interface;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 

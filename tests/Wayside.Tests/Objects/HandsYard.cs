@@ -1,5 +1,12 @@
 using System.Numerics;
 using Wayside.Game;
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
@@ -68,7 +75,7 @@ internal sealed class HandsYard : IDisposable
             t => t.tasks = Enumerable.Range(0, 7).Select(_ => new Tasks()).ToArray());
 
         var ground = s.CreateObject("Ground");
-        ground.Tag = Game.Tags.Ground;
+        ground.Tag = Wayside.Game.Objects.Tags.Ground;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 60f));
 
@@ -141,7 +148,7 @@ internal sealed class HandsYard : IDisposable
     public SceneObject Pickable(string name, Vector3 position, string? kind = null, string? shownName = null)
     {
         var obj = Box(name, position);
-        obj.Tag = Game.Tags.Pick;
+        obj.Tag = Wayside.Game.Objects.Tags.Pick;
         if (kind != null) Identify(obj, kind, shownName);
         return obj;
     }

@@ -1,4 +1,4 @@
-using Wayside.Game;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 

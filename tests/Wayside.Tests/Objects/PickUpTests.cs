@@ -1,5 +1,10 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Cleaning;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Objects;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Objects;
+using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
+using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Objects;

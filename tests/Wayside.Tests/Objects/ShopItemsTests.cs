@@ -1,4 +1,7 @@
-using Wayside.Game;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
+using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Objects;

@@ -1,4 +1,4 @@
-using Wayside.Game;
+using Wayside.Game.Session;
 
 namespace Wayside.Tests.Session;
 

@@ -1,5 +1,6 @@
-using Wayside.Game;
-using Wayside.Platform;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Story;
 
 namespace Wayside.Tests.Session;
 

@@ -1,4 +1,4 @@
-using Wayside.Game;
+using Wayside.Game.Session;
 using Wayside.Platform.Storage;
 
 namespace Wayside.Tests.Storage;

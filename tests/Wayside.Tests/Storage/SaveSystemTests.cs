@@ -1,6 +1,6 @@
-using Wayside.Game;
 using System.Numerics;
 using System.Text;
+using Wayside.Game.Session;
 using Wayside.Platform.Storage;
 
 namespace Wayside.Tests.Storage;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Wayside.Game;
-using Wayside.Platform;
+using Wayside.Game.Interface;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
 
 namespace Wayside.Tests.Survival;
 

@@ -1,4 +1,3 @@
-using Wayside.Platform;
 using Wayside.Platform.Audio;
 
 namespace Wayside.Tests.UI;

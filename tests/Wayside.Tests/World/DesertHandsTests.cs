@@ -1,8 +1,10 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Objects;
+using Wayside.Game.Session;
+using Wayside.Game.Survival;
 using Wayside.Platform;
 using Wayside.Tests.Interface;
-using N = Wayside.Game.HudButtons.Names;
+using N = Wayside.Game.Interface.HudButtons.Names;
 
 namespace Wayside.Tests.World;
 
@@ -15,7 +17,7 @@ public class DesertHandsTests
     private static GameFixture Desert()
     {
         var game = new GameFixture();
-        game.ContinueIn(Wayside.Game.MainMenuScene.Names.Desert);
+        game.ContinueIn(Wayside.Game.World.MainMenuScene.Names.Desert);
         game.Frames(5);
         return game;
     }

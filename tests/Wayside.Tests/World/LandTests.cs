@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wayside.Game;
+using Wayside.Game.Objects;
+using Wayside.Game.Wildlife;
+using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 

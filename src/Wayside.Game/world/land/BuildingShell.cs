@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>A gap in a wall: a doorway (from the floor) or a window (glazed), centred <see cref="At"/> metres
 /// from the middle of its wall, along +X on the front and back walls and along +Z on the side walls.</summary>

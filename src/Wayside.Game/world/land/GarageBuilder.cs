@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The garage beside the house: a metal shed with an up-and-over door ("Garrage", worked by the door button

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The player's house: a plaster cottage with a hinged front door, a bed to rest on, shelves and a table to
@@ -13,7 +14,7 @@ internal static class HouseBuilder
     public const float Width = 10f;
     public const float Depth = 8f;
 
-    /// <summary>Builds the house and returns it; <see cref="Spots"/> gives the points the pickables are laid on.</summary>
+    /// <summary>Builds the house and returns it; <see cref="TableTop"/> and <see cref="ShelfTop"/> give the points the pickables are laid on.</summary>
     public static SceneObject Build(WorldKit kit, Transform parent)
     {
         var p = kit.Paint;

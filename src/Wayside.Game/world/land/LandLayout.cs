@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// Where things stand. Both lands share this layout, so the save files of one land put every object in a

@@ -1,4 +1,4 @@
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// A seeded value noise of the land's own, so that every build of a scene makes the same hills, dunes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The long straight road with its shoulders and kerbs, the yard and paths of the settlement, and the road signs.</summary>
 internal static class LandRoad

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The pharmacy next to the restaurant: a small white shop with a green cross, shelves of medicine
 /// and the first-aid kit ("FirstAdKit") on its counter.</summary>

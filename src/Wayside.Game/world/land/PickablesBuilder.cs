@@ -1,7 +1,9 @@
 using System.Numerics;
+using Wayside.Game.Objects;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The things the player can pick up: the cleaning tools, the three cans, the gun and its bullets, bottles

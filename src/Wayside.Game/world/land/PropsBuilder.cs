@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// What makes the land look lived in: cacti, rocks and dry brush in the desert, trees, bushes and rocks in

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>The roadside restaurant across the road: a diner with big windows, tables, and the counter where
 /// food is bought ("Restaurent").</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// Street lights along the road through the settlement, alternating sides, grouped under "StreetLights" and

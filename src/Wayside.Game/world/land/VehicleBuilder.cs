@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The three parked vehicles of the yard: a rusted old saloon ("Car_1"), a blue pickup truck ("Truck_1") and

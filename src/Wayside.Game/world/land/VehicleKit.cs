@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The pieces every parked vehicle has, named after the vehicle ("Car_1_Hood", "Car_1_FuelCap"): body panels

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// The few ways the land builders make things. Every solid thing of the land goes through here, so its

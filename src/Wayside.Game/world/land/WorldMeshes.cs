@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Platform;
 
-namespace Wayside.Game;
+namespace Wayside.Game.World;
 
 /// <summary>
 /// Shapes the primitives do not give: boxes whose texture repeats by the metre (so a long wall and a short
