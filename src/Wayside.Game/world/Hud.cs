@@ -234,6 +234,17 @@ public static partial class Hud
             b.Opener_Object.PointerDown += hands.Opener_Down;
             b.Opener_Object.PointerUp += hands.Opener_Up;
         }
+
+        // A key pressed for a button the hands do not offer says why.
+        b.ExplainRefusal(b.pickUpUI, hands.WhyNoPick);
+        b.ExplainRefusal(b.DROPUI, hands.WhyNoDrop);
+        b.ExplainRefusal(b.Door_Open_Button, hands.WhyNoDoor);
+        b.ExplainRefusal(b.interactionBtn, hands.WhyNoInteraction);
+        b.ExplainRefusal(b.pickUpInteractionBtn, hands.WhyNoUse);
+        b.ExplainRefusal(b.Drive_Button, hands.WhyNoDrive);
+        b.ExplainRefusal(b.Opener_Object, hands.WhyNoPour);
+        b.ExplainRefusal(b.shoot_Button, hands.WhyNoShot);
+        b.ExplainRefusal(b.sprayButton, hands.WhyNoSpray);
     }
 
     private static void ActionButtons(GameplayContext ctx, HudButtons b)
@@ -272,8 +283,12 @@ public static partial class Hud
         b.fuelInBtn = Action(HudButtons.Names.FuelIn, "Fuel in", Pictures.Fuel, HudButtons.FuelInKey, 3, 1, ui.Fuel_in, shown: true, fuel.Transform);
         b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, HudButtons.FuelOutKey, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
 
+        // Offered only once the inventory has room to store into.
+        var inventory = ctx.Inventory;
         b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, root, "Store", Pictures.Bag, HudButtons.InventoryKey,
             new Vector2(-210, -30), anchor: UiAnchor.Bottom);
+        b.inventoryBtn.SceneObject.SetActive(inventory.CanStore);
+        if (inventory.CanStore) b.inventoryBtn.Clicked += inventory.AddInventory;
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
@@ -296,7 +311,9 @@ public static partial class Hud
         b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, root, "Skip tasks",
             r => r.Place(UiAnchor.TopRight, new Vector2(-20, 116), new Vector2(190, 46)), () => TaskController.Instance?.SkipTasks(),
             fontSize: UiStyle.LabelSize);
-        ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
+        // The chain shows its skip button while tasks remain; a scene without a chain has nothing to skip.
+        b.skipTaskBtn.SceneObject.SetActive(false);
+        if (ctx.Tasks.HasChain) ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
     }
 
     private static void DrivingCanvas(GameplayContext ctx, HudButtons b)

@@ -96,7 +96,7 @@ public class SessionTests
         Assert.False(g.Handler.pauseBtn!.ActiveSelf);
         Assert.True(g.Handler.startCutSceneCamera!.ActiveSelf);
         Assert.True(CutSceneManager.Instance!.enableStartCutScene);
-        Assert.True(TaskController.Instance!.skipTaskBtn!.ActiveSelf);
+        Assert.Null(TaskController.Instance!.skipTaskBtn); // no task chain, so nothing to skip
 
         g.Prefs.SetInt("saveData", 1);
         g.Runtime.Scenes.Load(2);
