@@ -288,6 +288,7 @@ public static partial class Hud
         b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, root, "Store", Pictures.Bag, HudButtons.InventoryKey,
             new Vector2(-210, -30), anchor: UiAnchor.Bottom);
         b.inventoryBtn.SceneObject.SetActive(inventory.CanStore);
+        b.inventoryList?.SceneObject.SetActive(inventory.CanStore);
         if (inventory.CanStore) b.inventoryBtn.Clicked += inventory.AddInventory;
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
