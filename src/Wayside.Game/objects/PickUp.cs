@@ -14,6 +14,8 @@ namespace Wayside.Game.Objects;
 /// letting it go again (dropped, thrown, set down on a place), and the hand-over to and from the
 /// inventory. The object holding this component is the hand anchor; a carried object is its child, out
 /// of physics (kinematic, no gravity, trigger colliders) and on the carried layer, which the aim ignores.
+/// What a thing does of its own while it is held (a tool works, a can lights its openings, the gun offers
+/// its shoot button) is the thing's: the hands tell its <see cref="IHeldThing"/> parts when it comes and goes.
 /// </summary>
 public sealed partial class PickUp : Component
 {

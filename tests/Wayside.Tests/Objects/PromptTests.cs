@@ -113,7 +113,8 @@ public class PromptTests
         }
     }
 
-    /// <summary>A car as the lands make one, with the fuel tank the car work will bring.</summary>
+    /// <summary>A car as the lands make one, with a fuel tank the lands' cars do not have yet: what the fuel
+    /// opening's prompt reads through the hands' one door to the cars.</summary>
     private static void MakeCar(SceneObject root, float fuel, float capacity)
     {
         root.AddComponent<CarIdentifier>();
