@@ -4,7 +4,6 @@ using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
-using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Storage;
 
@@ -74,10 +73,10 @@ public sealed class GameHandler : Component
         reflectionProbe?.RenderProbe();
         isHalfTimeCalled = Prefs.GetInt(PreferenceKeys.IsHalfTimeCalled, PreferenceKeys.IsHalfTimeCalledDefault) != 0;
         int index = Scenes.ActiveBuildIndex;
-        if (SceneTable.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
-        else if (SceneTable.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
+        if (SceneIndex.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
+        else if (SceneIndex.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
         halfTimeforDay = androidDayTimer * 0.5f;
-        isCurrentlyDay = SceneTable.IsDay(index);
+        isCurrentlyDay = SceneIndex.IsDay(index);
     }
 
     protected override void SceneStarted()
@@ -117,8 +116,8 @@ public sealed class GameHandler : Component
         GameManager.instance?.SetLoadingCanvas(false);
 
         int chosen = GameManager.instance?.currentScene ?? 0;
-        if (chosen == SceneTable.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
-        else if (chosen == SceneTable.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
+        if (chosen == SceneIndex.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
+        else if (chosen == SceneIndex.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
     }
 
     protected override void FrameTick() => ReloadingScene();
@@ -157,7 +156,7 @@ public sealed class GameHandler : Component
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
         Prefs.Flush();
         Prefs.SetFloat(PreferenceKeys.TimePassedDuration, _SceneReloadTimeCalculator);
-        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneTable.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
+        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneIndex.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
     }
 
     /// <summary>The mid-day reload: save, then load the same day scene again.</summary>
@@ -184,19 +183,19 @@ public sealed class GameHandler : Component
         Scenes.ReleaseActive();
         switch (active)
         {
-            case SceneTable.DesertDay:
-                Scenes.Load(SceneTable.DesertNight);
+            case SceneIndex.DesertDay:
+                Scenes.Load(SceneIndex.DesertNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.DesertNight:
-                Scenes.Load(SceneTable.DesertDay);
+            case SceneIndex.DesertNight:
+                Scenes.Load(SceneIndex.DesertDay);
                 break;
-            case SceneTable.GreenDay:
-                Scenes.Load(SceneTable.GreenNight);
+            case SceneIndex.GreenDay:
+                Scenes.Load(SceneIndex.GreenNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.GreenNight:
-                Scenes.Load(SceneTable.GreenDay);
+            case SceneIndex.GreenNight:
+                Scenes.Load(SceneIndex.GreenDay);
                 break;
         }
     }
@@ -212,7 +211,7 @@ public sealed class GameHandler : Component
                  })
             if (Data.Exists(path)) Data.Delete(path);
         GameManager.instance?.SetLoadingCanvas(true);
-        Scenes.Load(SceneTable.MainMenuName);
+        Scenes.Load(SceneIndex.MainMenuName);
     }
 
     /// <summary>Freezes the game on the game-over panel with the reason.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using Wayside.Game.Session;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
-using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
@@ -183,7 +182,7 @@ public sealed partial class Menu : Component
     {
         GameHandler.Instance()?.saveData();
         GameManager.instance?.SetLoadingCanvas(true);
-        Scenes.Load(SceneTable.MainMenuName);
+        Scenes.Load(SceneIndex.MainMenuName);
     }
 
     // ---- Starting or continuing ----
@@ -214,14 +213,14 @@ public sealed partial class Menu : Component
 
     public void OnDesertBtnClick()
     {
-        if (isStartScreenActive) GamePlayScene(SceneTable.DesertDay);
-        else LoadGame(SceneTable.DesertDay);
+        if (isStartScreenActive) GamePlayScene(SceneIndex.DesertDay);
+        else LoadGame(SceneIndex.DesertDay);
     }
 
     public void OnGreenBtnClick()
     {
-        if (isStartScreenActive) GamePlayScene(SceneTable.GreenDay);
-        else LoadGame(SceneTable.GreenDay);
+        if (isStartScreenActive) GamePlayScene(SceneIndex.GreenDay);
+        else LoadGame(SceneIndex.GreenDay);
     }
 
     /// <summary>A new game in the day scene of land <paramref name="_env"/>; the old files stay until it first saves.</summary>

@@ -20,7 +20,7 @@ public class SoundSwitchTests
     {
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Music, start);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.Equal(start == 1, Music().Enabled);
         Assert.Equal(start == 0, game.Object(MenuPanels.Names.MusicOff).ActiveSelf);
@@ -42,7 +42,7 @@ public class SoundSwitchTests
     {
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Sound, start);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Menu.Instance!.SoundOnOff(passed);
         Assert.Equal(start == 1, game.Object(MenuPanels.Names.SoundOff).ActiveSelf);
@@ -55,7 +55,7 @@ public class SoundSwitchTests
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Sound, 3);
         game.Prefs.SetInt(PreferenceKeys.Music, 3);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.True(game.Object(MenuPanels.Names.SoundOn).ActiveSelf);
         Assert.False(game.Object(MenuPanels.Names.SoundOff).ActiveSelf);
@@ -66,7 +66,7 @@ public class SoundSwitchTests
     public void Pressing_the_music_faces_in_the_main_menu_stops_and_starts_the_music()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.True(Music().IsPlaying);
         game.Press(MainMenuScene.Names.Settings);
