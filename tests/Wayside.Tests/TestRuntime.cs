@@ -1,3 +1,4 @@
+using Wayside.Game;
 using Wayside.Platform;
 
 namespace Wayside.Tests;
@@ -7,6 +8,8 @@ public sealed class TestRuntime : IDisposable
 {
     public TestRuntime(int seed = 1)
     {
+        // Nothing an earlier test left in the game's statics reaches this one.
+        GameStatics.Reset();
         DataPath = Path.Combine(Path.GetTempPath(), "wayside-test-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(new RuntimeOptions { DataFolderPath = DataPath, Seed = seed });
     }

@@ -7,7 +7,7 @@ using Wayside.Platform.UI;
 namespace Wayside.Game.Survival;
 
 /// <summary>The player on foot: health and its bar, bites, death, crouching, and the player's record.</summary>
-public sealed class Player : Component
+public sealed class Player : Component, IRecordOwner
 {
     public const float DeathHealth = 0.1f;
     public const float BiteDeathHealth = 0.01f;
@@ -160,4 +160,7 @@ public sealed class Player : Component
         healthBar();
         Log.Write("Player Position and Health assigned");
     }
+
+    void IRecordOwner.SaveRecord() => saveJsonData();
+    void IRecordOwner.LoadRecord() => LoadPlayerSavedData();
 }

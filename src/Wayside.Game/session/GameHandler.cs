@@ -23,16 +23,8 @@ public sealed class GameHandler : Component
     public float speed = 500f;
     public ReflectionProbe? reflectionProbe;
 
-    private string playerPath = "";
-    private string carPath = "";
-    private string pickupPath = "";
-    private string objectsPath = "";
-    private string tasksPath = "";
-    private string rabitPath = "";
-    private string inventoryPath = "";
-    private string foodListPath = "";
-    private string survivalSystemPath = "";
-    private string pharmacyPath = "";
+    // The folder of the ten save files, fixed at scene start; each row of SaveFiles gives its path in it.
+    private string? saveFolder;
     private bool endGameCheck;
 
     public SceneObject? fpsController;
@@ -52,6 +44,9 @@ public sealed class GameHandler : Component
 
     private float _SceneReloadTimeCalculator;
     public float sceneReloadTimeinSeconds;
+#pragma warning disable CS0169 // kept beside the day timer it was meant for; no step of the session reads it
+    private float duringSceneReloadTimeCalculator;
+#pragma warning restore CS0169
     private float halfTimeforDay;
     private bool isCurrentlyDay;
     private bool isHalfTimeCalled;
@@ -84,7 +79,7 @@ public sealed class GameHandler : Component
         _SceneReloadTimeCalculator = 0f;
         CarController.GetInstance()?.IntializeOutlineRefInDictionary();
         endGameCheck = false;
-        BuildPaths();
+        saveFolder = Data.Path;
 
         if (Prefs.GetInt(PreferenceKeys.SaveData, PreferenceKeys.SaveDataDefault) == 1)
         {
@@ -141,16 +136,7 @@ public sealed class GameHandler : Component
     /// <summary>Writes the whole world, then the session's preferences.</summary>
     public void saveData()
     {
-        _pickUpData?.SaveData();
-        _PlayerData?.saveJsonData();
-        _objectsDta?.saveData();
-        _carData?.saveData();
-        npcController?.saveData();
-        TaskController.Instance?.saveTasksData();
-        inventory?.SaveData();
-        foodList?.SaveData();
-        pharmacy?.SaveData();
-        SurvivalManagment.Instance?.SaveData();
+        foreach (var file in SaveFiles.SaveOrder) Save(file);
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
@@ -204,12 +190,12 @@ public sealed class GameHandler : Component
     public void endGame()
     {
         endGameCheck = true;
-        foreach (var path in new[]
-                 {
-                     playerPath, objectsPath, pickupPath, carPath, tasksPath, rabitPath, inventoryPath,
-                     survivalSystemPath, foodListPath, pharmacyPath,
-                 })
-            if (Data.Exists(path)) Data.Delete(path);
+        if (saveFolder != null)
+            foreach (var file in SaveFiles.Table)
+            {
+                string path = file.PathIn(saveFolder);
+                if (Data.Exists(path)) Data.Delete(path);
+            }
         GameManager.instance?.SetLoadingCanvas(true);
         Scenes.Load(SceneIndex.MainMenuName);
     }
@@ -265,47 +251,26 @@ public sealed class GameHandler : Component
         }
     }
 
-    private void BuildPaths()
-    {
-        string folder = Data.Path;
-        playerPath = folder + SaveFiles.Player;
-        carPath = folder + SaveFiles.CarData;
-        pickupPath = folder + SaveFiles.PickUp;
-        objectsPath = folder + SaveFiles.ObjectsData;
-        tasksPath = folder + SaveFiles.TasksData;
-        rabitPath = folder + SaveFiles.RabbitsData;
-        inventoryPath = folder + SaveFiles.Inventory;
-        foodListPath = folder + SaveFiles.FoodData;
-        survivalSystemPath = folder + SaveFiles.Survival;
-        pharmacyPath = folder + SaveFiles.PharmacyData;
-    }
+    private void Save(SaveFile file) => file.Owner(this)?.SaveRecord();
 
-    /// <summary>Each subsystem whose file exists reads it back, in a fixed order. A file that cannot be read
-    /// is logged and skipped, so one damaged file does not cost the rest of the world.</summary>
+    /// <summary>Each subsystem whose file exists reads it back, in a fixed order.</summary>
     private void RestoreWorld()
     {
-        Restore(foodListPath, () => foodList?.LoadData());
-        Restore(pharmacyPath, () => pharmacy?.LoadData());
-        Restore(playerPath, () => _PlayerData?.LoadPlayerSavedData());
-        Restore(objectsPath, () => _objectsDta?.LoadSaveObjectData());
-        Restore(inventoryPath, () => inventory?.LoadData());
-        Restore(carPath, () => _carData?.LoadCarSavedData());
-        Restore(pickupPath, () => _pickUpData?.LoadPickUpSaveData());
-        Restore(tasksPath, () => TaskController.Instance?.LoadSavedData());
-        Restore(rabitPath, () => npcController?.LoadData());
-        Restore(survivalSystemPath, () => SurvivalManagment.Instance?.LoadData());
+        foreach (var file in SaveFiles.RestoreOrder) Restore(file);
     }
 
-    private void Restore(string path, Action load)
+    /// <summary>A file that cannot be read is logged and skipped, so one damaged file does not cost the rest
+    /// of the world.</summary>
+    private void Restore(SaveFile file)
     {
-        if (!Data.Exists(path)) return;
+        if (saveFolder == null || !Data.Exists(file.PathIn(saveFolder))) return;
         try
         {
-            load();
+            file.Owner(this)?.LoadRecord();
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Restore: skipped {Path.GetFileName(path)}, it could not be read ({e.Message}).");
+            Log.Write($"Restore: skipped {file.Name.TrimStart('/')}, it could not be read ({e.Message}).");
         }
     }
 }

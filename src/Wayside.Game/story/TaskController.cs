@@ -1,10 +1,11 @@
 using System.Collections;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Story;
 
 /// <summary>The chain of guiding tasks.</summary>
-public sealed class TaskController : Component
+public sealed class TaskController : Component, IRecordOwner
 {
     public static TaskController? Instance;
 
@@ -49,4 +50,7 @@ public sealed class TaskController : Component
 
     public void LoadSavedData() { }
     public void saveTasksData() { }
+
+    void IRecordOwner.SaveRecord() => saveTasksData();
+    void IRecordOwner.LoadRecord() => LoadSavedData();
 }

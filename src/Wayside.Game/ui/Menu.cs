@@ -14,10 +14,6 @@ namespace Wayside.Game.Interface;
 /// </summary>
 public sealed partial class Menu : Component
 {
-    /// <summary>Any of these in the data folder means a saved game a new one would replace (tested in this order).</summary>
-    public static readonly IReadOnlyList<string> SavedGameFiles =
-        [SaveFiles.Player, SaveFiles.CarData, SaveFiles.PickUp, SaveFiles.ObjectsData, SaveFiles.TasksData];
-
     public static Menu? Instance;
     public ReflectionProbe? reflectionProbe;
     public SceneObject? Menu_Panel;
@@ -195,9 +191,10 @@ public sealed partial class Menu : Component
         isStartScreenActive = true;
     }
 
+    /// <summary>Any of the marking save files in the data folder means a saved game a new one would replace.</summary>
     private bool SavedGameExists()
     {
-        foreach (var file in SavedGameFiles)
+        foreach (var file in SaveFiles.SavedGameMarkers)
             if (Data.Exists(Data.Path + file)) return true;
         return false;
     }

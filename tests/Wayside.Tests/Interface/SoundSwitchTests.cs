@@ -123,18 +123,11 @@ public class SoundSwitchTests
         var otherSiren = game.Scene.CreateObject("Siren", other.Transform);
         sounds.sirenSounds.AddRange([mySiren, otherSiren]);
         CarController.GetInstance()!.car = mine;
-        try
-        {
-            CameraController.currentTargetCar = true;
-            sounds.DisableSounds();
-            sounds.EnableSounds();
-            Assert.True(mySiren.ActiveSelf);
-            Assert.False(otherSiren.ActiveSelf);
-        }
-        finally
-        {
-            CameraController.currentTargetCar = false;
-        }
+        CameraController.currentTargetCar = true;
+        sounds.DisableSounds();
+        sounds.EnableSounds();
+        Assert.True(mySiren.ActiveSelf);
+        Assert.False(otherSiren.ActiveSelf);
     }
 
     [Fact]

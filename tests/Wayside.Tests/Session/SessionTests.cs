@@ -118,6 +118,5 @@ public class SessionTests
         GameHandler.isGunPicked = true;
         g.Handler.GenerateBullet();
         Assert.Equal(1, g.LogCount("Shoot"));
-        GameHandler.isGunPicked = false;
     }
 }
