@@ -27,19 +27,19 @@ public sealed class GameHandler : Component
     private string? saveFolder;
     private bool endGameCheck;
 
-    public SceneObject? fpsController;
-    public SceneObject? fpsCanvas;
-    public SceneObject? startCutSceneCamera;
-    public SceneObject? pauseBtn;
-    public SceneObject? infoBtn;
-    public Player? _PlayerData;
-    public Car? _carData;
-    public PickUp? _pickUpData;
-    public ObjectDataObj? _objectsDta;
-    public NpcController? npcController;
-    public Inventory? inventory;
-    public FoodList? foodList;
-    public Pharmacy? pharmacy;
+    [Required] public SceneObject? fpsController;
+    [Required] public SceneObject? fpsCanvas;
+    [Required] public SceneObject? startCutSceneCamera;
+    [Required] public SceneObject? pauseBtn;
+    [Required] public SceneObject? infoBtn;
+    [Required] public Player? _PlayerData;
+    [Required] public Car? _carData;
+    [Required] public PickUp? _pickUpData;
+    [Required] public ObjectDataObj? _objectsDta;
+    [Required] public NpcController? npcController;
+    [Required] public Inventory? inventory;
+    [Required] public FoodList? foodList;
+    [Required] public Pharmacy? pharmacy;
     public DayAndNightControl? dayNightController;
 
     private float _SceneReloadTimeCalculator;

@@ -10,7 +10,7 @@ public sealed class TaskController : Component, IRecordOwner
     public static TaskController? Instance;
 
     /// <summary>The skip-tasks button, shown while tasks remain.</summary>
-    public SceneObject? skipTaskBtn;
+    [Required] public SceneObject? skipTaskBtn;
 
     /// <summary>The chain in order; callers read a task's flag before reporting it done.</summary>
     public Tasks[] tasks = [];

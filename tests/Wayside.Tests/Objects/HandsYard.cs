@@ -43,7 +43,7 @@ internal sealed class HandsYard : IDisposable
         TaskController.HookCalled += OnTaskHook;
         SurvivalManagment.HookCalled += OnNeedHook;
         AnalyticsEvents.Logged += OnEvent;
-        T.Load(Build);
+        T.Load(Build, partial: true);
         T.Frames(2);
     }
 
