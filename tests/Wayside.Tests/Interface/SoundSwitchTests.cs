@@ -11,12 +11,14 @@ public class SoundSwitchTests
     private static SoundSource Music() => GameManager.instance!.GetComponent<SoundSource>()!;
 
     [Theory]
-    // music preference at the start, the value the button passes, then: off face shown, music on, stored value
-    [InlineData(1, 0, true, false, 0)]
-    [InlineData(1, 1, true, false, 1)]
-    [InlineData(0, 1, false, true, 1)]
-    [InlineData(0, 0, false, true, 0)]
-    public void The_shown_face_decides_the_main_menu_music_switch(int start, int passed, bool offShown, bool musicOn, int stored)
+    // music preference at the start, the value the button passes, then: off face shown, music on, stored value,
+    // and the log line, the sound switch's own
+    [InlineData(1, 0, true, false, 0, "Sounds Disabled Main Menu0")]
+    [InlineData(1, 1, true, false, 1, "Sounds Disabled Main Menu1")]
+    [InlineData(0, 1, false, true, 1, "Sounds Enabled Main Menu1")]
+    [InlineData(0, 0, false, true, 0, "Sounds Enabled Main Menu0")]
+    public void The_shown_face_decides_the_main_menu_music_switch(int start, int passed, bool offShown, bool musicOn,
+        int stored, string line)
     {
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Music, start);
@@ -32,6 +34,7 @@ public class SoundSwitchTests
         Assert.Equal(musicOn, Music().Enabled);
         Assert.Equal(musicOn, Music().IsPlaying);
         Assert.Equal(stored, game.Prefs.GetInt(PreferenceKeys.Music, -1));
+        Assert.Equal(1, game.LogCount(line));
     }
 
     [Theory]
