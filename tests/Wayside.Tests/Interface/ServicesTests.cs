@@ -123,13 +123,20 @@ public class ServicesTests
     [InlineData("")]
     [InlineData("Zone Near The Old Gas Station")]
     [InlineData("Died_By_Rabit")]
-    public void Logging_any_event_name_changes_nothing(string name)
+    public void Any_event_name_reaches_the_hook_as_given_and_nothing_else_happens(string name)
     {
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
+        var reported = new List<string>();
+        AnalyticsEvents.Logged += reported.Add;
         int lines = game.Runtime.Log.History.Count;
+
         AnalyticsEvents.analyticsEvents!.LogEvent(name);
+
+        Assert.Equal([name], reported); // not trimmed, renamed or refused
         Assert.Equal(lines, game.Runtime.Log.History.Count);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        AnalyticsEvents.Logged -= reported.Add;
         game.Frames(1); // and nothing is left to go wrong on the next frame
     }
 
