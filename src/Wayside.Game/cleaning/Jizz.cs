@@ -1,7 +1,5 @@
 using System.Numerics;
-using Wayside.Game.Interface;
 using Wayside.Game.Objects;
-using Wayside.Game.Story;
 using Wayside.Platform;
 
 namespace Wayside.Game.Cleaning;
@@ -26,15 +24,15 @@ public sealed class Jizz : Component, IHeldThing
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
         hasPickedSpray = true;
-        Ui.GetInstance()?.Spray_Button?.SetActive(true);
-        TaskController.Instance?.subTasksHighLightingOn(Task);
+        PickUp.ShowSprayButton(true);
+        PickUp.HighlightTask(Task, true);
     }
 
     /// <summary>The hands put the spray button away themselves; the counter beside it goes too.</summary>
     public void LetGo(PickUp hands, LetGoReason why)
     {
-        TaskController.Instance?.subTasksHighLightingOff(Task);
+        PickUp.HighlightTask(Task, false);
         hasPickedSpray = false;
-        Ui.GetInstance()?.Spray_Text?.SceneObject.SetActive(false);
+        PickUp.HideSprayText();
     }
 }

@@ -1,5 +1,4 @@
 using Wayside.Game.Objects;
-using Wayside.Game.Story;
 using Wayside.Platform;
 
 namespace Wayside.Game.Cleaning;
@@ -18,13 +17,13 @@ public sealed class Sponge : Component, IHeldThing
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
         isReadyToClean = true;
-        TaskController.Instance?.subTasksHighLightingOn(Task);
+        PickUp.HighlightTask(Task, true);
     }
 
     /// <summary>Put away in the inventory it stays ready, for when it comes out again.</summary>
     public void LetGo(PickUp hands, LetGoReason why)
     {
-        TaskController.Instance?.subTasksHighLightingOff(Task);
+        PickUp.HighlightTask(Task, false);
         if (why != LetGoReason.Stored) isReadyToClean = false;
     }
 }

@@ -32,6 +32,9 @@ internal static class HudAccess
 
     public static void ShowSprayButton(bool show) => Hud?.Spray_Button?.SetActive(show);
 
+    /// <summary>Hides the spray counter label.</summary>
+    public static void HideSprayText() => Hud?.Spray_Text?.SceneObject.SetActive(false);
+
     public static void ShowRestaurantPanel(bool show) => Hud?.ShowRestaurentPanel(show);
 
     /// <summary>The pharmacy panel.</summary>

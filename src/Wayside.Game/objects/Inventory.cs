@@ -1,9 +1,10 @@
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Objects;
 
 /// <summary>Objects put away from the hands, with one button each in the HUD.</summary>
-public sealed class Inventory : Component
+public sealed class Inventory : Component, IRecordOwner
 {
     /// <summary>The most objects it holds; the scene sets it. With no room there is nothing to store into, and the
     /// HUD offers no store button.</summary>
@@ -18,4 +19,7 @@ public sealed class Inventory : Component
 
     public void LoadData() { }
     public void SaveData() { }
+
+    void IRecordOwner.SaveRecord() => SaveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wayside.Game.Interface;
+using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
@@ -27,7 +28,7 @@ public sealed partial class PickUp : Component
     public const int AimLayers = ~(1 << Layers.Carried);
 
     public SceneObject? currentPickedUpobj;
-    public SceneObject? Player;
+    [Required] public SceneObject? Player;
     private bool alreadyPick;
     public bool isFueldPicked;
     public bool pointerDown;
@@ -35,21 +36,21 @@ public sealed partial class PickUp : Component
     public Picture? pickUpSprtie;
     public Picture? oldImage;
     public SceneObject? fuelGoPos;
-    public Camera? fpsCamera;
+    [Required] public Camera? fpsCamera;
     public Camera? GunCamera;
     public SceneObject? _DrivingCamera;
-    public UiButton? pickUpUI;
-    public UiButton? DROPUI;
-    public SceneObject? Door_Open_Button;
-    public SceneObject? Opener_Object;
+    [Required] public UiButton? pickUpUI;
+    [Required] public UiButton? DROPUI;
+    [Required] public SceneObject? Door_Open_Button;
+    [Required] public SceneObject? Opener_Object;
     private static PickUp? instance;
     public SceneObject? brush;
     public SceneObject? brush2;
     /// <summary>The door the prompts offered last; the door button works it.</summary>
     public SceneObject? current_Door_Object;
     public SceneObject? current_Object_toOpen;
-    public SceneObject? Drive_Button;
-    public SceneObject? shoot_Button;
+    [Required] public SceneObject? Drive_Button;
+    [Required] public SceneObject? shoot_Button;
     public SceneObject? Spray_Button;
     private SceneObject? currentSelectedObject;
 #pragma warning disable CS0169 // kept with the hands' other settings; nothing reads them
@@ -61,12 +62,12 @@ public sealed partial class PickUp : Component
     public bool hasPickedEngineOilTank;
     public SceneObject? gunPick;
     public PickUpData? data;
-    public SoundSource? bullet_audio;
-    public SceneObject? interactionBtn;
-    public SceneObject? pickUpInteractionBtn;
-    public SceneObject? attachDeattachBtn;
-    public FoodList? foodlist;
-    public Pharmacy? pharmacy;
+    [Required] public SoundSource? bullet_audio;
+    [Required] public SceneObject? interactionBtn;
+    [Required] public SceneObject? pickUpInteractionBtn;
+    [Required] public SceneObject? attachDeattachBtn;
+    [Required] public FoodList? foodlist;
+    [Required] public Pharmacy? pharmacy;
     private Gun[] allGuns = [];
     private DrivingCamera? _drivingCamera;
     private int layerMask;
@@ -142,7 +143,7 @@ public sealed partial class PickUp : Component
         if (anim == null) return;
         anim.SetBool("Open", !anim.GetBool("Open"));
         var sound = door.GetComponentInChildren<Wayside.Platform.Audio.SoundSource>();
-        if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && sound != null && !sound.IsPlaying) sound.Play();
+        if (SoundsOn && sound != null && !sound.IsPlaying) sound.Play();
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
 
@@ -163,6 +164,32 @@ public sealed partial class PickUp : Component
     public void ShowUseButton() => Show(pickUpInteractionBtn, true);
 
     public void ShowShootButton(bool show) => Show(shoot_Button, show);
+
+    /// <summary>Rewrites the held-object panel's texts, leaving it shown or hidden as it is.</summary>
+    public static void RefreshHeld(string name, string detail) => HudAccess.SetPickedUp(name, detail);
+
+    /// <summary>The spray button, and the spray's counter beside the held-object panel.</summary>
+    public static void ShowSprayButton(bool show) => HudAccess.ShowSprayButton(show);
+
+    public static void HideSprayText() => HudAccess.HideSprayText();
+
+    /// <summary>Whether effect sounds may play.</summary>
+    public static bool SoundsOn => SoundManager.GetInstance()?.isSoundEnable ?? false;
+
+    /// <summary>A tool's sub-task highlight in the task chain follows the tool into and out of the hands.</summary>
+    public static void HighlightTask(int task, bool on)
+    {
+        if (on) TaskController.Instance?.subTasksHighLightingOn(task);
+        else TaskController.Instance?.subTasksHighLightingOff(task);
+    }
+
+    /// <summary>Reports a task of the chain done, once: only while it is still open.</summary>
+    public static void CompleteTask(int task)
+    {
+        var tasks = TaskController.Instance;
+        if (tasks == null || tasks.tasks.Length <= task || tasks.tasks[task].isCompleted) return;
+        tasks.onCompleted(task);
+    }
 
     /// <summary>Every gun of the scene, as the hands found them when they were created.</summary>
     public IReadOnlyList<Gun> Guns => allGuns;

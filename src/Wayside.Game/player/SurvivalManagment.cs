@@ -1,10 +1,11 @@
 using Wayside.Game.Interface;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Survival;
 
 /// <summary>Hunger, tiredness, dirt, sickness and stamina.</summary>
-public sealed class SurvivalManagment : Component
+public sealed class SurvivalManagment : Component, IRecordOwner
 {
     public const string NoNeedToSleepText = "No Need to Sleep";
 
@@ -43,4 +44,7 @@ public sealed class SurvivalManagment : Component
 
     public void LoadData() { }
     public void SaveData() { }
+
+    void IRecordOwner.SaveRecord() => SaveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

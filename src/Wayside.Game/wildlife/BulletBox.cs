@@ -1,4 +1,3 @@
-using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Platform;
 
@@ -10,7 +9,7 @@ public sealed class BulletBox : Component, ITakenInPlace
 {
     public void TakeInPlace(PickUp hands)
     {
-        if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && hands.bullet_audio != null) hands.bullet_audio.Play();
+        if (PickUp.SoundsOn && hands.bullet_audio != null) hands.bullet_audio.Play();
         if (GetComponent<ObjectsHealth>() is { } amount)
         {
             foreach (var gun in hands.Guns)
@@ -25,6 +24,6 @@ public sealed class BulletBox : Component, ITakenInPlace
         var carried = hands.currentPickedUpobj;
         if (hands.gunPick != null && carried != null && carried.GetComponent<ObjectsIdentifier>() is { } id
             && carried.GetComponent<ObjectsHealth>() is { } held)
-            Ui.GetInstance()?.set_PicUp_Panel(id.object_show_Name(), PickUp.Format00(held.health));
+            PickUp.RefreshHeld(id.object_show_Name(), PickUp.Format00(held.health));
     }
 }

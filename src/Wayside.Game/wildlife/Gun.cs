@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
-using Wayside.Game.Story;
 using Wayside.Platform;
 
 namespace Wayside.Game.Wildlife;
@@ -28,8 +27,7 @@ public sealed class Gun : Component, IHeldThing
     /// <summary>Switching it off and on again restarts its animation in the hand.</summary>
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
-        var tasks = TaskController.Instance;
-        if (tasks != null && tasks.tasks.Length > Task && !tasks.tasks[Task].isCompleted) tasks.onCompleted(Task);
+        PickUp.CompleteTask(Task);
         hands.gunPick = SceneObject;
         GameHandler.isGunPicked = true;
         hands.ShowShootButton(true);
