@@ -53,6 +53,9 @@ public sealed class WheelCollider : Collider
     private float lastCompression;
     private float spin;
     private bool probed;
+    private Vector3 probedMount, probedUp;
+    private float probedReach;
+    private Func<Collider, bool>? notOwnBody;
     private Vector3 suspensionForce, suspensionPoint, tyreForce, tyrePoint;
 
     public bool IsGrounded { get; private set; }
@@ -103,11 +106,19 @@ public sealed class WheelCollider : Collider
         float scale = MathF.Abs(t.LossyScale.Y);
         float radius = Radius * scale;
         float reach = SuspensionDistance + radius;
+        bool pushes = owner is { IsKinematic: false, IsInWorld: true };
+        // A wheel of a frozen car (or of none) that has not moved sees the same ground: keep what it found.
+        if (!pushes && probed && mount == probedMount && up == probedUp && reach == probedReach &&
+            (!IsGrounded || hit.Collider is { IsInWorld: true })) return;
+        probedMount = mount;
+        probedUp = up;
+        probedReach = reach;
         lastCompression = compression;
         bool first = !probed;
         probed = true;
+        notOwnBody ??= c => c.Holder != Holder;
         bool ground = physics.RaycastFiltered(mount, -up, out var ray, reach, physics.CollisionMaskOf(SceneObject.Layer),
-            TriggerHits.Ignore, c => c.Holder != Holder);
+            TriggerHits.Ignore, notOwnBody);
         IsGrounded = ground;
         if (!ground)
         {
@@ -120,7 +131,7 @@ public sealed class WheelCollider : Collider
         compression = Math.Clamp(reach - ray.Distance, 0f, SuspensionDistance);
         // A wheel that starts on the ground has not just hit it: its first compression is no damper rate.
         if (first) lastCompression = compression;
-        if (owner == null || owner.IsKinematic || !owner.IsInWorld)
+        if (!pushes || owner == null)
         {
             hit = new WheelHit(ray.Point, ray.Normal, ray.Collider, 0f, 0f, 0f);
             return;
@@ -215,6 +226,7 @@ public sealed class WheelCollider : Collider
     {
         base.OnCopied();
         probed = false;
+        notOwnBody = null;
     }
 
     internal void AfterStep(float dt) => spin += Rpm / 60f * 2f * MathF.PI * dt;

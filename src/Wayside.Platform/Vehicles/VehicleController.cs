@@ -63,6 +63,8 @@ public class VehicleController : Component
     private float finalDrive = 4f;
     private float steerAngle;
     private float standingWithBrake;
+    /// <summary>This tick's forward speed, read once.</summary>
+    private float speed;
     private RigidBody? body;
     private WheelSet wheels = WheelSet.Empty;
 
@@ -139,7 +141,8 @@ public class VehicleController : Component
     /// <summary>Degrees the front wheels are turned now (between the two wheels), positive to the right.</summary>
     public float SteerAngle => steerAngle;
 
-    public RigidBody? Body => body;
+    /// <summary>The rigid body on the car's object (also while the scene is still being built).</summary>
+    public RigidBody? Body => body is { IsDestroyed: false } ? body : body = GetComponent<RigidBody>();
     public IReadOnlyList<WheelCollider> Wheels => wheels.All;
 
     // ---- Operations ----
@@ -230,6 +233,7 @@ public class VehicleController : Component
         if (!handlingApplied) ApplyHandlingPreset();
         var input = controlEnabled ? DriverInput.Clamped() : VehicleInput.Parked;
         bool driving = body is { IsInWorld: true, IsKinematic: false };
+        speed = ForwardSpeed;
 
         ChooseDirection(input, dt);
         float drive = gearbox.IsReverse ? input.Brake : input.Throttle;
@@ -272,7 +276,7 @@ public class VehicleController : Component
     {
         float t = float.IsNaN(EngineTemperature) ? AmbientTemperature : EngineTemperature;
         float load = EngineRunning ? EngineRpm / preset.RedlineRpm * (0.3f + 0.7f * FuelInput) : 0f;
-        float airflow = 1f + MathF.Abs(ForwardSpeed) / 15f;
+        float airflow = 1f + MathF.Abs(speed) / 15f;
         float radiator = t > NormalTemperature ? Math.Clamp(Cooling, 0f, 1f) * RadiatorRate * airflow : 0f;
         float cooling = (radiator + 0.002f) * (t - AmbientTemperature);
         t += (HeatRate * load - cooling) * dt;
@@ -286,21 +290,21 @@ public class VehicleController : Component
     {
         if (!gearbox.IsReverse)
         {
-            bool asking = input.Brake > 0.1f && input.Throttle < 0.1f && ForwardSpeed < 0.5f;
+            bool asking = input.Brake > 0.1f && input.Throttle < 0.1f && speed < 0.5f;
             standingWithBrake = asking ? standingWithBrake + dt : 0f;
             if (standingWithBrake >= StopDelayForReverse) gearbox.SelectReverse();
         }
         else
         {
             standingWithBrake = 0f;
-            if (input.Throttle > 0.1f && input.Brake < 0.1f && ForwardSpeed > -0.5f) gearbox.SelectDrive();
+            if (input.Throttle > 0.1f && input.Brake < 0.1f && speed > -0.5f) gearbox.SelectDrive();
         }
     }
 
     private void Steer(float wish, float dt)
     {
         var p = preset;
-        float fade = Math.Clamp(SpeedKmh / MathF.Max(p.SteerFadeSpeed, 1f), 0f, 1f);
+        float fade = Math.Clamp(MathF.Abs(speed) * 3.6f / MathF.Max(p.SteerFadeSpeed, 1f), 0f, 1f);
         float lockNow = p.MaxSteerAngle + (p.HighSpeedSteerAngle - p.MaxSteerAngle) * fade;
         float target = wish * lockNow;
         float step = p.SteerRate * dt;
@@ -313,7 +317,7 @@ public class VehicleController : Component
     private float RunEngine(float throttle, float dt)
     {
         var p = preset;
-        float wheelRpm = ForwardSpeed / (2f * MathF.PI * p.WheelRadius) * 60f;
+        float wheelRpm = speed / (2f * MathF.PI * p.WheelRadius) * 60f;
         gearbox.Update(p, wheelRpm, finalDrive, throttle, dt, p.ShiftTime);
         float ratio = gearbox.IsReverse ? p.ReverseRatio : p.GearRatios[gearbox.Gear - 1];
         float coupled = MathF.Abs(wheelRpm) * ratio * finalDrive;
@@ -344,15 +348,14 @@ public class VehicleController : Component
         var p = preset;
         var b = body!;
         float mass = b.Mass;
-        float v = ForwardSpeed;
         float limit = (gearbox.IsReverse ? MathF.Min(p.ReverseTopSpeed, TopSpeed) : TopSpeed) / 3.6f;
 
         // The limiter: never more drive than takes the car to its top speed within this step.
         float radius = p.WheelRadius;
-        float room = MathF.Max(0f, limit - MathF.Abs(v)) * mass / dt;
+        float room = MathF.Max(0f, limit - MathF.Abs(speed)) * mass / dt;
         wheelTorque = Math.Clamp(wheelTorque, -room * radius, room * radius);
         // Over the limit (downhill, or the top speed just lowered) the governor holds it back gently.
-        float governor = MathF.Abs(v) > limit + 0.3f ? MathF.Min(2f * mass, (MathF.Abs(v) - limit) * mass / dt) * radius : 0f;
+        float governor = MathF.Abs(speed) > limit + 0.3f ? MathF.Min(2f * mass, (MathF.Abs(speed) - limit) * mass / dt) * radius : 0f;
         // Off the throttle the engine holds the car back through the gears.
         float engineBraking = EngineRunning && FuelInput < 0.01f
             ? 0.12f * MaxEngineTorque * EngineRpm / p.RedlineRpm * finalDrive
@@ -375,13 +378,13 @@ public class VehicleController : Component
 
         // Air and rolling resistance, never enough to push the car backwards.
         var velocity = b.Velocity;
-        float speed = velocity.Length();
-        if (speed > 0.05f)
+        float moving = velocity.Length();
+        if (moving > 0.05f)
         {
-            float resist = 0.5f * AirDensity * p.DragArea * speed * speed
+            float resist = 0.5f * AirDensity * p.DragArea * moving * moving
                            + (wheels.AnyGrounded ? p.RollingResistance * mass * 9.81f : 0f);
-            resist = MathF.Min(resist, speed * mass / dt * 0.5f);
-            b.AddForce(-velocity / speed * resist);
+            resist = MathF.Min(resist, moving * mass / dt * 0.5f);
+            b.AddForce(-velocity / moving * resist);
         }
     }
 
