@@ -201,7 +201,6 @@ public class VehicleController : Component
 
     protected internal override void Created()
     {
-        preset.Validate();
         body = GetComponent<RigidBody>();
         wheels = WheelSet.Find(this);
         if (float.IsNaN(EngineTemperature)) EngineTemperature = AmbientTemperature;
