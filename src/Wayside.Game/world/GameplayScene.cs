@@ -13,6 +13,7 @@ public static class GameplayScene
         SubsystemObjects.Build(ctx);
         LandScape.Build(ctx);
         PlayerRig.Build(ctx);
+        DrivingRig.Build(ctx);
         Hud.Build(ctx);
         SessionObjects.AddSessionController(ctx);
     }

@@ -19,7 +19,7 @@ public static class SubsystemObjects
         ctx.CarData = ctx.AddSystem<Car>("CarData");
         ctx.Npcs = ctx.AddSystem<NpcController>("NpcController");
         ctx.AddSystem<SurvivalManagment>("SurvivalManagment");
-        ctx.AddSystem<CarController>("CarController");
+        ctx.CarController = ctx.AddSystem<CarController>("CarController");
         ctx.DayNight = ctx.AddSystem<DayAndNightControl>("DayAndNightControl");
         ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
         ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");

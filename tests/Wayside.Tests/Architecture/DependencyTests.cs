@@ -34,7 +34,8 @@ public class DependencyTests
         ["Survival"] = ["Session", "Interface", "Objects"],
         ["Interface"] = ["Session", "Survival", "Objects", "Vehicle", "Cleaning", "Story"],
         ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Wildlife", "Story"],
-        ["Vehicle"] = ["Session", "Objects"],
+        // A car warns through the HUD and sounds its siren through the sound switch; it saves its body parts' cleaning.
+        ["Vehicle"] = ["Session", "Interface", "Objects", "Cleaning"],
         ["Cleaning"] = ["Objects"],
         ["Wildlife"] = ["Session", "Objects"],
         ["Story"] = ["Session"],

@@ -81,6 +81,7 @@ public class DesertHandsTests
         string can, string fits, string opening, float fromX, float fromZ)
     {
         using var p = new DesertPlayer();
+        p.OpenHood("Car_1");
         var from = new Vector3(fromX, 0f, fromZ);
         bool Lit(string tag) => p.Scene.FindAllWithTag(tag).All(o => o.GetComponent<Outline>()!.Enabled);
         bool AnyLit(string tag) => p.Scene.FindAllWithTag(tag).Any(o => o.GetComponent<Outline>()!.Enabled);

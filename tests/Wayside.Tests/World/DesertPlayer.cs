@@ -46,6 +46,14 @@ internal sealed class DesertPlayer : IDisposable
 
     public void AimAt(string name) => InTheLand.AimAt(Game, name);
 
+    /// <summary>Lifts the hood of <paramref name="car"/> (as its door button does) and waits until it is up.</summary>
+    public void OpenHood(string car)
+    {
+        var hood = Object(car + "_Hood").GetComponent<DoorOpenClose>()!;
+        if (hood._isInIntialState) hood.RotateCurrentObject();
+        Game.Run(1.1f);
+    }
+
     /// <summary>Looks up at the open sky: nothing within reach.</summary>
     public void LookUp()
     {

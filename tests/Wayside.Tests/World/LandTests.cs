@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
+using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Game.World;
 using Wayside.Platform;
@@ -253,21 +254,35 @@ public class LandTests
             Assert.False(opening.GetComponent<Outline>()!.Enabled);
             Assert.NotNull(opening.GetComponent<BoxCollider>());
         }
-        // The radiator and oil openings go with the engine.
-        var engine = car.Transform.FindChild(name + "_Engine")!;
-        Assert.NotNull(engine.FindChild(name + "_RadiatorCap"));
-        Assert.NotNull(engine.FindChild(name + "_OilCap"));
+        // The radiator and oil openings go with the engine, which sits in its bay under the hood, of the car's class.
+        var engine = g.Scene.Find(name + "_Engine")!;
+        Assert.Same(g.Scene.Find(name + "_EngineBay"), engine.Transform.Parent!.SceneObject);
+        Assert.NotNull(engine.Transform.FindChild(name + "_RadiatorCap"));
+        Assert.NotNull(engine.Transform.FindChild(name + "_OilCap"));
+        var identity = car.GetComponent<CarIdentifier>()!;
+        Assert.Equal(identity.currentCarTypeForEngine, engine.GetComponent<VehicleEngine>()!.engineType);
         Assert.NotNull(car.GetComponentInChildren<Getout>());
-        Assert.Equal(2, car.GetComponentsInChildren<DoorOpenClose>().Count);
+        // Two doors and the hood (the bus: its front hatch) swing, and the doors, the hood and the engine come off.
+        Assert.Equal(3, car.GetComponentsInChildren<DoorOpenClose>().Count);
+        var parts = car.GetComponentsInChildren<CarParts>();
+        var removable = parts.Where(c => c.partType == CarParts.Type.Child).Select(c => c.partName).Order().ToList();
+        Assert.Equal(name == "Bus_1" ? ["Door", "Door", "Engine"] : ["Door", "Door", "Engine", "Hood"], removable);
+        Assert.All(parts, c => Assert.True(c.attached));
+        Assert.All(parts.Where(c => c.partType == CarParts.Type.Parent), slot => Assert.NotNull(slot.GetComponent<Outline>()));
         var beams = car.GetComponentsInChildren<LightBeam>(includeInactive: true);
         Assert.Equal(2, beams.Count);
         Assert.All(beams, b => Assert.False(b.Enabled));
-        foreach (var wheel in VehicleKit.WheelNames) Assert.NotNull(car.Transform.FindChild(wheel));
+        foreach (var wheel in VehicleKit.WheelNames) Assert.NotNull(car.Transform.FindChild(wheel)!.SceneObject.GetComponent<WheelCollider>());
         Assert.True(car.GetComponent<RigidBody>()!.IsKinematic);
+        // Parked: its controller is off until the player gets in, with the speed its own engine gives it.
+        var vehicle = car.GetComponent<FluidVehicleController>()!;
+        Assert.False(vehicle.Enabled);
+        var speed = engine.GetComponent<VehicleEngine>()!.engineAttribute.For(identity.currentCarTypeForEngine)!.Value;
+        Assert.Equal((speed.maxSPeed, speed.maxTorque), (vehicle.TopSpeed, vehicle.MaxEngineTorque));
         // Every panel has a look of its own.
         var panels = new[] { "_Body", "_Roof", "_Door_FL", "_Door_FR", "_Fender_FL", "_Bumper_F" };
         foreach (var part in panels)
-            Assert.True(car.Transform.FindChild(name + part)!.SceneObject.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
+            Assert.True(g.Scene.Find(name + part)!.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
     }
 
     [Fact]
@@ -288,7 +303,12 @@ public class LandTests
         var physics = g.Runtime.Physics;
         var cap = g.Scene.Find("Car_1_RadiatorCap")!;
         var eye = car.TransformPoint(new Vector3(0f, 1.6f, 3.2f));
+        // Under the closed hood the opening is hidden; with the hood up it is in sight.
         Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out var hit, 10f));
+        Assert.Equal("Car_1_Hood", hit.Collider.SceneObject.Name);
+        g.Scene.Find("Car_1_Hood")!.GetComponent<DoorOpenClose>()!.RotateCurrentObject();
+        g.Run(1.1f);
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out hit, 10f));
         Assert.Same(cap, hit.Collider.SceneObject);
         eye = car.TransformPoint(new Vector3(-2f, 1.6f, 0.2f));
         var seat = car.TransformPoint(new Vector3(0f, 1.15f, 0.2f));

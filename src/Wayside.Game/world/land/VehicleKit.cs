@@ -1,31 +1,45 @@
 using System.Numerics;
 using Wayside.Game.Objects;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The pieces every parked vehicle has, named after the vehicle ("Car_1_Hood", "Car_1_FuelCap"): body panels
-/// with materials of their own (their look changes from rusted to polished one panel at a time), hinged
-/// doors, wheels a vehicle controller finds by name, headlights with their two beams, the driver area, the
-/// load area, the three fill openings and the point where the player steps out. The vehicle's frame has +Z
-/// forward and its origin on the ground under the middle of the body.
+/// The pieces every vehicle has, named after the vehicle ("Car_1_Hood", "Car_1_FuelCap"): body panels with
+/// materials of their own (their look changes from rusted to polished one panel at a time), the wheels its
+/// controller drives, headlights with their two beams and lamp lights, tail lamps that show the brake, the
+/// driver area, the load area, the three fill openings and the point where the player steps out. The engine,
+/// the hood and the doors come off: each sits in a mount slot of the car, which lights up while a part that fits
+/// it is carried. The vehicle's frame has +Z forward and its origin on the ground under the middle of the body.
 /// </summary>
 internal sealed class VehicleKit
 {
     /// <summary>The wheel objects' names, front left, front right, rear left, rear right.</summary>
-    public static readonly string[] WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
+    public static readonly string[] WheelNames = [.. VehicleRig.WheelNames];
 
-    public VehicleKit(WorldKit kit, Transform parent, string name, Vector3 position, float yaw, Material paint, float mass)
+    // Ids of the slots and parts of a car: the car's base id plus these.
+    public const int EngineBayId = 1, EngineId = 2, HoodSlotId = 3, HoodId = 4, DoorSlotId = 5, DoorId = 6;
+
+    private readonly List<MeshRenderer> headLamps = new();
+    private readonly List<MeshRenderer> tailLamps = new();
+
+    public VehicleKit(WorldKit kit, Transform parent, string name, Vector3 position, float yaw, Material paint,
+        VehicleEngineType type, HandlingPreset preset, int baseId)
     {
         Kit = kit;
         Name = name;
         Paint = paint;
+        Type = type;
+        Preset = preset;
+        BaseId = baseId;
         Root = kit.Group(name, parent, position, yaw);
         // Parked vehicles stand still until someone drives them.
         Root.AddComponent<RigidBody>(b =>
         {
-            b.Mass = mass;
+            b.Mass = preset.Mass;
             b.IsKinematic = true;
         });
     }
@@ -33,6 +47,11 @@ internal sealed class VehicleKit
     public WorldKit Kit { get; }
     public string Name { get; }
     public Material Paint { get; }
+    public VehicleEngineType Type { get; }
+    public HandlingPreset Preset { get; }
+    /// <summary>The car's index into every part's per-car mounts.</summary>
+    public int Index => (int)Type;
+    public int BaseId { get; }
     public SceneObject Root { get; }
     private Transform T => Root.Transform;
 
@@ -47,17 +66,151 @@ internal sealed class VehicleKit
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
     public static Material LookOf(SceneObject panel) => panel.GetComponent<MeshRenderer>()!.Material;
 
-    /// <summary>A door panel hinged at its front edge; <paramref name="left"/> doors open outward to -X.</summary>
+    /// <summary>A door hinged at its front edge, in its slot; <paramref name="left"/> doors open outward to -X. It
+    /// comes off and fits the same side of any vehicle, set at the middle of that vehicle's door height.</summary>
     public SceneObject Door(string part, Vector3 hinge, float length, float height, bool left, float angle = 65f)
     {
+        string side = left ? "FL" : "FR";
         var size = new Vector3(0.06f, height, length);
-        var door = Kit.HingedBlock(T, Name + "_" + part, hinge, size, new Vector3(0f, height / 2f, -length / 2f), Paint);
+        var centre = new Vector3(0f, height / 2f, -length / 2f);
+        var slot = Slot(part + "_Slot", hinge, PartNames.Door, side, size, centre, DoorSlotId + (left ? 0 : 2));
+        var door = Kit.HingedBlock(slot.Transform, Name + "_" + part, Vector3.Zero, size, centre, Paint);
         door.GetComponent<MeshRenderer>()!.UseOwnMaterial();
         Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
             new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
+        // Carried, the door stands across the view, hinge to the right, low enough to see over.
+        var mounts = VehicleBuilder.DoorHeights.Select(h => new Vector3(0f, MathF.Max(0f, (h - height) / 2f), 0f)).ToArray();
+        Removable(door, PartNames.Door, side, DoorId + (left ? 0 : 2), mounts,
+            new Vector3(length / 2f, -0.85f, -0.2f), new Vector3(0f, 90f, 0f));
         return door;
     }
+
+    /// <summary>A hood hinged at its back edge over the engine, in its slot: it lifts to show the engine and comes
+    /// off to fit the front of another vehicle.</summary>
+    public SceneObject Hood(Vector3 centre, Vector3 size, float openAngle = -55f)
+    {
+        var hinge = centre - new Vector3(0f, 0f, size.Z / 2f);
+        var offset = new Vector3(0f, 0f, size.Z / 2f);
+        var slot = Slot("HoodSlot", hinge, PartNames.Hood, PartNames.Front, size, offset, HoodSlotId);
+        var hood = Kit.HingedBlock(slot.Transform, Name + "_Hood", Vector3.Zero, size, offset, Paint);
+        hood.GetComponent<MeshRenderer>()!.UseOwnMaterial();
+        var hinged = HouseBuilder.Hinged(hood, Name + "_Hood", openAngle);
+        hinged.Y = false;
+        hinged.X = true;
+        // Carried, it is held low and tipped up a little, so the way ahead stays in sight.
+        Removable(hood, PartNames.Hood, PartNames.Front, HoodId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
+            new Vector3(0f, -0.95f, -0.95f), new Vector3(-25f, 0f, 0f));
+        return hood;
+    }
+
+    /// <summary>The engine in its bay: a part of its own of the vehicle's class, with its smoke and its bang.</summary>
+    public SceneObject Engine(Vector3 position, Vector3 size, EngineProperties fluids)
+    {
+        var bay = Slot("EngineBay", position, PartNames.Engine, "", size, Vector3.Zero, EngineBayId);
+        return EngineUnit(Kit, bay.Transform, Name + "_Engine", Vector3.Zero, size, Type, BaseId / 100, fluids, BaseId + EngineId,
+            mounted: true);
+    }
+
+    /// <summary>An engine: its block, its box the aim finds, its smoke (out until it blows) and the sound of it
+    /// blowing. Mounted, it is applied to its car when the scene starts; loose, it stands on its own body.</summary>
+    public static SceneObject EngineUnit(WorldKit kit, Transform? parent, string name, Vector3 position, Vector3 size,
+        VehicleEngineType type, int engineId, EngineProperties fluids, int uniqueId, bool mounted)
+    {
+        var engine = kit.Group(name, parent, position);
+        WorldKit.Collide(engine, size);
+        kit.Shape(engine.Transform, name + "Block", Mesh.Box(size), Vector3.Zero, kit.Paint.Metal);
+        kit.Shape(engine.Transform, name + "Cover", Mesh.Box(size.X * 0.7f, 0.04f, size.Z * 0.6f), new Vector3(0f, size.Y / 2f + 0.02f, -size.Z * 0.1f),
+            type switch { VehicleEngineType.Truck => kit.Paint.SignBlue, VehicleEngineType.Bus => kit.Paint.SignYellow, _ => kit.Paint.SignRed });
+        engine.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = SoundClips.EngineBlow;
+            s.Spatial = true;
+            s.MaxDistance = 80f;
+        });
+        var smoke = kit.Group(name + "_Smoke", engine.Transform, new Vector3(0f, size.Y / 2f, 0f));
+        smoke.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        smoke.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnStart = true;
+            p.EmissionRate = 30f;
+            p.Lifetime = 2.6f;
+            p.StartSpeed = 1.6f;
+            p.ConeAngle = 35f;
+            p.ShapeRadius = size.X * 0.3f;
+            p.StartSize = 0.35f;
+            p.EndSize = 1.6f;
+            p.StartColor = new Color(0.32f, 0.32f, 0.33f, 0.8f);
+            p.EndColor = new Color(0.55f, 0.55f, 0.56f, 0f);
+            p.Gravity = -0.06f;
+            p.Drag = 0.6f;
+        });
+        smoke.SetActive(false);
+        engine.AddComponent<VehicleEngine>(e =>
+        {
+            e.engineId = engineId;
+            e.engineType = type;
+            e.engineAttribute = fluids;
+            e.isDoIntializeCarEngine = mounted;
+            e._SmokeParticle = smoke;
+        });
+        // Carried, the engine is held low in front, in both hands.
+        Removable(engine, PartNames.Engine, "", uniqueId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
+            new Vector3(0f, -0.8f, -0.35f), Vector3.Zero, mounted);
+        if (!mounted)
+            engine.AddComponent<RigidBody>(b =>
+            {
+                b.Mass = 150f;
+                b.IsKinematic = true;
+            });
+        return engine;
+    }
+
+    /// <summary>A mount slot: a trigger a little inside the part it takes (so the aim finds the part first while it is
+    /// there), the outline that lights it and the faint shape that outline goes round.</summary>
+    private SceneObject Slot(string part, Vector3 position, string partName, string property, Vector3 size, Vector3 centre, int id)
+    {
+        var slot = Kit.Group(Name + "_" + part, T, position);
+        var inner = Vector3.Max(size - new Vector3(0.04f), new Vector3(0.02f));
+        WorldKit.Collide(slot, inner, centre, trigger: true);
+        slot.AddComponent<CarParts>(c =>
+        {
+            c.partType = CarParts.Type.Parent;
+            c.partName = partName;
+            c.property = property;
+            c.attached = true;
+            c.UniqueId = BaseId + id;
+        });
+        var outline = slot.AddComponent<Outline>(o =>
+        {
+            o.Color = new Color(0.3f, 0.9f, 1f);
+            o.Enabled = false;
+        });
+        var ghost = Kit.Shape(slot.Transform, Name + "_" + part + "_Ghost", WorldMeshes.OffsetBox(size, centre), Vector3.Zero, Kit.Paint.SlotGhost);
+        slot.AddComponent<SlotGhost>(g =>
+        {
+            g.outline = outline;
+            g.look = ghost.GetComponent<MeshRenderer>();
+        });
+        return slot;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a part that comes off: its fit, its id, where it sits on each vehicle
+    /// and how it is held.</summary>
+    private static void Removable(SceneObject obj, string partName, string property, int id, Vector3[] mounts, Vector3 held,
+        Vector3 heldEuler, bool attached = true) =>
+        obj.AddComponent<CarParts>(c =>
+        {
+            c.partType = CarParts.Type.Child;
+            c.partName = partName;
+            c.property = property;
+            c.UniqueId = id;
+            c.attached = attached;
+            c.PositionsForAllCars = mounts;
+            c.rotationsForAllCars = mounts.Select(_ => Quaternion.Identity).ToArray();
+            c.pickUpPosition = held;
+            c.pickUpRotation = heldEuler;
+        });
 
     public void Wheels(float radius, float width, float track, float front, float rear)
     {
@@ -67,21 +220,26 @@ internal sealed class VehicleKit
         {
             var (x, z) = spots[i];
             var wheel = Kit.Group(WheelNames[i], T, new Vector3(x, radius, z));
+            wheel.AddComponent<WheelCollider>(w => w.Radius = radius);
             string tag = WheelNames[i][5..];
             Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
             Kit.Shape(wheel.Transform, Name + "_Hub_" + tag, Mesh.Cylinder(radius * 0.55f, width + 0.02f), Vector3.Zero, p.Chrome, new Vector3(0f, 0f, 90f));
         }
     }
 
-    /// <summary>Two lamps at the front, each with a beam that stays off until the headlights are switched on.</summary>
+    /// <summary>Two lamps at the front, each with a beam and a lamp light that stay off until the headlights are
+    /// switched on.</summary>
     public void Headlights(float halfSpacing, float height, float front, float size = 0.1f)
     {
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
             var lamp = Kit.Shape(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
-            lamp.GetComponent<MeshRenderer>()!.UseOwnMaterial();
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            renderer.UseOwnMaterial();
+            headLamps.Add(renderer);
             var beam = Kit.Group(Name + "_Beam_" + s, lamp.Transform, new Vector3(0f, 0f, size * 0.5f));
+            // Dipped a little, so the light falls on the road ahead.
             beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
             beam.AddComponent<LightBeam>(b =>
             {
@@ -91,13 +249,28 @@ internal sealed class VehicleKit
                 b.Intensity = 1f;
                 b.Enabled = false;
             });
+            beam.AddComponent<Light>(l =>
+            {
+                l.Kind = LightKind.Spot;
+                l.Color = new Color(1f, 0.95f, 0.82f);
+                l.Intensity = 6f;
+                l.Range = 32f;
+                l.SpotAngle = 55f;
+                l.Enabled = false;
+            });
         }
     }
 
     public void TailLights(float halfSpacing, float height, float back)
     {
         foreach (float side in new[] { -1f, 1f })
-            Kit.Shape(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), Mesh.Box(0.28f, 0.1f, 0.04f), new Vector3(side * halfSpacing, height, back), Kit.Paint.TailLamp);
+        {
+            var lamp = Kit.Shape(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), Mesh.Box(0.28f, 0.1f, 0.04f),
+                new Vector3(side * halfSpacing, height, back), Kit.Paint.TailLamp);
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            renderer.UseOwnMaterial();
+            tailLamps.Add(renderer);
+        }
     }
 
     /// <summary>The driver's area: a solid box over the front seats that the aim finds through the windows.</summary>
@@ -111,14 +284,6 @@ internal sealed class VehicleKit
 
     public SceneObject LoadArea(Vector3 top, Vector3 size, string shown) =>
         Kit.Place(T, Name + "_LoadArea", top - new Vector3(0f, size.Y / 2f, 0f), size, shown);
-
-    /// <summary>The engine block under the bonnet: the radiator and oil openings belong to it and go where it goes.</summary>
-    public SceneObject Engine(Vector3 position, Vector3 size)
-    {
-        var engine = Kit.Group(Name + "_Engine", T, position);
-        Kit.Shape(engine.Transform, Name + "_EngineBlock", Mesh.Box(size), Vector3.Zero, Kit.Paint.Metal);
-        return engine;
-    }
 
     /// <summary>A fill opening: a small cap the aim can find, tagged and identified, with its highlight off.</summary>
     public SceneObject FillOpening(Transform parent, string part, string tag, string kind, string shown, Vector3 position,
@@ -182,4 +347,66 @@ internal sealed class VehicleKit
             [B(wb, backBottom), B(wb, frontBottom), U(wt, frontTop), U(wt, backTop)]);
         return Kit.Shape(T, Name + "_Windows", mesh, Vector3.Zero, Kit.Paint.CarGlass);
     }
+
+    /// <summary>The siren on the roof: a light bar, and the sound that the headlights button switches with the
+    /// headlights on this vehicle. Off (hidden) until then.</summary>
+    public SceneObject Siren(Vector3 roofTop)
+    {
+        var p = Kit.Paint;
+        var bar = Kit.Group(Name + "_SirenBar", T, roofTop);
+        Kit.Shape(bar.Transform, Name + "_SirenBar_Base", Mesh.Box(1.1f, 0.06f, 0.25f), new Vector3(0f, 0.03f, 0f), p.Dark);
+        Kit.Shape(bar.Transform, Name + "_SirenBar_Red", Mesh.Box(0.45f, 0.12f, 0.22f), new Vector3(-0.28f, 0.12f, 0f), p.SignRed);
+        Kit.Shape(bar.Transform, Name + "_SirenBar_Blue", Mesh.Box(0.45f, 0.12f, 0.22f), new Vector3(0.28f, 0.12f, 0f), p.SignBlue);
+        var siren = Kit.Group(Name + "_Siren", bar.Transform, new Vector3(0f, 0.12f, 0f));
+        siren.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = SoundClips.Siren;
+            s.Loop = true;
+            s.PlayOnEnable = true;
+            s.Spatial = true;
+            s.MaxDistance = 120f;
+        });
+        siren.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = new Color(0.35f, 0.45f, 1f);
+            l.Intensity = 3f;
+            l.Range = 12f;
+        });
+        siren.SetActive(false);
+        return siren;
+    }
+
+    /// <summary>Makes the root a car of its class that drives: its identity, its controller on its own handling
+    /// (parked: off until the player gets in), its engine's hum and its lamps.</summary>
+    public SceneObject Finish(float fuel)
+    {
+        Root.AddComponent<CarIdentifier>(c =>
+        {
+            c.currentCarTypeForEngine = Type;
+            c.carIndexForCarParts = Index;
+        });
+        Root.AddComponent<FluidVehicleController>(v =>
+        {
+            v.Preset = Preset;
+            v.fuelTank = fuel;
+            v.Enabled = false;
+        });
+        Root.AddComponent<EngineSound>();
+        Root.AddComponent<VehicleLamps>(l =>
+        {
+            l.headLamps.AddRange(headLamps);
+            l.tailLamps.AddRange(tailLamps);
+        });
+        return Root;
+    }
+}
+
+/// <summary>The fits of the parts that come off: a part goes into a slot of the same name and property.</summary>
+internal static class PartNames
+{
+    public const string Engine = "Engine";
+    public const string Hood = "Hood";
+    public const string Door = "Door";
+    public const string Front = "Front";
 }
