@@ -38,8 +38,8 @@ public class DesertPromptTests
         ["FuelCan"] = SouthWest, ["waterCan"] = SouthWest, ["Gun"] = SouthWest, ["Sponge"] = SouthWest, ["Brush"] = SouthWest,
         ["House_Door"] = new(-1, 0, 0), ["Car_1_Interior"] = new(0, 0, 1), ["RestaurantCounter"] = new(1, 0, 0),
         ["FirstAidKit"] = new(1, 0, 0), ["Bed_Place"] = new(-1, 0, 0), ["House_Shelf_2"] = new(0, 0, -1),
-        ["House_WallBack_4"] = new(-1, 0, 0), ["BulletBox"] = new(0, 0, -1), ["Car_1_RadiatorCap"] = new(1, 0, 0),
-        ["Car_1_FuelCap"] = new(-1, 0, 0), ["Car_1_Hood"] = new(1, 0, 0),
+        ["House_WallBack_4"] = new(-1, 0, 0), ["BulletBox"] = new(0, 0, -1), ["Car_1_RadiatorCap"] = new(-1, 0, 0),
+        ["Car_1_FuelCap"] = new(1, 0, 0), ["Car_1_Hood"] = new(-1, 0, 0),
     };
 
     [Theory]
