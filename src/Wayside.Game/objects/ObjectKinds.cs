@@ -47,5 +47,8 @@ public static class Layers
     public const int HeldLow = 6;
     public const int GunInWorld = 11;
     public const int Carried = 13;
+    /// <summary>A car's mount slots: the hands' aim finds them, but nothing collides with them, so an empty slot
+    /// is no invisible wall and a full one adds nothing to the part in it.</summary>
+    public const int MountSlot = 14;
     public const int SmallProps = 16;
 }

@@ -7,6 +7,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
     {
+        for (int layer = 0; layer < 32; layer++) scene.Runtime.Physics.SetLayerCollision(Objects.Layers.MountSlot, layer, false);
         var ctx = new GameplayContext(scene, settings, land, night);
         SessionObjects.AddSurvivors(scene);
         ctx.Systems = scene.CreateObject("Systems");

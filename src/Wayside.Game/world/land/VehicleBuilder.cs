@@ -59,7 +59,7 @@ internal static class VehicleBuilder
         bool rusty = v.Paint == p.Rust;
         var trim = rusty ? p.Rust : p.Chrome;
         v.Wheels(0.36f, 0.26f, 0.8f, 1.35f, -1.35f);
-        v.Panel("Body", new Vector3(0f, 0.64f, 0f), new Vector3(1.66f, 0.42f, 4.0f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.64f, 0f), new Vector3(1.66f, 0.42f, 4.0f)), bayFrom: 0.9f);
         v.Hood(new Vector3(0f, 0.885f, 1.33f), new Vector3(1.58f, 0.07f, 1.27f));
         v.Panel("Trunk", new Vector3(0f, 0.885f, -1.56f), new Vector3(1.58f, 0.07f, 0.84f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.47f, -0.19f), new Vector3(1.46f, 0.06f, 1.62f));
@@ -99,7 +99,7 @@ internal static class VehicleBuilder
     {
         var p = v.Kit.Paint;
         v.Wheels(0.45f, 0.32f, 0.9f, 1.8f, -1.7f);
-        v.Panel("Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.86f, 0.5f, 5.2f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.86f, 0.5f, 5.2f)), bayFrom: 1.45f);
         v.Hood(new Vector3(0f, 1.09f, 1.92f), new Vector3(1.8f, 0.08f, 1.36f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.8f, 0.68f), new Vector3(1.76f, 0.07f, 1.08f));
         foreach (var (x, z, tilt) in new[] { (-0.86f, 1.26f, -24f), (0.86f, 1.26f, -24f), (-0.86f, 0.1f, 0f), (0.86f, 0.1f, 0f) })
@@ -140,7 +140,7 @@ internal static class VehicleBuilder
         var p = v.Kit.Paint;
         var kit = v.Kit;
         v.Wheels(0.45f, 0.32f, 0.98f, 2.2f, -2.1f);
-        v.Panel("Body", new Vector3(0f, 0.85f, 0f), new Vector3(2.16f, 0.7f, 6.3f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.85f, 0f), new Vector3(2.16f, 0.7f, 6.3f)), bayFrom: 2.35f);
         var roof = v.Panel("Roof", new Vector3(0f, 2.2f, -0.05f), new Vector3(2.2f, 0.1f, 6.3f));
         for (int i = 0; i < 6; i++)
             foreach (float x in new[] { -1.06f, 1.06f })

@@ -63,6 +63,18 @@ internal sealed class VehicleKit
         return o;
     }
 
+    /// <summary>The body's solid stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that
+    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.</summary>
+    public void OpenEngineBay(SceneObject body, float bayFrom)
+    {
+        var box = body.GetComponent<BoxCollider>()!;
+        var local = body.Transform.LocalPosition;
+        float back = local.Z + box.Center.Z - box.Size.Z / 2f;
+        float length = bayFrom - back;
+        box.Size = box.Size with { Z = length };
+        box.Center = box.Center with { Z = back + length / 2f - local.Z };
+    }
+
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
     public static Material LookOf(SceneObject panel) => panel.GetComponent<MeshRenderer>()!.Material;
 
@@ -166,14 +178,15 @@ internal sealed class VehicleKit
         return engine;
     }
 
-    /// <summary>A mount slot: a trigger a little inside the part it takes (so the aim finds the part first while it is
-    /// there), the outline that lights it and the faint shape that outline goes round.</summary>
+    /// <summary>A mount slot: a box a little inside the part it takes (so the aim finds the part first while it is
+    /// there), on the layer nothing collides with; the outline that lights it and the faint shape that outline goes round.</summary>
     private SceneObject Slot(string part, Vector3 position, string partName, string property, Vector3 size, Vector3 centre, int id)
     {
         var slot = Kit.Group(Name + "_" + part, T, position);
+        slot.Layer = Layers.MountSlot;
         var inner = Vector3.Max(size - new Vector3(0.04f), new Vector3(0.02f));
-        WorldKit.Collide(slot, inner, centre, trigger: true);
-        slot.AddComponent<CarParts>(c =>
+        var reach = WorldKit.Collide(slot, inner, centre);
+        var fit = slot.AddComponent<CarParts>(c =>
         {
             c.partType = CarParts.Type.Parent;
             c.partName = partName;
@@ -187,10 +200,12 @@ internal sealed class VehicleKit
             o.Enabled = false;
         });
         var ghost = Kit.Shape(slot.Transform, Name + "_" + part + "_Ghost", WorldMeshes.OffsetBox(size, centre), Vector3.Zero, Kit.Paint.SlotGhost);
-        slot.AddComponent<SlotGhost>(g =>
+        slot.AddComponent<MountSlot>(m =>
         {
-            g.outline = outline;
-            g.look = ghost.GetComponent<MeshRenderer>();
+            m.slot = fit;
+            m.reach = reach;
+            m.outline = outline;
+            m.look = ghost.GetComponent<MeshRenderer>();
         });
         return slot;
     }
