@@ -152,6 +152,7 @@ public sealed class GameHandler : Component
         foodList?.SaveData();
         pharmacy?.SaveData();
         SurvivalManagment.Instance?.SaveData();
+        dayNightController?.SaveData();
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
@@ -295,6 +296,8 @@ public sealed class GameHandler : Component
         Restore(tasksPath, () => TaskController.Instance?.LoadSavedData());
         Restore(rabitPath, () => npcController?.LoadData());
         Restore(survivalSystemPath, () => SurvivalManagment.Instance?.LoadData());
+        // The sky carries on where the last save left it; a save from before the sky kept its time keeps the scene's hour.
+        if (Prefs.HasKey(PreferenceKeys.DayTime)) dayNightController?.LoadData();
     }
 
     private void Restore(string path, Action load)

@@ -1,0 +1,26 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Game.Vehicle;
+using Wayside.Platform;
+
+namespace Wayside.Game.Story;
+
+/// <summary>
+/// A place worth reporting: the first time the player, on foot or driving, enters this object's trigger volume,
+/// the analytics event named after this object is logged and the object switches itself off, so each place is
+/// reported once per scene load.
+/// </summary>
+public sealed class EnvironmentEventScript : Component
+{
+    protected override void TriggerEntered(Collider other)
+    {
+        // Several colliders of one car can arrive in the same step; only the first counts.
+        if (!SceneObject.ActiveSelf || !IsPlayerOrCar(other.SceneObject)) return;
+        AnalyticsEvents.analyticsEvents?.LogEvent(Name);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The player's body, or any part of a car: an object with a vehicle controller on it or above it.</summary>
+    public static bool IsPlayerOrCar(SceneObject obj) =>
+        obj.CompareTag(Tags.Player) || obj.GetComponentInParent<VehicleController>() != null;
+}
