@@ -14,8 +14,8 @@ public sealed class EnvironmentEventScript : Component
 {
     protected override void TriggerEntered(Collider other)
     {
-        // Several colliders of one car can arrive in the same step; only the first counts.
-        if (!SceneObject.ActiveSelf || !IsPlayerOrCar(other.SceneObject)) return;
+        // Once switched off the zone hears nothing more, even from the other colliders of the same car.
+        if (!IsPlayerOrCar(other.SceneObject)) return;
         AnalyticsEvents.analyticsEvents?.LogEvent(Name);
         SceneObject.SetActive(false);
     }

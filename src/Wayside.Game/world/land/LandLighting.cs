@@ -55,7 +55,7 @@ internal static class LandLighting
             lowSun: Look(top: (0.40f, 0.60f, 0.88f), horizon: (0.90f, 0.88f, 0.80f), ground: (0.42f, 0.50f, 0.32f), fog: (0.84f, 0.84f, 0.80f),
                 60f, 480f, sun: (1f, 0.88f, 0.70f), glow: 0.3f, beams: 0.6f),
             sunset: Look(top: (0.22f, 0.25f, 0.46f), horizon: (0.98f, 0.52f, 0.26f), ground: (0.30f, 0.26f, 0.20f), fog: (0.72f, 0.48f, 0.34f),
-                40f, 380f, sun: (1f, 0.60f, 0.34f), glow: 1f, beams: 0.8f),
+                40f, 380f, sun: (1f, 0.60f, 0.34f), glow: 0.8f, beams: 0.8f),
             night: NightSky(horizon: (0.06f, 0.09f, 0.16f), fog: (0.04f, 0.06f, 0.09f))));
 
     private static DayColors NightAmbient() =>
