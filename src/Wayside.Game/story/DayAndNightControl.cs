@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Platform.UI;
@@ -94,11 +96,11 @@ public sealed class DayAndNightControl : Component
         float t = currentTime;
         float d = Time.DeltaTime;
 
-        StarDome?.Transform.Rotate(new System.Numerics.Vector3(0f, StarSpinDegreesPerSecond * d, 0f));
+        StarDome?.Transform.Rotate(new Vector3(0f, StarSpinDegreesPerSecond * d, 0f));
         if (moon != null && targetCam != null && !targetCam.IsDestroyed) moon.Transform.LookAt(targetCam.Transform.Position);
 
-        if (directionalLight != null) directionalLight.Transform.LocalEulerAngles = new System.Numerics.Vector3(t * 360f - 90f, 170f, 0f);
-        if (moonState != null) moonState.Transform.LocalEulerAngles = new System.Numerics.Vector3(t * 360f - 100f, 170f, 0f);
+        if (directionalLight != null) directionalLight.Transform.LocalEulerAngles = new Vector3(t * 360f - 90f, 170f, 0f);
+        if (moonState != null) moonState.Transform.LocalEulerAngles = new Vector3(t * 360f - 100f, 170f, 0f);
 
         float m;
         if (t <= 0.23f || t >= 0.75f)
@@ -164,7 +166,8 @@ public sealed class DayAndNightControl : Component
         if (!Prefs.HasKey(key)) return fallback;
         float v = Prefs.GetFloat(key, float.NaN);
         if (float.IsFinite(v) && valid(v)) return v;
-        Log.Write($"Sky: the saved \"{key}\" is not usable ({(float.IsNaN(v) ? "not a float" : v.ToString(System.Globalization.CultureInfo.InvariantCulture))}); using {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        string found = float.IsNaN(v) ? "not a float" : v.ToString(CultureInfo.InvariantCulture);
+        Log.Write($"Sky: the saved \"{key}\" is not usable ({found}); using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
     }
 
