@@ -21,14 +21,14 @@ public sealed class DayAndNightControl : Component
     public const float StarSpinDegreesPerSecond = 2f;
 
     public bool StartDay;
-    public SceneObject? StarDome;
-    public SceneObject? moonState;
-    public SceneObject? moon;
+    [Required] public SceneObject? StarDome;
+    [Required] public SceneObject? moonState;
+    [Required] public SceneObject? moon;
     public DayColors dawnColors = new();
     public DayColors dayColors = new();
     public DayColors nightColors = new();
     public int currentDay;
-    public Light? directionalLight;
+    [Required] public Light? directionalLight;
     public float SecondsInAFullDay = 120f;
     public float currentTime;
     public float timeMultiplier = 1f;

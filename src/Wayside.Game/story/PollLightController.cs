@@ -12,9 +12,9 @@ public sealed class PollLightController : Component
     public const float LitIntensity = 10f;
     public const float LitBeamIntensity = 1.01f;
 
-    public Light[] lights = [];
+    [Required] public Light[] lights = [];
     /// <summary>One per light, in the same order.</summary>
-    public LightBeam[] volumetricLightBeams = [];
+    [Required] public LightBeam[] volumetricLightBeams = [];
     public SceneObject? poll;
     public DayAndNightControl? dayAndNightControl;
     public Material[] materials = [];

@@ -9,7 +9,7 @@ namespace Wayside.Game.Story;
 /// </summary>
 public sealed class SkyTint : Component
 {
-    public DayAndNightControl? dayAndNight;
+    [Required] public DayAndNightControl? dayAndNight;
     public SkyLook highSun = new();
     public SkyLook lowSun = new();
     public SkyLook sunset = new();

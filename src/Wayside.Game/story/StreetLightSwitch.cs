@@ -8,8 +8,8 @@ namespace Wayside.Game.Story;
 /// </summary>
 public sealed class StreetLightSwitch : Component
 {
-    public PollLightController? lights;
-    public DayAndNightControl? sky;
+    [Required] public PollLightController? lights;
+    [Required] public DayAndNightControl? sky;
     public bool nightScene;
     private bool lit;
 

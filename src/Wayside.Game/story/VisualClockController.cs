@@ -9,8 +9,8 @@ namespace Wayside.Game.Story;
 /// </summary>
 public sealed class VisualClockController : Component
 {
-    public Transform? hourHand;
-    public Transform? minuteHand;
+    [Required] public Transform? hourHand;
+    [Required] public Transform? minuteHand;
     // A twelve-hour dial: 30 degrees an hour for the hour hand, 6 a minute for the minute hand.
     private readonly float hoursToDegrees = 30f;
     private readonly float minsToDegrees = 6f;

@@ -7,7 +7,7 @@ namespace Wayside.Game.Story;
 /// Only the position follows.</summary>
 public sealed class ZoneScript : Component
 {
-    public SceneObject? Fps;
+    [Required] public SceneObject? Fps;
 
     protected override void FrameTick()
     {

@@ -7,9 +7,9 @@ namespace Wayside.Game.Interface;
 /// <summary>The HUD's clock: the sky's time of day as hours and minutes, and the part of the day it is.</summary>
 public sealed class HudClock : Component
 {
-    public DayAndNightControl? sky;
-    public UiText? timeText;
-    public UiText? partText;
+    [Required] public DayAndNightControl? sky;
+    [Required] public UiText? timeText;
+    [Required] public UiText? partText;
     private int shownMinute = -1;
 
     /// <summary>The time of day <paramref name="t"/> (0 midnight, 0.5 noon) on a 24-hour clock.</summary>

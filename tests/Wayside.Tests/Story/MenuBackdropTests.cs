@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Session;
 using Wayside.Game.Story;
 using Wayside.Game.World;
 using Wayside.Platform;
@@ -78,7 +79,7 @@ public class MenuBackdropTests
     public void The_main_menu_circles_the_desert_settlement_looking_at_it()
     {
         using var g = new GameFixture();
-        g.Start(SceneTable.MainMenu);
+        g.Start(SceneIndex.MainMenu);
         g.Frames(1);
         var camera = Camera.Current(g.Scene)!;
         var live = camera.GetComponent<LiveScene>()!;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Story;
-using Wayside.Game.World;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Story;
@@ -21,7 +21,7 @@ public class SkyInSceneTests
     public void A_session_day_takes_the_sky_from_morning_to_nightfall_and_the_night_on_to_the_next_morning()
     {
         using var g = new GameFixture(day: 40f, night: 20f);
-        g.Start(SceneTable.DesertDay); // a new game
+        g.Start(SceneIndex.DesertDay); // a new game
         g.Frames(1);
         Assert.Equal(0.3f, SkyOf(g).currentTime, 2);
 
@@ -32,12 +32,12 @@ public class SkyInSceneTests
             // A scene just loaded has not started yet: its sky still shows the scene's own hour.
             if (!SkyOf(g).IsStarted) return false;
             seen.Add((g.ActiveIndex, SkyOf(g).currentTime, LampsLit(g), LampsDark(g)));
-            return seen.Count > 10 && g.ActiveIndex == SceneTable.DesertDay && seen[^2].Scene == SceneTable.DesertNight;
+            return seen.Count > 10 && g.ActiveIndex == SceneIndex.DesertDay && seen[^2].Scene == SceneIndex.DesertNight;
         }, maxFrames: 4000);
         Assert.True(nextMorning, "the night never gave way to the next day");
 
-        var day = seen.TakeWhile(s => s.Scene == SceneTable.DesertDay).ToList();
-        var night = seen.Skip(day.Count).TakeWhile(s => s.Scene == SceneTable.DesertNight).ToList();
+        var day = seen.TakeWhile(s => s.Scene == SceneIndex.DesertDay).ToList();
+        var night = seen.Skip(day.Count).TakeWhile(s => s.Scene == SceneIndex.DesertNight).ToList();
         // Through the mid-day reload the sky carries on: it never runs backwards within the day.
         Assert.All(day.Zip(day.Skip(1)).Select((p, i) => (p, i)), x => Assert.True(x.p.Second.Time >= x.p.First.Time - 1e-4f, $"frame {x.i}: {x.p.First.Time} then {x.p.Second.Time}"));
         // The noon pause: seconds on end with the sky standing still just after noon.
@@ -60,7 +60,7 @@ public class SkyInSceneTests
         using var g = new GameFixture();
         g.Prefs.SetInt("saveData", 1);
         g.Prefs.SetFloat("_dayTime", 0.95f);
-        g.Start(SceneTable.GreenNight);
+        g.Start(SceneIndex.GreenNight);
         g.Frames(2);
         var env = RenderEnvironment.Of(g.Runtime);
         Assert.Equal(0.95f, SkyOf(g).currentTime, 2);
@@ -80,7 +80,7 @@ public class SkyInSceneTests
         g.Prefs.SetInt("saveData", 1);
         g.Prefs.SetFloat("_dayTime", t);
         g.Prefs.SetFloat("_secondTime", 0f);
-        g.Start(SceneTable.DesertDay);
+        g.Start(SceneIndex.DesertDay);
         g.Frames(1);
         var sky = SkyOf(g);
         sky.SecondsInAFullDay = 1e9f; // hold the hour while the hands are read

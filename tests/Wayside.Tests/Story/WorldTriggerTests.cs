@@ -9,6 +9,7 @@ namespace Wayside.Tests.Story;
 
 public class WorldTriggerTests
 {
+    /// <summary>Listens to the analytics hook; made after the runtime, whose start resets the game's statics.</summary>
     private sealed class Events : IDisposable
     {
         public readonly List<string> Logged = new();
@@ -75,8 +76,8 @@ public class WorldTriggerTests
     [InlineData("crate", false)]
     public void A_zone_reports_the_player_and_cars_once_and_nothing_else(string who, bool reported)
     {
-        using var events = new Events();
         using var scene = new ZoneScene();
+        using var events = new Events();
         var body = who switch { "walker" => scene.Walker, "car" => scene.Car, _ => scene.Crate };
         scene.MoveIn(body);
         Assert.Equal(reported ? new[] { "Reached Test Place" } : [], events.Logged);
@@ -86,8 +87,8 @@ public class WorldTriggerTests
     [Fact]
     public void A_walker_and_then_a_car_in_the_same_zone_make_one_event()
     {
-        using var events = new Events();
         using var scene = new ZoneScene();
+        using var events = new Events();
         scene.MoveIn(scene.Walker);
         scene.MoveIn(scene.Car);
         Assert.Equal(["Reached Test Place"], events.Logged);
@@ -96,8 +97,8 @@ public class WorldTriggerTests
     [Fact]
     public void In_a_gameplay_scene_walking_to_the_fuel_station_reports_it_once()
     {
-        using var events = new Events();
         using var g = new GameFixture();
+        using var events = new Events();
         g.Prefs.SetInt("saveData", 1);
         g.Start(2);
         g.Frames(2);
