@@ -1,7 +1,7 @@
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
-using Wayside.Game.Vehicle;
 using Wayside.Platform;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.Story;
 
@@ -20,7 +20,8 @@ public sealed class EnvironmentEventScript : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>The player's body, or any part of a car: an object with a vehicle controller on it or above it.</summary>
+    /// <summary>The player's body, or any part of a car: an object with a vehicle controller of the engine layer (or a
+    /// kind of it the game extends) on it or above it.</summary>
     public static bool IsPlayerOrCar(SceneObject obj) =>
         obj.CompareTag(Tags.Player) || obj.GetComponentInParent<VehicleController>() != null;
 }

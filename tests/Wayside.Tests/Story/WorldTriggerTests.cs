@@ -42,7 +42,7 @@ public class WorldTriggerTests
                 Walker.AddComponent<CapsuleCollider>(c => c.Radius = 0.3f);
 
                 Car = Body(s, "StandInCar", new Vector3(-20f, 1f, 0f));
-                Car.AddComponent<VehicleController>();
+                Car.AddComponent<Wayside.Platform.Vehicles.VehicleController>();
                 var panel = s.CreateObject("StandInCar_Panel", Car.Transform);
                 panel.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f, 0.8f, 3.8f));
                 var wheel = s.CreateObject("StandInCar_Bumper", panel.Transform);
