@@ -135,6 +135,8 @@ public sealed class SceneView
     /// decoration reaches from the eye, so an enclosing dome goes before what hangs inside it.</summary>
     private void AddSkyRenderer(MeshRenderer r, Matrix4x4 world, Bounds bounds)
     {
+        // Stars faded out by day cost nothing.
+        if (r.Material.Color.A <= 0.002f) return;
         var seen = new Bounds(bounds.Center + Eye, bounds.Extents);
         if (!VisibleIgnoringFarPlane(seen))
         {

@@ -165,6 +165,7 @@ public class SkyDecorationTests
             Put(s, "moon ahead", new Vector3(0f, 50f, 420f), 10f, sky);
             Put(s, "moon behind", new Vector3(0f, 50f, -420f), 10f, sky);
             Put(s, "far rock", new Vector3(300f, 2f, 0f), 1f, new Material("Rock"));
+            Put(s, "faded stars", new Vector3(0f, 80f, 400f), 10f, new Material("Faded", Color.White.WithAlpha(0f)) { RenderMode = RenderMode.Sky });
         });
         var view = new SceneView();
         view.Collect(t.Scene, cam, 1.5f, RenderEnvironment.Of(t.Runtime));

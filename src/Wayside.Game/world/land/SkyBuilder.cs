@@ -54,7 +54,9 @@ internal static class SkyBuilder
         scene.CreateObject("Stars", dome.Transform).AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = SkyMeshes.StarDome;
-            r.Material = new Material("Stars", Color.White, Texture.Generated(GeneratedTextures.Soft))
+            // The cycle only touches the stars in the dark hours; until then they show as the starting hour wants.
+            bool dark = clock.StartTime is <= 0.25f or >= 0.75f;
+            r.Material = new Material("Stars", Color.White.WithAlpha(dark ? 1f : 0f), Texture.Generated(GeneratedTextures.Soft))
             {
                 RenderMode = RenderMode.Sky,
                 Unlit = true,
