@@ -9,19 +9,28 @@ namespace Wayside.Platform.Storage;
 public static partial class RecordJson
 {
 
-    private static object? ReadValue(JsonElement e, Shape shape, string path)
+    /// <summary>A number of the right kind that its field cannot hold; costs the field, not the record.</summary>
+    private sealed class OutOfRange(string message) : FormatException(message);
+
+    private static object? ReadValue(JsonElement e, Shape shape, string path, ICollection<string>? repairs)
     {
         switch (shape.Kind)
         {
             case Kind.Integer:
                 var integer = ReadInteger(e, shape.IntegerType!, path);
-                return shape.Type.IsEnum ? Enum.ToObject(shape.Type, integer) : integer;
+                if (!shape.Type.IsEnum) return integer;
+                var value = Enum.ToObject(shape.Type, integer);
+                if (!Enum.IsDefined(shape.Type, value) && !shape.Type.IsDefined(typeof(FlagsAttribute), false))
+                    throw new OutOfRange($"{path}: {e.GetRawText()} is not a value of {shape.Type.Name}");
+                return value;
             case Kind.Single:
                 return ReadSingle(e, path);
             case Kind.Double:
-                if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d))
+                if (e.ValueKind != JsonValueKind.Number)
+                    throw Mismatch(path, shape, e);
+                if (e.TryGetDouble(out double d) && double.IsFinite(d))
                     return d;
-                throw Mismatch(path, shape, e);
+                throw new OutOfRange($"{path}: {e.GetRawText()} is out of range for a double");
             case Kind.Boolean:
                 return e.ValueKind switch
                 {
@@ -60,7 +69,7 @@ public static partial class RecordJson
                     throw Mismatch(path, shape, e);
                 int i = 0;
                 foreach (var item in e.EnumerateArray())
-                    list.Add(ReadValue(item, shape.Element!, $"{path}[{i++}]"));
+                    list.Add(ReadValue(item, shape.Element!, $"{path}[{i++}]", repairs));
                 return list;
             }
             case Kind.Array:
@@ -73,7 +82,7 @@ public static partial class RecordJson
                 int i = 0;
                 foreach (var item in e.EnumerateArray())
                 {
-                    array.SetValue(ReadValue(item, shape.Element, $"{path}[{i}]"), i);
+                    array.SetValue(ReadValue(item, shape.Element, $"{path}[{i}]", repairs), i);
                     i++;
                 }
                 return array;
@@ -90,10 +99,24 @@ public static partial class RecordJson
                 if (e.ValueKind != JsonValueKind.Object)
                     throw Mismatch(path, shape, e);
                 var record = shape.Create!();
+                var seen = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var property in e.EnumerateObject())
                 {
-                    if (shape.FieldsByName!.TryGetValue(property.Name, out var field))
-                        field.Info.SetValue(record, ReadValue(property.Value, field.Shape, $"{path}.{property.Name}"));
+                    if (!shape.FieldsByName!.TryGetValue(property.Name, out var field)) continue;
+                    seen.Add(field.Name);
+                    try
+                    {
+                        field.Info.SetValue(record, ReadValue(property.Value, field.Shape, $"{path}.{property.Name}", repairs));
+                    }
+                    catch (OutOfRange problem)
+                    {
+                        repairs?.Add($"{problem.Message}; {path}.{property.Name} keeps its default");
+                    }
+                }
+                foreach (var field in shape.Fields)
+                {
+                    if (field.Required && !seen.Contains(field.Name))
+                        throw new FormatException($"{path}: the key \"{field.Name}\" is missing");
                 }
                 return record;
             }
@@ -114,6 +137,9 @@ public static partial class RecordJson
             raw = u;
         else if (e.TryGetDouble(out double d) && double.IsFinite(d) && Math.Floor(d) == d)
             raw = d; // written as 3.0 or 1e2 by something else: still a whole number
+        else if (double.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out double huge)
+                 && double.IsInfinity(huge))
+            throw new OutOfRange($"{path}: {e.GetRawText()} is out of range for {integerType.Name}");
         else
             throw new FormatException($"{path}: expected an integer, found {e.GetRawText()}");
 
@@ -123,21 +149,19 @@ public static partial class RecordJson
         }
         catch (OverflowException)
         {
-            throw new FormatException($"{path}: {e.GetRawText()} is out of range for {integerType.Name}");
+            throw new OutOfRange($"{path}: {e.GetRawText()} is out of range for {integerType.Name}");
         }
     }
 
     private static float ReadSingle(JsonElement e, string path)
     {
+        if (e.ValueKind != JsonValueKind.Number)
+            throw new FormatException($"{path}: expected a float, found {Found(e)}");
         // Parse the token text directly: it was written in round-trip form, so this gives back
         // the exact bits (negative zero included).
-        if (e.ValueKind == JsonValueKind.Number
-            && float.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
-            && float.IsFinite(f))
-        {
+        if (float.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
             return f;
-        }
-        throw new FormatException($"{path}: expected a float, found {Found(e)}");
+        throw new OutOfRange($"{path}: {e.GetRawText()} is out of range for a float");
     }
 
     private static float[] ReadFloats(JsonElement e, string[] keys, Shape shape, string path)
@@ -147,8 +171,9 @@ public static partial class RecordJson
         var values = new float[keys.Length];
         for (int i = 0; i < keys.Length; i++)
         {
-            if (e.TryGetProperty(keys[i], out var component))
-                values[i] = ReadSingle(component, $"{path}.{keys[i]}");
+            if (!e.TryGetProperty(keys[i], out var component))
+                throw new FormatException($"{path}: the key \"{keys[i]}\" is missing");
+            values[i] = ReadSingle(component, $"{path}.{keys[i]}");
         }
         return values;
     }
