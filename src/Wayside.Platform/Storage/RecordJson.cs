@@ -31,9 +31,10 @@ namespace Wayside.Platform.Storage;
 /// the wrong kind for its field: all of these throw <see cref="FormatException"/>. Two exceptions:
 /// a field marked <see cref="MayBeAbsentAttribute"/> (added after files were written) and a live
 /// reference (never read) keep their constructor value when missing. Keys the record no longer has
-/// are ignored. A number of the right kind that its field cannot hold (a float beyond float range, an
-/// int beyond its type, an enum value that is not declared) damages only its field: the field keeps
-/// its constructor value and the repair is reported, so one bad number does not cost the record.
+/// are ignored. A number its field cannot hold costs no more than that field, and is reported: one
+/// beyond the range of its type (a float of 1e39, an int of 3e9) is clamped to the nearest value the
+/// type holds, so its owner can still tell too much from too little; an enum value that was never
+/// declared leaves the field at its constructor value. Owners check the ranges that mean something.
 /// </remarks>
 public static partial class RecordJson
 {
@@ -99,8 +100,7 @@ public static partial class RecordJson
     public static T Read<T>(string json) => (T)Read(json, typeof(T), repairs: null);
 
     /// <param name="json">The record's text.</param>
-    /// <param name="repairs">Gets one line for each field that kept its constructor value because its number
-    /// was out of range.</param>
+    /// <param name="repairs">Gets one line for each number that was clamped or left out.</param>
     public static T Read<T>(string json, ICollection<string>? repairs) => (T)Read(json, typeof(T), repairs);
 
     public static object Read(string json, Type type) => Read(json, type, repairs: null);

@@ -286,26 +286,25 @@ public sealed class RecordJsonTests
     }
 
     [Theory]
-    [InlineData("single", "1e39")]
-    [InlineData("single", "-1e400")]
-    [InlineData("whole", "3000000000")]
-    [InlineData("whole", "1e300")]
-    [InlineData("spot", """{"x": 1, "y": 1e39, "z": 3}""")]
-    [InlineData("weather", "7")]
-    public void A_number_its_field_cannot_hold_costs_that_field_only_and_is_reported(string field, string value)
+    [InlineData("single", "1e39", "clamped")]
+    [InlineData("single", "-1e400", "clamped")]
+    [InlineData("whole", "3000000000", "clamped")]
+    [InlineData("whole", "-1e300", "clamped")]
+    [InlineData("spot", """{"x": 1, "y": 1e39, "z": 3}""", "clamped")]
+    [InlineData("weather", "7", "keeps its default")]
+    public void A_number_its_field_cannot_hold_costs_that_field_only_and_is_reported(string field, string value, string repair)
     {
         var json = WholeScalars(field, value);
         var repairs = new List<string>();
 
         var copy = RecordJson.Read<Scalars>(json, repairs);
 
-        var repair = Assert.Single(repairs);
-        Assert.Contains($"$.{field} keeps its default", repair);
-        var fresh = new Scalars();
-        Assert.Equal(field == "whole" ? fresh.whole : 5, copy.whole);
-        Assert.Equal(field == "single" ? fresh.single : -1.5f, copy.single);
-        Assert.Equal(field == "spot" ? fresh.spot : new Vector3(1, 2, 3), copy.spot);
-        Assert.Equal(field == "weather" ? fresh.weather : Weather.Rain, copy.weather);
+        bool below = value.StartsWith('-');
+        Assert.Contains(repair, Assert.Single(repairs));
+        Assert.Equal(field != "whole" ? 5 : below ? int.MinValue : int.MaxValue, copy.whole);
+        Assert.Equal(field != "single" ? -1.5f : below ? float.MinValue : float.MaxValue, copy.single);
+        Assert.Equal(field == "spot" ? new Vector3(1, float.MaxValue, 3) : new Vector3(1, 2, 3), copy.spot);
+        Assert.Equal(field == "weather" ? default : Weather.Rain, copy.weather);
         Assert.Equal("n", copy.inner.name);
     }
 

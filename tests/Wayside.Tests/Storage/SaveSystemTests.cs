@@ -121,7 +121,7 @@ public sealed class SaveSystemTests : IDisposable
 
         var loaded = SaveSystem.LoadDataFromFile<Stash>(SavePath);
 
-        Assert.Equal(("x", 800, new Vector3(1, 2, 3)), (loaded.owner, loaded.cash, loaded.spot));
+        Assert.Equal(("x", int.MaxValue, new Vector3(1, 2, 3)), (loaded.owner, loaded.cash, loaded.spot));
         Assert.Equal(content, File.ReadAllText(SavePath));
         Assert.Equal(content, File.ReadAllText(Assert.Single(KeptAside.KeptCopies(SavePath))));
     }
