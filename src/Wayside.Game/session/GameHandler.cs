@@ -74,12 +74,13 @@ public sealed class GameHandler : Component
         halfTimeforDay = androidDayTimer * 0.5f;
         isCurrentlyDay = SceneIndex.IsDay(index);
 
-        // A lost or damaged preference file takes "saveData" with it. The save files then say whether there is
-        // a game to continue, so that a new game nobody asked for does not write over them.
-        if (SceneIndex.IsGameplay(index) && !Prefs.HasKey(PreferenceKeys.SaveData) && SaveFiles.SavedGameIn(Data.Path))
+        // A lost or damaged preference file takes "saveData" with it (the game writes only 0 or 1). The save files
+        // then say whether there is a game to continue, so that a new game nobody asked for does not write over them.
+        if (SceneIndex.IsGameplay(index) && Prefs.GetInt(PreferenceKeys.SaveData, -1) is not (0 or 1)
+            && SaveFiles.SavedGameIn(Data.Path))
         {
             Prefs.SetInt(PreferenceKeys.SaveData, 1);
-            Log.Write("The preferences have no 'saveData' but a saved game is there: continuing it.");
+            Log.Write("The preferences hold no 'saveData' of 0 or 1, but a saved game is there: continuing it.");
         }
     }
 

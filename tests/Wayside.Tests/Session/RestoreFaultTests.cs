@@ -151,6 +151,8 @@ public sealed class RestoreFaultTests : IDisposable
     [InlineData("""{"saveData": 0}""", true)]
     [InlineData("""{"saveData": 0.0}""", true)]
     [InlineData("""{"saveData": 1.0}""", false)]
+    [InlineData("""{"saveData": 7}""", false)]
+    [InlineData("""{"saveData": -3.5e38}""", false)]
     public void The_saved_choice_between_a_new_game_and_a_continue_is_kept_however_it_is_written(string prefs, bool newGame)
     {
         WholePlayer();
