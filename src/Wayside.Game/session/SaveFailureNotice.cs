@@ -6,7 +6,7 @@ namespace Wayside.Game.Session;
 /// </summary>
 public sealed class SaveFailureNotice
 {
-    public const string Text = "The game could not be saved. It will try again at the next save.";
+    public const string Text = "The game could not be saved; it will try again.";
 
     /// <summary>The last save pass left some file or the preferences unwritten.</summary>
     public bool Failing { get; private set; }
