@@ -170,11 +170,18 @@ public sealed class Player : Component, IRecordOwner
         // The game never saves a health below 0, so one says nothing of how the player was: the scene's own
         // health is kept. Above the ceiling is what the bar would clip to anyway.
         if (saved.PlayerHealth < 0f)
+        {
             repairs.Add($"PlayerHealth {saved.PlayerHealth} is below 0; the player keeps {Player_Health}");
+        }
         else if (saved.PlayerHealth > max_Player_Health)
-            repairs.Add($"PlayerHealth {saved.PlayerHealth} is above the ceiling; set to {Player_Health = max_Player_Health}");
+        {
+            Player_Health = max_Player_Health;
+            repairs.Add($"PlayerHealth {saved.PlayerHealth} is above the ceiling; set to {Player_Health}");
+        }
         else
+        {
             Player_Health = saved.PlayerHealth;
+        }
         if (repairs.Count > 0) SaveSystem.ReportRepairs(SavePath, repairs);
         healthBar();
         Log.Write("Player Position and Health assigned");
