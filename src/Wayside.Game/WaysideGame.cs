@@ -3,7 +3,7 @@ using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>Puts the game into a runtime: the build table of scenes and the run's settings.</summary>
+/// <summary>Puts the game into a runtime: its sounds, textures and pictures, the build table of scenes and the run's settings.</summary>
 public sealed class WaysideGame
 {
     private WaysideGame(GameRuntime runtime, GameSettings settings)
@@ -18,6 +18,7 @@ public sealed class WaysideGame
     public static WaysideGame Install(GameRuntime runtime, GameSettings? settings = null)
     {
         var game = new WaysideGame(runtime, settings ?? new GameSettings());
+        GameContent.Register(runtime.Content);
         SceneTable.Register(runtime.Scenes, game.Settings);
         return game;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Story;
 using Wayside.Game.Survival;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
@@ -342,8 +343,8 @@ public static partial class Hud
     private static void AddSoundManager(GameplayContext ctx)
     {
         var obj = ctx.Scene.CreateObject("SoundManager");
-        var player = ctx.Scene.CreateObject("PlayerSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Footstep);
-        var gun = ctx.Scene.CreateObject("GunSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Gunshot);
+        var player = ctx.Scene.CreateObject("PlayerSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SurvivalSounds.Footstep);
+        var gun = ctx.Scene.CreateObject("GunSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = WildlifeSounds.Gunshot);
         obj.AddComponent<SoundManager>(m =>
         {
             m._playerSound = player;

@@ -61,6 +61,7 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCalls(Clock, Log);
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
+        Content = new ContentLibrary();
         Scenes = new SceneManager(this);
         Ui = new UI.UiSystem(this);
         AddService(Ui);
@@ -83,6 +84,8 @@ public sealed class GameRuntime : IDisposable
     public DebugLog Log { get; }
     public GameRandom Random { get; }
     public InputState Input { get; }
+    /// <summary>The sounds, textures and pictures the game makes from code, by name.</summary>
+    public ContentLibrary Content { get; }
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public ScreenInfo Screen { get; } = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Game.Wildlife;
 using Wayside.Game.World;
@@ -172,8 +173,8 @@ public class LandTests
         var hinge = door.GetComponent<DoorOpenClose>()!;
         Assert.True(hinge.Y);
         Assert.Equal(90f, hinge.target_angel);
-        Assert.Equal(SoundClips.DoorOpen, hinge.Door_Open!.Clip);
-        Assert.Equal(SoundClips.DoorClose, hinge.Door_Close!.Clip);
+        Assert.Equal(ObjectSounds.DoorOpen, hinge.Door_Open!.Clip);
+        Assert.Equal(ObjectSounds.DoorClose, hinge.Door_Close!.Clip);
         Assert.NotEqual(hinge.Door_Open.SceneObject.Name, hinge.Door_Close.SceneObject.Name);
         Assert.NotNull(door.GetComponent<BoxCollider>());
         var house = g.Scene.Find("House")!.Transform;
@@ -250,9 +251,9 @@ public class LandTests
     {
         using var g = Started(SceneTable.DesertDay);
         string Texture(string car) => g.Scene.Find(car + "_Body")!.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name;
-        Assert.Equal(GeneratedTextures.Rust, Texture("Car_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Truck_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Bus_1"));
+        Assert.Equal(PaintTextures.Rust, Texture("Car_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Truck_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Bus_1"));
     }
 
     [Fact]
