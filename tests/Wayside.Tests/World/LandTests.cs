@@ -42,6 +42,17 @@ public class LandTests
 
     [Theory]
     [MemberData(nameof(GameplayScenes))]
+    public void The_carried_layer_collides_with_nothing_and_the_rest_with_everything(int scene)
+    {
+        using var g = Started(scene);
+        var physics = g.Runtime.Physics;
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
     public void There_is_one_ground_and_it_is_solid(int scene)
     {
         using var g = Started(scene);
