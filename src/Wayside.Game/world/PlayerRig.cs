@@ -60,7 +60,6 @@ public static class PlayerRig
             c.Head = head.Transform;
             c.HandAnchor = hand.Transform;
             c.EyeHeight = EyeHeight;
-            c.LookSensitivity = InputState.DegreesPerLookPixel;
         });
         ctx.Player = rig.AddComponent<Player>(p =>
         {
