@@ -19,6 +19,8 @@ public sealed class WaysideGame
 
     public static WaysideGame Install(GameRuntime runtime, GameSettings? settings = null)
     {
+        // A run starts clean, whatever an earlier run in this process left behind.
+        GameStatics.Reset();
         var game = new WaysideGame(runtime, settings ?? new GameSettings());
         GameContent.Register(runtime.Content);
         GameActions.Define(runtime.Actions);

@@ -19,8 +19,8 @@ public sealed class DoorOpenClose : Component
     private Vector3 current_rotation;
     private bool startLerping;
     private float lerpTransition;
-    public SoundSource? Door_Open;
-    public SoundSource? Door_Close;
+    [Required] public SoundSource? Door_Open;
+    [Required] public SoundSource? Door_Close;
 
     public bool IsTurning => startLerping;
 

@@ -26,7 +26,7 @@ public sealed partial class PickUp : Component
     public const int AimLayers = ~(1 << Layers.Carried);
 
     public SceneObject? currentPickedUpobj;
-    public SceneObject? Player;
+    [Required] public SceneObject? Player;
     private bool alreadyPick;
     public bool isFueldPicked;
     public bool pointerDown;
@@ -34,21 +34,21 @@ public sealed partial class PickUp : Component
     public Picture? pickUpSprtie;
     public Picture? oldImage;
     public SceneObject? fuelGoPos;
-    public Camera? fpsCamera;
+    [Required] public Camera? fpsCamera;
     public Camera? GunCamera;
     public SceneObject? _DrivingCamera;
-    public UiButton? pickUpUI;
-    public UiButton? DROPUI;
-    public SceneObject? Door_Open_Button;
-    public SceneObject? Opener_Object;
+    [Required] public UiButton? pickUpUI;
+    [Required] public UiButton? DROPUI;
+    [Required] public SceneObject? Door_Open_Button;
+    [Required] public SceneObject? Opener_Object;
     private static PickUp? instance;
     public SceneObject? brush;
     public SceneObject? brush2;
     /// <summary>The door the prompts offered last; the door button works it.</summary>
     public SceneObject? current_Door_Object;
     public SceneObject? current_Object_toOpen;
-    public SceneObject? Drive_Button;
-    public SceneObject? shoot_Button;
+    [Required] public SceneObject? Drive_Button;
+    [Required] public SceneObject? shoot_Button;
     public SceneObject? Spray_Button;
     private SceneObject? currentSelectedObject;
 #pragma warning disable CS0169 // kept with the hands' other settings; nothing reads them
@@ -60,12 +60,12 @@ public sealed partial class PickUp : Component
     public bool hasPickedEngineOilTank;
     public SceneObject? gunPick;
     public PickUpData? data;
-    public SoundSource? bullet_audio;
-    public SceneObject? interactionBtn;
-    public SceneObject? pickUpInteractionBtn;
-    public SceneObject? attachDeattachBtn;
-    public FoodList? foodlist;
-    public Pharmacy? pharmacy;
+    [Required] public SoundSource? bullet_audio;
+    [Required] public SceneObject? interactionBtn;
+    [Required] public SceneObject? pickUpInteractionBtn;
+    [Required] public SceneObject? attachDeattachBtn;
+    [Required] public FoodList? foodlist;
+    [Required] public Pharmacy? pharmacy;
     private Gun[] allGuns = [];
     private DrivingCamera? _drivingCamera;
     private int layerMask;

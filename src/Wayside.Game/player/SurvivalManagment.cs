@@ -1,9 +1,10 @@
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Survival;
 
 /// <summary>Hunger, tiredness, dirt, sickness and stamina.</summary>
-public sealed class SurvivalManagment : Component
+public sealed class SurvivalManagment : Component, IRecordOwner
 {
     public static SurvivalManagment? Instance;
 
@@ -27,4 +28,7 @@ public sealed class SurvivalManagment : Component
 
     public void LoadData() { }
     public void SaveData() { }
+
+    void IRecordOwner.SaveRecord() => SaveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

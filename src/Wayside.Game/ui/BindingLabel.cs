@@ -9,8 +9,8 @@ namespace Wayside.Game.Interface;
 /// </summary>
 public sealed class BindingLabel : Component
 {
-    public string? action;
-    public UiText? text;
+    [Required] public string? action;
+    [Required] public UiText? text;
     /// <summary>What shows and hides with the label: its badge, or null for the text alone.</summary>
     public SceneObject? badge;
 

@@ -9,7 +9,7 @@ namespace Wayside.Game.Interface;
 /// </summary>
 public sealed class CursorLock : Component
 {
-    public Ui? ui;
+    [Required] public Ui? ui;
 
     protected override void FrameTick() => Input.CursorLocked = ShouldLock();
 

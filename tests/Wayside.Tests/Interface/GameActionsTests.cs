@@ -64,7 +64,7 @@ public class GameActionsTests
     public void A_menu_key_rebound_starts_a_new_game_and_the_old_key_no_longer_does()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         game.Runtime.Actions.Rebind(A.NewGame, InputBinding.Key(Key.M));
         game.Frames(1);

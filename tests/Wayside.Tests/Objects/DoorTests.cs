@@ -39,7 +39,7 @@ public class DoorTests
                 var garage = s.CreateObject("Garrage");
                 Garage = garage.AddComponent<AnimationController>();
                 GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorOpen);
-            });
+            }, partial: true);
             T.Frames(1);
         }
 

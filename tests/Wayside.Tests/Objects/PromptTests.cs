@@ -231,7 +231,6 @@ public class PromptTests
         var (yard, street) = Open();
         using var _ = yard;
         var camera = street.DrivingCamera.GetComponent<DrivingCamera>()!;
-        DrivableVehicle.activePlayerVehicle = null;
 
         yard.LookAt(street.At["Counter"]);
         yard.Hands.OnStartDrive();
@@ -241,7 +240,6 @@ public class PromptTests
         yard.Hands.OnStartDrive();
         Assert.Same(street.At["DriverSeat"], camera.target);
         Assert.Same(street.Car.GetComponent<DrivableVehicle>(), DrivableVehicle.activePlayerVehicle);
-        DrivableVehicle.activePlayerVehicle = null;
     }
 
     [Theory]

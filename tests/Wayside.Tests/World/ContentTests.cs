@@ -1,6 +1,6 @@
 using System.Reflection;
 using Wayside.Desktop.Audio;
-using Wayside.Game.World;
+using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
@@ -13,7 +13,7 @@ public class ContentTests
 {
     public static TheoryData<int> Scenes => new()
     {
-        SceneTable.Splash, SceneTable.MainMenu, SceneTable.DesertDay, SceneTable.DesertNight, SceneTable.GreenDay, SceneTable.GreenNight,
+        SceneIndex.Splash, SceneIndex.MainMenu, SceneIndex.DesertDay, SceneIndex.DesertNight, SceneIndex.GreenDay, SceneIndex.GreenNight,
     };
 
     [Theory]
