@@ -17,6 +17,7 @@ public sealed partial class ActionMap : IInputService
     public const float PressThreshold = 0.5f;
 
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
     private static readonly GamepadAnalog[] Analogs = Enum.GetValues<GamepadAnalog>();
 
     private readonly InputState input;
@@ -219,7 +220,7 @@ public sealed partial class ActionMap : IInputService
         controlsUp.Clear();
         foreach (var k in input.KeysDown) controlsDown.Add(InputBinding.Key(k));
         foreach (var k in input.KeysUp) controlsUp.Add(InputBinding.Key(k));
-        foreach (var m in Enum.GetValues<MouseButton>())
+        foreach (var m in MouseButtons)
         {
             if (input.GetMouseButtonDown(m)) controlsDown.Add(InputBinding.Mouse(m));
             if (input.GetMouseButtonUp(m)) controlsUp.Add(InputBinding.Mouse(m));
