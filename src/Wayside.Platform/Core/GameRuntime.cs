@@ -73,6 +73,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        Vehicles = new Vehicles.VehicleSystem(this);
         Current = this;
     }
 
@@ -100,6 +101,8 @@ public sealed class GameRuntime : IDisposable
     public Audio.AudioSystem Audio { get; }
     /// <summary>Colliders, bodies, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The car the player drives and the on-screen driving controls.</summary>
+    public Vehicles.VehicleSystem Vehicles { get; }
 
     public Scene ActiveScene => Scenes.Active;
 
