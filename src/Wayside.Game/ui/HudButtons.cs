@@ -86,4 +86,26 @@ public sealed class HudButtons : Component
     /// <summary>The driving HUD canvas (hidden while walking), and the opening's canvas with the skip button.</summary>
     [Required] public SceneObject? drivingCanvas;
     [Required] public SceneObject? openingCanvas;
+
+    private readonly List<(UiButton Button, Func<string?> WhyNot)> refusals = new();
+
+    /// <summary>When a control of <paramref name="button"/>'s action is pressed while the button is not on offer,
+    /// the HUD's short warning says why, in the words of <paramref name="whyNot"/> (nothing when it has none).</summary>
+    public void ExplainRefusal(UiButton? button, Func<string?> whyNot)
+    {
+        if (button != null) refusals.Add((button, whyNot));
+    }
+
+    protected override void FrameTick()
+    {
+        // While the game is paused the menus have the keys.
+        if (Time.TimeScale <= 0f) return;
+        foreach (var control in Runtime.Ui.ControlsWithoutButton)
+            foreach (var (button, whyNot) in refusals)
+            {
+                if (button.Action is not { } action || !Actions.Binds(action, control) || button.IsActiveAndEnabled) continue;
+                if (whyNot() is { } text) Ui.GetInstance()?.set_Warning_Text(text);
+                break;
+            }
+    }
 }

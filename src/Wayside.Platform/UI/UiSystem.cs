@@ -18,6 +18,7 @@ public sealed class UiSystem : IInputService
     private readonly List<UiNode> nodes = new();
     private readonly Dictionary<SceneObject, int> nodeIndex = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<InputBinding, SceneObject> controlPresses = new();
+    private readonly List<InputBinding> controlsWithoutButton = new();
     private SceneObject? captured;
     private Vector2 pressPosition;
     private SceneObject? hovered;
@@ -29,6 +30,10 @@ public sealed class UiSystem : IInputService
 
     /// <summary>The object that got the current pointer press, until it is let go.</summary>
     public SceneObject? PointerCapture => captured;
+
+    /// <summary>The controls that went down this frame with no shown button of theirs to press, so the game can
+    /// say why what they ask for is not on offer.</summary>
+    public IReadOnlyList<InputBinding> ControlsWithoutButton => controlsWithoutButton;
 
     /// <summary>The top-most object under the pointer that takes presses, if any.</summary>
     public SceneObject? Hovered => hovered;
@@ -157,6 +162,7 @@ public sealed class UiSystem : IInputService
         captured = null;
         hovered = null;
         controlPresses.Clear();
+        controlsWithoutButton.Clear();
         nodes.Clear();
         nodeIndex.Clear();
     }
@@ -189,11 +195,16 @@ public sealed class UiSystem : IInputService
     /// pressed by the pointer now; the same control going up releases it.</summary>
     private void ProcessControls(ActionMap actions)
     {
+        controlsWithoutButton.Clear();
         foreach (var control in actions.ControlsDown)
         {
             if (controlPresses.ContainsKey(control)) continue;
             var button = ButtonFor(control, actions);
-            if (button == null) continue;
+            if (button == null)
+            {
+                controlsWithoutButton.Add(control);
+                continue;
+            }
             var obj = button.SceneObject;
             controlPresses[control] = obj;
             var at = PressPoint(obj) ?? Vector2.Zero;

@@ -21,8 +21,9 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, true }, { N.Pause, true },
-        { N.SkipTask, true },
+        // Storing, the task list and skipping tasks are offered only once there is an inventory and a task chain.
+        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, false }, { N.Pause, true },
+        { N.SkipTask, false },
     };
 
     [Theory]

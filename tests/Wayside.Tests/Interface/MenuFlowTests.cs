@@ -163,7 +163,8 @@ public class MenuFlowTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Shown("PausePanel"));
         Assert.True(game.IsButtonShown(HudButtons.Names.Pause));
-        Assert.True(game.IsButtonShown(HudButtons.Names.Info));
+        // The task list button is back too, shown once the scene has a task chain.
+        Assert.True(game.Object(HudButtons.Names.Info).ActiveSelf);
         Assert.Equal(1, game.LogCount("Pause Button Released"));
     }
 

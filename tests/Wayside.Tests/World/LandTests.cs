@@ -127,10 +127,34 @@ public class LandTests
         Assert.NotNull(gun.GetComponent<Gun>());
         Assert.NotNull(gun.GetComponent<AnimationController>());
         Assert.All(Descendants(gun), d => Assert.Equal(Layers.GunInWorld, d.Layer));
+        // A shot leaves along the barrel, away from the stock.
         var muzzle = gun.Transform.FindChild("Gun_Muzzle")!;
-        Assert.True(Vector3.Dot(muzzle.Forward, gun.Transform.Forward) > 0.99f);
+        var stock = Descendants(gun).Single(d => d.Name == "Gun_Stock").Transform;
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(muzzle.Position - stock.Position)) > 0.99f);
         // It lies in the house.
         Assert.True(Vector3.Distance(gun.Transform.Position, g.Scene.Find("House")!.Transform.Position) < 6f);
+    }
+
+    /// <summary>What makes each kind of thing work in the hands; a kind without it would be carried dead.</summary>
+    public static TheoryData<string, Type> HeldKinds => new()
+    {
+        { ObjectKinds.Brush, typeof(Wayside.Game.Cleaning.Brush) }, { ObjectKinds.Sponge, typeof(Wayside.Game.Cleaning.Sponge) },
+        { ObjectKinds.Spray, typeof(Wayside.Game.Cleaning.Jizz) }, { ObjectKinds.FuelCan, typeof(Wayside.Game.Vehicle.FuelStation) },
+        { ObjectKinds.WaterCan, typeof(Wayside.Game.Vehicle.WaterCan) }, { ObjectKinds.EngineOilCan, typeof(Wayside.Game.Vehicle.EngineOilCan) },
+        { ObjectKinds.Gun, typeof(Gun) }, { ObjectKinds.BulletBucket, typeof(BulletBox) }, { "bottle", typeof(Bottle) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldKinds))]
+    public void Every_thing_of_a_kind_that_works_in_the_hands_carries_what_makes_it_work(string kind, Type behaviour)
+    {
+        foreach (int scene in new[] { SceneIndex.DesertDay, SceneIndex.GreenNight })
+        {
+            using var g = Started(scene);
+            var things = OfKind(g.Scene, kind);
+            Assert.NotEmpty(things);
+            Assert.All(things, t => Assert.True(t.Components.Any(behaviour.IsInstanceOfType), $"{t.Name} ({kind}) has no {behaviour.Name}"));
+        }
     }
 
     [Fact]
