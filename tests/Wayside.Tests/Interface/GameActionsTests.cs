@@ -1,6 +1,9 @@
+using System.Numerics;
+using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.World;
 using Wayside.Platform;
+using Wayside.Tests.World;
 using A = Wayside.Game.Interface.GameActions;
 
 namespace Wayside.Tests.Interface;
@@ -96,5 +99,19 @@ public class GameActionsTests
         Tap(GamepadButton.Start);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Shown("PausePanel"));
+    }
+
+    [Fact]
+    public void A_pad_button_for_what_is_not_on_offer_says_why_as_its_key_does()
+    {
+        using var p = new DesertPlayer();
+        p.Approach("House_WallBack_4", new Vector3(-1, 0, 0));
+        var pad = p.Game.Runtime.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.West, true); // the pick action's
+        p.Game.Frames(1);
+        pad.SetButton(GamepadButton.West, false);
+        p.Game.Frames(1);
+        Assert.Equal(PickUp.NothingToPickText, p.Warning);
     }
 }
