@@ -12,8 +12,9 @@ namespace Wayside.Platform.Storage;
 /// <remarks>
 /// Values live in memory and reach the disk only on <see cref="Flush"/>, as a JSON object
 /// with sorted keys, one to a line. Ints are written without a decimal point and floats always with one
-/// (or an exponent), which is how a reload tells them apart; a number is still a number, so an int key
-/// read as a float, or a whole float (<c>1.0</c>) read as an int, gives its value.
+/// (or an exponent), which is how a reload tells them apart. Reading a key as the other type finds
+/// nothing, with one exception: a whole number written with a decimal point (<c>1.0</c>) is still that
+/// integer, so an int read finds it.
 ///
 /// Preferences are never worth stopping the game for, and a damaged file must not cost the entries that
 /// are still whole: a file that is not valid JSON gives back every line that still reads as
@@ -47,7 +48,7 @@ public sealed partial class PreferenceStore
     }
 
     public float GetFloat(string key, float defaultValue) =>
-        entries.TryGetValue(key, out var entry) ? entry.IsFloat ? entry.Float : entry.Int : defaultValue;
+        entries.TryGetValue(key, out var entry) && entry.IsFloat ? entry.Float : defaultValue;
 
     public void SetInt(string key, int value)
     {

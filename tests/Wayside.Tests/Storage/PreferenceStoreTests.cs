@@ -59,10 +59,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1f, reloaded.GetFloat(PreferenceKeys.DayTime, -1f));
         Assert.Equal(0.1f, reloaded.GetFloat(PreferenceKeys.SecondTime, -1f));
         Assert.Equal(1e-5f, reloaded.GetFloat(PreferenceKeys.TimePassedDuration, -1f));
-        // A number is a number: a whole float reads as an int and an int as a float; a fraction is no int.
+        // Asking for the other type finds nothing, except that a whole float is still that integer.
         Assert.Equal(1, reloaded.GetInt(PreferenceKeys.DayTime, -1));
         Assert.Equal(-1, reloaded.GetInt(PreferenceKeys.SecondTime, -1));
-        Assert.Equal(1250f, reloaded.GetFloat(PreferenceKeys.KestrovaCash, -1f));
+        Assert.Equal(-1f, reloaded.GetFloat(PreferenceKeys.KestrovaCash, -1f));
         Assert.False(reloaded.HasKey("gone"));
         Assert.Empty(log);
     }
@@ -117,7 +117,11 @@ public sealed class PreferenceStoreTests : IDisposable
         var prefs = Open();
 
         var expected = survivors.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('='));
-        foreach (var kv in expected) Assert.Equal(float.Parse(kv[1]), prefs.GetFloat(kv[0], -1f));
+        foreach (var kv in expected)
+        {
+            if (kv[1].Contains('.')) Assert.Equal(float.Parse(kv[1]), prefs.GetFloat(kv[0], -1f));
+            else Assert.Equal(int.Parse(kv[1]), prefs.GetInt(kv[0], -1));
+        }
         foreach (var key in new[] { "sound", "music", "KestrovaCash", "saveData", "_dayTime", "TimePassedDuration" })
             Assert.Equal(expected.Any(kv => kv[0] == key), prefs.HasKey(key));
         Assert.Contains(log, l => l.Contains("prefs.json"));
