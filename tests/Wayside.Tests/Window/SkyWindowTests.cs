@@ -68,6 +68,16 @@ public class SkyWindowTests
 
     private static bool IsBright((byte r, byte g, byte b) c) => c.r + c.g + c.b > 420;
 
+    /// <summary>Stars are a few pixels across: every pixel of the box is looked at.</summary>
+    private static int Stars(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+            if (IsBright(png[x, y])) n++;
+        return n;
+    }
+
     // The open sky at the top of the screen, between the status panel on the left and the buttons on the right.
     private const int SkyLeft = 420, SkyTop = 30, SkyRight = 1040, SkyBottom = 140;
 
@@ -104,7 +114,7 @@ public class SkyWindowTests
 
         // Night: a dark sky with stars in it.
         Assert.True(MeanBrightness(night, SkyLeft, SkyTop, SkyRight, SkyBottom) < 40, "the night sky is not dark");
-        Assert.True(Count(night, SkyLeft, SkyTop, SkyRight, SkyBottom, IsBright) >= 3, "no stars in the night sky");
+        Assert.True(Stars(night, SkyLeft, SkyTop, SkyRight, SkyBottom) >= 8, "no stars in the night sky");
 
         for (int i = 0; i < skies.Length; i++)
         for (int j = i + 1; j < skies.Length; j++)
@@ -125,7 +135,7 @@ public class SkyWindowTests
         int disc = Count(moon, 600, 230, 680, 330, c => IsBright(c) && Math.Abs(c.r - c.b) < 40);
         Assert.True(disc > 120, $"no moon above the crosshair ({disc} bright pixels)");
         Assert.True(MeanBrightness(moon, 700, 150, 1040, 330) < 40, "the sky round the moon is not dark");
-        Assert.True(Count(moon, 380, 140, 1040, 480, IsBright) > disc + 5, "no stars round the moon");
+        Assert.True(Stars(moon, 380, 140, 1040, 480) > disc * 4 + 20, "no stars round the moon");
     }
 
     [WindowFact]

@@ -56,7 +56,7 @@ internal static class SkyBuilder
             r.Mesh = SkyMeshes.StarDome;
             // The cycle only touches the stars in the dark hours; until then they show as the starting hour wants.
             bool dark = clock.StartTime is <= 0.25f or >= 0.75f;
-            r.Material = new Material("Stars", Color.White.WithAlpha(dark ? 1f : 0f), Texture.Generated(GeneratedTextures.Soft))
+            r.Material = new Material("Stars", Color.White.WithAlpha(dark ? 1f : 0f), Texture.Generated(SkyTextures.Star))
             {
                 RenderMode = RenderMode.Sky,
                 Unlit = true,
@@ -70,7 +70,7 @@ internal static class SkyBuilder
         moon.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = SkyMeshes.MoonQuad;
-            r.Material = new Material("Moon", Color.White, SkyMeshes.MoonFace) { RenderMode = RenderMode.Sky, Unlit = true };
+            r.Material = new Material("Moon", Color.White, Texture.Generated(SkyTextures.Moon)) { RenderMode = RenderMode.Sky, Unlit = true };
         });
         // The moon hangs along the holder's forward axis; its light comes back from there.
         var moonLight = scene.CreateObject("Moonlight", moonState.Transform);

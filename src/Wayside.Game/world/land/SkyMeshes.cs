@@ -4,23 +4,20 @@ using Wayside.Platform;
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The night sky's pieces: a dome of stars (small soft dots, most faint, a few bright, some faintly blue or
-/// gold) and the moon's face. Made once and shared by every scene, since they never change.
+/// The night sky's shapes: a dome of stars (small dots, most faint, a few bright, some faintly blue or gold) and
+/// the square the moon's face is drawn on. Made once and shared by every scene, since they never change.
 /// </summary>
 internal static class SkyMeshes
 {
     public const float StarDomeRadius = 500f;
     public const int StarCount = 1400;
-    public const string MoonTextureName = "moon";
 
     private static readonly Lazy<Mesh> Stars = new(MakeStars);
     private static readonly Lazy<Mesh> Quad = new(MakeQuad);
-    private static readonly Lazy<Texture> Moon = new(MakeMoonTexture);
 
     public static Mesh StarDome => Stars.Value;
     /// <summary>A square of side 1 in the XY plane, facing along Z.</summary>
     public static Mesh MoonQuad => Quad.Value;
-    public static Texture MoonFace => Moon.Value;
 
     private static Mesh MakeStars()
     {
@@ -71,40 +68,5 @@ internal static class SkyMeshes
         var vertices = new[] { new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f) };
         var uvs = new[] { new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f) };
         return Mesh.FromData(new MeshData(vertices, [0, 1, 2, 0, 2, 3], null, uvs) { Name = "moon" });
-    }
-
-    /// <summary>A pale disc with darker seas and a few craters, its edge slightly dimmed, clear outside.</summary>
-    private static Texture MakeMoonTexture()
-    {
-        const int size = 128;
-        var noise = new LandNoise(7707);
-        var dice = new LandDice(7708);
-        var craters = Enumerable.Range(0, 14)
-            .Select(_ => (x: dice.Range(0.2f, 0.8f), y: dice.Range(0.2f, 0.8f), r: dice.Range(0.02f, 0.07f))).ToArray();
-        var pixels = new byte[size * size * 4];
-        for (int py = 0; py < size; py++)
-        for (int px = 0; px < size; px++)
-        {
-            float u = (px + 0.5f) / size, v = (py + 0.5f) / size;
-            float dx = u - 0.5f, dy = v - 0.5f;
-            float r = MathF.Sqrt(dx * dx + dy * dy) / 0.47f;
-            float alpha = Math.Clamp((1f - r) * 40f, 0f, 1f);
-            float seas = noise.Value(u * 4f, v * 4f) * 0.6f + noise.Value(u * 9f + 3f, v * 9f) * 0.4f;
-            float shade = 0.95f - MathF.Max(0f, seas - 0.45f) * 0.7f;
-            foreach (var c in craters)
-            {
-                float d = MathF.Sqrt((u - c.x) * (u - c.x) + (v - c.y) * (v - c.y)) / c.r;
-                if (d < 1f) shade -= 0.12f * (1f - d * d);
-                else if (d < 1.25f) shade += 0.05f;
-            }
-            shade *= 1f - 0.25f * MathF.Pow(Math.Clamp(r, 0f, 1f), 3f);
-            int i = (py * size + px) * 4;
-            var (cr, cg, cb, ca) = new Color(shade, shade * 0.98f, shade * 0.92f, alpha).ToBytes();
-            pixels[i] = cr;
-            pixels[i + 1] = cg;
-            pixels[i + 2] = cb;
-            pixels[i + 3] = ca;
-        }
-        return Texture.FromPixels(MoonTextureName, size, size, pixels);
     }
 }
