@@ -102,14 +102,14 @@ internal sealed class LandPalette
     public Material ShedWall, ShopWall, Tile;
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
     public Material WindowGlass, LampGlass, StreetLampGlass, HeadLamp, TailLamp;
-
-    /// <summary>The street lamps' glass when lit, and when dark.</summary>
-    public static readonly Color StreetLampLit = new(1f, 0.92f, 0.72f);
-    public static readonly Color StreetLampDark = new(0.62f, 0.62f, 0.60f);
     public Material RestaurantSign, PharmacySign, FuelSign, SignWhite, SignRed, SignBlue, SignGreen, SignYellow;
     public Material Rock, Cactus, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
     public Material Rust, TruckPaint, BusPaint;
     public Material CanRed, CanBlue, CanYellow, SprayWhite, SprayBand, Bristle, SpongeYellow, SpongeGreen, GunMetal, AmmoGreen, BottleGlass, KitWhite;
+
+    /// <summary>The street lamps' glass when lit, and when dark.</summary>
+    public static readonly Color StreetLampLit = new(1f, 0.92f, 0.72f);
+    public static readonly Color StreetLampDark = new(0.62f, 0.62f, 0.60f);
 
     private static Material Surface(string name, Color color, string? texture, float gloss, float tiling = 1f) =>
         new(name, color, texture == null ? null : Texture.Generated(texture))
