@@ -105,24 +105,41 @@ internal static class PickablesBuilder
         kit.Shape(l, name + "_Label", Mesh.Box(body.X * 0.7f, body.Y * 0.35f, body.Z + 0.004f), new Vector3(0f, body.Y * 0.45f, 0f), p.SignWhite);
     }
 
+    private static readonly AnimationGraph GunMotions = MakeGunMotions();
+
+    private static AnimationGraph MakeGunMotions()
+    {
+        const string Model = "Gun_Look";
+        var graph = new AnimationGraph("Ready");
+        graph.AddState("Ready");
+        graph.AddState("Kick", 0.18f)
+            .Key(Model, 0f, Vector3.Zero)
+            .Key(Model, 0.05f, new Vector3(0f, 0.01f, -0.06f), new Vector3(-5f, 0f, 0f))
+            .Key(Model, 0.18f, Vector3.Zero);
+        graph.AddState("Reload", 1.5f)
+            .Key(Model, 0f, Vector3.Zero)
+            .Key(Model, 0.35f, new Vector3(0f, -0.06f, 0.02f), new Vector3(18f, 0f, 28f))
+            .Key(Model, 1.2f, new Vector3(0f, -0.05f, 0.02f), new Vector3(14f, 0f, 24f))
+            .Key(Model, 1.5f, Vector3.Zero);
+        graph.AddTransition("Ready", "Kick").OnTrigger("Shoot").Blend(0.02f);
+        graph.AddTransition("Kick", "Kick").OnTrigger("Shoot").Blend(0.02f);
+        graph.AddTransition("Kick", "Ready").AtEnd().Blend(0.05f);
+        graph.AddTransitionFromAny("Reload").WhenTrue("Reload").Blend(0.15f);
+        graph.AddTransition("Reload", "Ready").WhenFalse("Reload").Blend(0.25f);
+        return graph;
+    }
+
     /// <summary>The rifle lies on the table on the gun layer; its barrel runs along its +Z to the muzzle.</summary>
     private static void Gun(WorldKit kit, Vector3 at, float yaw)
     {
         var p = kit.Paint;
         var gun = Pickable(kit, "Gun", ObjectKinds.Gun, "Gun", at, yaw, new Vector3(0.08f, 0.2f, 1.05f), 3.5f);
         WorldKit.Amount(gun, 30f, 30f);
-        gun.AddComponent<AnimationController>();
+        gun.AddComponent<AnimationController>(a => a.Graph = GunMotions);
         gun.AddComponent<Gun>();
-        // The model recoils on "Shoot"; the muzzle stays where the shot ray starts.
+        // The model kicks on "Shoot" and is tipped over for loading while "Reload" holds; the muzzle stays where
+        // the shot ray starts.
         var model = Look(kit, gun);
-        model.AddComponent<ParameterMotion>(m =>
-        {
-            m.Parameter = "Shoot";
-            m.Kind = MotionKind.PulseOnTrigger;
-            m.PositionOffset = new Vector3(0f, 0.01f, -0.06f);
-            m.RotationOffset = new Vector3(-5f, 0f, 0f);
-            m.Duration = 0.18f;
-        });
         var l = model.Transform;
         var wood = p.DarkWood;
         kit.Shape(l, "Gun_Stock", Mesh.Box(0.05f, 0.12f, 0.32f), new Vector3(0f, 0.07f, -0.36f), wood);
