@@ -69,6 +69,8 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        Navigation = new NavigationWorld(this);
+        AddService(Navigation);
         Current = this;
     }
 
@@ -92,6 +94,8 @@ public sealed class GameRuntime : IDisposable
     public Audio.AudioSystem Audio { get; }
     /// <summary>Colliders, bodies, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The walkability grid, path queries and the agents that walk it.</summary>
+    public NavigationWorld Navigation { get; }
 
     public Scene ActiveScene => Scenes.Active;
 
