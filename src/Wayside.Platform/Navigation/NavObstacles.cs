@@ -62,7 +62,7 @@ internal sealed class NavObstacles
             var t = c.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
-            if (mark.Cells.Count > 0 || !float.IsNaN(mark.Position.X))
+            if (!float.IsNaN(mark.Position.X))
             {
                 bool still = Vector3.DistanceSquared(position, mark.Position) < MoveThreshold * MoveThreshold &&
                              MathF.Abs(Quaternion.Dot(rotation, mark.Rotation)) > TurnThreshold;
