@@ -25,7 +25,8 @@ public sealed class AnimationGraph
     public IReadOnlyCollection<AnimationState> States => states.Values;
 
 
-    /// <summary>The state named <paramref name="name"/>, made with the given length and looping the first time it is asked for.</summary>
+    /// <summary>The state named <paramref name="name"/>, made with the given length and looping the first time it is
+    /// asked for.</summary>
     public AnimationState AddState(string name, float length = 1f, bool loop = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -42,7 +43,8 @@ public sealed class AnimationGraph
 
     public bool HasState(string name) => states.ContainsKey(name);
 
-    /// <summary>A way from <paramref name="from"/> to <paramref name="to"/>; from a state to itself it plays the state again.</summary>
+    /// <summary>A way from <paramref name="from"/> to <paramref name="to"/>; from a state to itself it plays the state
+    /// again.</summary>
     public AnimationTransition AddTransition(string from, string to)
     {
         Check(from);

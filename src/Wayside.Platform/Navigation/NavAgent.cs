@@ -28,8 +28,18 @@ public sealed class NavAgent : Component
     /// <summary>Fastest turn, in degrees per second.</summary>
     public float AngularSpeed { get => angularSpeed; set => angularSpeed = NotNegative(value, nameof(AngularSpeed)); }
 
-    /// <summary>It stops when the way left to the end of its path is this short.</summary>
-    public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = NotNegative(value, nameof(StoppingDistance)); }
+    /// <summary>It stops when the way left to the end of its path is this short. A value below zero is kept as it was
+    /// set, so that a caller can read it back and mend it, and stops the agent at the end itself.</summary>
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set => stoppingDistance = float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(StoppingDistance), value, "Must be a number.");
+    }
+
+    /// <summary>The stopping distance it walks by.</summary>
+    internal float Stop => MathF.Max(0f, stoppingDistance);
 
     /// <summary>Its size for keeping apart from other agents. Walls are kept at the grid's own agent radius.</summary>
     public float Radius { get => radius; set => radius = NotNegative(value, nameof(Radius)); }
@@ -77,7 +87,7 @@ public sealed class NavAgent : Component
     public float RemainingDistance => HasPath ? remaining : 0f;
 
     /// <summary>It is within its stopping distance of the end of its path (or has no path to walk).</summary>
-    public bool HasArrived => !HasPath || remaining <= stoppingDistance + 1e-4f || blockedByCrowd;
+    public bool HasArrived => !HasPath || remaining <= Stop + 1e-4f || blockedByCrowd;
 
     /// <summary>World velocity of its last move.</summary>
     public Vector3 Velocity => velocity;

@@ -24,7 +24,8 @@ public sealed partial class NavGrid
             for (int i = 0; i < Width; i++)
             {
                 int c = k * Width + i;
-                if (innerRow && uniform[rowTile + i / TileCells] && i % TileCells != 0 && i % TileCells != TileCells - 1 && i != Width - 1)
+                bool innerColumn = i % TileCells != 0 && i % TileCells != TileCells - 1 && i != Width - 1;
+                if (innerRow && innerColumn && uniform[rowTile + i / TileCells])
                 {
                     links[c] = 0xFF;
                     continue;

@@ -191,8 +191,9 @@ public sealed partial class NavGrid
                     int c = k * Width + i;
                     if (walkable[c] == 0 || (region != 0 && regions[c] != region) || (avoidMoving && moving[c] != 0)) continue;
                     float d = Sq(CenterX(c) - px) + Sq(CenterZ(c) - pz);
-                    if (d < bestD - 1e-4f || (d < bestD + 1e-4f && best >= 0 && towards is { } t &&
-                                              Sq(CenterX(c) - t.X) + Sq(CenterZ(c) - t.Z) < Sq(CenterX(best) - t.X) + Sq(CenterZ(best) - t.Z)))
+                    bool tie = d < bestD + 1e-4f && best >= 0 && towards is { } t &&
+                               Sq(CenterX(c) - t.X) + Sq(CenterZ(c) - t.Z) < Sq(CenterX(best) - t.X) + Sq(CenterZ(best) - t.Z);
+                    if (d < bestD - 1e-4f || tie)
                     {
                         bestD = MathF.Min(d, bestD);
                         best = c;

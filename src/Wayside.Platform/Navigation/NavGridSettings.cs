@@ -42,7 +42,11 @@ public sealed class NavGridSettings
     public float MinObstacleSize { get; set; } = 0.5f;
 
     /// <summary>A scene larger than this many cells gets coarser cells rather than an unbounded grid.</summary>
-    public int MaxCells { get => maxCells; set => maxCells = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxCells)); }
+    public int MaxCells
+    {
+        get => maxCells;
+        set => maxCells = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxCells), value, "Must be positive.");
+    }
 
     internal NavGridSettings Clone() => (NavGridSettings)MemberwiseClone();
 
@@ -52,5 +56,5 @@ public sealed class NavGridSettings
         float.IsFinite(v) && v > 0f ? v : throw new ArgumentOutOfRangeException(name, v, "Must be a positive number of metres.");
 
     private static float NotNegative(float v, string name) =>
-        float.IsFinite(v) && v >= 0f ? v : throw new ArgumentOutOfRangeException(name, v, "Must be zero or a positive number of metres.");
+        float.IsFinite(v) && v >= 0f ? v : throw new ArgumentOutOfRangeException(name, v, "Must be zero or more metres.");
 }

@@ -47,7 +47,8 @@ internal sealed class NavObstacles
             if (c.AttachedBody == null) continue;
             if (!marks.TryGetValue(c, out var mark))
             {
-                mark = new Mark { IsAgentPart = c.SceneObject.GetComponentInParent<NavAgent>() != null, Position = new Vector3(float.NaN) };
+                bool agentPart = c.SceneObject.GetComponentInParent<NavAgent>() != null;
+                mark = new Mark { IsAgentPart = agentPart, Position = new Vector3(float.NaN) };
                 marks[c] = mark;
             }
             mark.Seen = true;

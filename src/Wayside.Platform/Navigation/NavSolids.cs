@@ -27,8 +27,6 @@ internal readonly struct NavBox(Vector3 center, Vector3 axisX, Vector3 axisY, Ve
         return (Center.X - ex, Center.X + ex, Center.Z - ez, Center.Z + ez);
     }
 
-    public float MinY(Vector3 half) => Center.Y - (MathF.Abs(AxisX.Y) * half.X + MathF.Abs(AxisY.Y) * half.Y + MathF.Abs(AxisZ.Y) * half.Z);
-
     /// <summary>Where the upright line through (<paramref name="x"/>, <paramref name="z"/>) passes through the box
     /// of the given half sizes: the heights it enters and leaves at.</summary>
     public bool UprightSpan(float x, float z, Vector3 half, out float bottom, out float top)

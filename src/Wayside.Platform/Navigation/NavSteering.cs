@@ -43,7 +43,7 @@ internal static class NavSteering
             if (grid.ClearLine(p.X, p.Z, after.X, after.Z, countMoving: true)) a.CornerIndex++;
         }
         a.remaining = Remaining(a, p);
-        if (a.remaining <= a.StoppingDistance + 1e-4f)
+        if (a.remaining <= a.Stop + 1e-4f)
         {
             a.blockedByCrowd = false;
             return Vector3.Zero;
@@ -56,7 +56,7 @@ internal static class NavSteering
         if (len < 1e-5f) return Vector3.Zero;
         float speed = a.Speed;
         if (a.AutoBraking && a.Acceleration > 0f)
-            speed = MathF.Min(speed, MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, a.remaining - a.StoppingDistance)));
+            speed = MathF.Min(speed, MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, a.remaining - a.Stop)));
         return to / len * speed;
     }
 
@@ -66,7 +66,7 @@ internal static class NavSteering
     private static bool Crowded(NavAgent[] list, int n, Vector3 p, float dt)
     {
         var a = list[n];
-        bool near = a.remaining < a.StoppingDistance + CrowdReach;
+        bool near = a.remaining < a.Stop + CrowdReach;
         if (!near)
         {
             a.blockedByCrowd = false;
@@ -158,7 +158,7 @@ internal static class NavSteering
         if (push == Vector3.Zero) return want;
         // Close to the end, stepping aside would only send it round the others already there: it goes on in
         // and stops against them.
-        float beyond = a.remaining - a.StoppingDistance;
+        float beyond = a.remaining - a.Stop;
         if (beyond < CrowdReach) push *= MathF.Max(0f, beyond) / CrowdReach;
         var v = want + push;
         float speed = v.Length();
@@ -187,7 +187,7 @@ internal static class NavSteering
             // Never past the end of the path: overshooting would turn it round on the spot.
             var toEnd = a.Corners[^1] - p;
             toEnd.Y = 0f;
-            float left = MathF.Max(0f, toEnd.Length() - a.StoppingDistance);
+            float left = MathF.Max(0f, toEnd.Length() - a.Stop);
             if (Flat(step) > left && left >= 0f && Flat(step) > 0f) step *= left / Flat(step);
         }
         if (Flat(step) > 1e-6f)

@@ -159,7 +159,8 @@ public sealed class NavigationWorld : IFrameService
         var corners = agent.Corners;
         bool near = NavSteering.Flat(target - p) < StandReach;
 
-        if (!near && corners.Count > 0 && agent.status == NavPathStatus.Complete && NavSteering.Flat(target - agent.plannedFor) < RetargetReach)
+        float moved = NavSteering.Flat(target - agent.plannedFor);
+        if (!near && corners.Count > 0 && agent.status == NavPathStatus.Complete && moved < RetargetReach)
         {
             // A creeping destination (a quarry on the move): slide the end of the path when the last leg still sees it.
             int cell = grid.CellAt(target.X, target.Z);
@@ -175,7 +176,7 @@ public sealed class NavigationWorld : IFrameService
                 return true;
             }
         }
-        if (!near && corners.Count > 0 && now - agent.plannedAt < MinReplanInterval && NavSteering.Flat(target - agent.plannedFor) < 4f)
+        if (!near && corners.Count > 0 && now - agent.plannedAt < MinReplanInterval && moved < 4f)
         {
             agent.replanDue = true; // keep going the old way for a moment rather than search every frame
             return true;

@@ -247,7 +247,8 @@ public class AnimationTests
         always.AddState("B");
         always.AddTransition("A", "B");
         using (var t = new TestRuntime())
-            Assert.Throws<InvalidOperationException>(() => t.Load(s => s.CreateObject("X").AddComponent<AnimationController>(a => a.Graph = always)));
+            Assert.Throws<InvalidOperationException>(() =>
+                t.Load(s => s.CreateObject("X").AddComponent<AnimationController>(a => a.Graph = always)));
         Assert.Throws<KeyNotFoundException>(() => new AnimationGraph("A").AddTransition("A", "B"));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationGraph("A").AddState("A", 0.5f).Key("Leaf", 0.6f, Vector3.Zero));
 

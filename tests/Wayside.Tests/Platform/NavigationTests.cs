@@ -123,11 +123,14 @@ public class NavigationTests
     [InlineData(0f)]
     [InlineData(1.5f)]
     [InlineData(4f)]
-    public void An_agent_stops_its_stopping_distance_short_of_the_end(float stopping)
+    [InlineData(-0.1f)] // kept as set, walked as 0
+    public void An_agent_stops_its_stopping_distance_short_of_the_end(float asked)
     {
         using var y = new Yard(null, new Vector3(-20f, 0f, -20f));
         var agent = y.Agents[0];
-        agent.StoppingDistance = stopping;
+        agent.StoppingDistance = asked;
+        Assert.Equal(asked, agent.StoppingDistance);
+        float stopping = MathF.Max(0f, asked);
         var to = new Vector3(-8f, 0f, -20f);
         agent.SetDestination(to);
         Assert.True(y.RunUntilArrived(10f));
@@ -154,7 +157,8 @@ public class NavigationTests
 
     [Theory]
     [MemberData(nameof(Unreachable))]
-    public void A_destination_that_cannot_be_reached_sends_the_agent_to_the_nearest_place_that_can(string why, Vector3 to, float min, float max)
+    public void A_destination_that_cannot_be_reached_sends_the_agent_to_the_nearest_place_that_can(
+        string why, Vector3 to, float min, float max)
     {
         using var y = new Yard(null, new Vector3(-20f, 0f, 0f));
         var agent = y.Agents[0];
@@ -242,7 +246,8 @@ public class NavigationTests
         bool arrived = y.RunUntilArrived(15f, () =>
         {
             var local = car.Transform.InverseTransformPoint(agent.Transform.Position);
-            Assert.False(MathF.Abs(local.X) < 2.25f && MathF.Abs(local.Z) < 1f, $"the agent walked through the car at {agent.Transform.Position}");
+            bool inCar = MathF.Abs(local.X) < 2.25f && MathF.Abs(local.Z) < 1f;
+            Assert.False(inCar, $"the agent walked through the car at {agent.Transform.Position}");
         });
         Assert.True(arrived);
         Assert.True(Flat(agent.Transform.Position, to) < 0.05f);
