@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wayside.Game;
-using Wayside.Game.World;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Bench;
@@ -64,7 +64,7 @@ public class NavigationBench
         var r = new GameRuntime(new RuntimeOptions { DataFolderPath = Path.Combine(dataPath, name), Seed = 1 });
         // Days that never end, so that the scene is still the desert day however long the benchmark runs.
         WaysideGame.Install(r, new GameSettings { DayLength = 1e9f, NightLength = 1e9f });
-        r.Scenes.LoadImmediately(SceneTable.DesertDay);
+        r.Scenes.LoadImmediately(SceneIndex.DesertDay);
         r.Step(0.02f);
         return r;
     }

@@ -4,7 +4,6 @@ using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
-using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Storage;
 
@@ -24,35 +23,31 @@ public sealed class GameHandler : Component
     public float speed = 500f;
     public ReflectionProbe? reflectionProbe;
 
-    private string playerPath = "";
-    private string carPath = "";
-    private string pickupPath = "";
-    private string objectsPath = "";
-    private string tasksPath = "";
-    private string rabitPath = "";
-    private string inventoryPath = "";
-    private string foodListPath = "";
-    private string survivalSystemPath = "";
-    private string pharmacyPath = "";
+    // The folder of the ten save files, fixed at scene start; each row of SaveFiles gives its path in it.
+    private string? saveFolder;
     private bool endGameCheck;
+    private readonly SaveFailureNotice ownSaveFailures = new();
 
-    public SceneObject? fpsController;
-    public SceneObject? fpsCanvas;
-    public SceneObject? startCutSceneCamera;
-    public SceneObject? pauseBtn;
-    public SceneObject? infoBtn;
-    public Player? _PlayerData;
-    public Car? _carData;
-    public PickUp? _pickUpData;
-    public ObjectDataObj? _objectsDta;
-    public NpcController? npcController;
-    public Inventory? inventory;
-    public FoodList? foodList;
-    public Pharmacy? pharmacy;
+    [Required] public SceneObject? fpsController;
+    [Required] public SceneObject? fpsCanvas;
+    [Required] public SceneObject? startCutSceneCamera;
+    [Required] public SceneObject? pauseBtn;
+    [Required] public SceneObject? infoBtn;
+    [Required] public Player? _PlayerData;
+    [Required] public Car? _carData;
+    [Required] public PickUp? _pickUpData;
+    [Required] public ObjectDataObj? _objectsDta;
+    [Required] public NpcController? npcController;
+    [Required] public Inventory? inventory;
+    [Required] public FoodList? foodList;
+    [Required] public Pharmacy? pharmacy;
     public DayAndNightControl? dayNightController;
 
     private float _SceneReloadTimeCalculator;
     public float sceneReloadTimeinSeconds;
+#pragma warning disable CS0169 // kept beside the day timer it was meant for; no step of the session reads it
+    private float duringSceneReloadTimeCalculator;
+#pragma warning restore CS0169
     private float halfTimeforDay;
     private bool isCurrentlyDay;
     private bool isHalfTimeCalled;
@@ -74,10 +69,19 @@ public sealed class GameHandler : Component
         reflectionProbe?.RenderProbe();
         isHalfTimeCalled = Prefs.GetInt(PreferenceKeys.IsHalfTimeCalled, PreferenceKeys.IsHalfTimeCalledDefault) != 0;
         int index = Scenes.ActiveBuildIndex;
-        if (SceneTable.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
-        else if (SceneTable.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
+        if (SceneIndex.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
+        else if (SceneIndex.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
         halfTimeforDay = androidDayTimer * 0.5f;
-        isCurrentlyDay = SceneTable.IsDay(index);
+        isCurrentlyDay = SceneIndex.IsDay(index);
+
+        // A lost or damaged preference file takes "saveData" with it (the game writes only 0 or 1). The save files
+        // then say whether there is a game to continue, so that a new game nobody asked for does not write over them.
+        if (SceneIndex.IsGameplay(index) && Prefs.GetInt(PreferenceKeys.SaveData, -1) is not (0 or 1)
+            && SaveFiles.SavedGameIn(Data.Path))
+        {
+            Prefs.SetInt(PreferenceKeys.SaveData, 1);
+            Log.Write("The preferences hold no 'saveData' of 0 or 1, but a saved game is there: continuing it.");
+        }
     }
 
     protected override void SceneStarted()
@@ -85,7 +89,7 @@ public sealed class GameHandler : Component
         _SceneReloadTimeCalculator = 0f;
         CarController.GetInstance()?.IntializeOutlineRefInDictionary();
         endGameCheck = false;
-        BuildPaths();
+        saveFolder = Data.Path;
 
         if (Prefs.GetInt(PreferenceKeys.SaveData, PreferenceKeys.SaveDataDefault) == 1)
         {
@@ -116,12 +120,23 @@ public sealed class GameHandler : Component
 
         GameManager.instance?.SetLoadingCanvas(false);
 
-        int chosen = GameManager.instance?.currentScene ?? 0;
-        if (chosen == SceneTable.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
-        else if (chosen == SceneTable.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
+        var manager = GameManager.instance;
+        int chosen = manager?.currentScene ?? 0;
+        if (chosen == SceneIndex.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
+        else if (chosen == SceneIndex.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
+
+        // Started straight in a gameplay scene, the menu never chose a land: this scene's is the one, so that
+        // restart and revive come back here instead of to the splash.
+        int index = Scenes.ActiveBuildIndex;
+        if (manager != null && !SceneIndex.IsDay(chosen) && SceneIndex.IsGameplay(index))
+            manager.currentScene = SceneIndex.DayOf(index);
     }
 
-    protected override void FrameTick() => ReloadingScene();
+    protected override void FrameTick()
+    {
+        ReloadingScene();
+        TellIfSavingFails();
+    }
 
     /// <summary>The day timer: the mid-day reload once per day, then the switch at the end of the half.</summary>
     public void ReloadingScene()
@@ -139,25 +154,35 @@ public sealed class GameHandler : Component
         }
     }
 
-    /// <summary>Writes the whole world, then the session's preferences.</summary>
+    /// <summary>Writes the whole world, then the session's preferences. A file that cannot be written is logged
+    /// and keeps its last version; the rest of the pass goes on, and the player is told on the HUD.</summary>
     public void saveData()
     {
-        _pickUpData?.SaveData();
-        _PlayerData?.saveJsonData();
-        _objectsDta?.saveData();
-        _carData?.saveData();
-        npcController?.saveData();
-        TaskController.Instance?.saveTasksData();
-        inventory?.SaveData();
-        foodList?.SaveData();
-        pharmacy?.SaveData();
-        SurvivalManagment.Instance?.SaveData();
+        // Before the scene start nothing is restored yet: saving now would write the scene's defaults over the
+        // saved world (a quit signal during the first frame, say).
+        if (saveFolder == null) return;
+        bool saved = true;
+        foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
-        Prefs.Flush();
+        saved &= Prefs.Flush();
         Prefs.SetFloat(PreferenceKeys.TimePassedDuration, _SceneReloadTimeCalculator);
-        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneTable.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
+        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneIndex.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
+        SaveFailures.PassEnded(saved);
+    }
+
+    private SaveFailureNotice SaveFailures => GameManager.instance?.SaveFailures ?? ownSaveFailures;
+
+    /// <summary>Told from the frame tick, not from the save: a save before a scene load would show the warning
+    /// on a HUD about to go. The HUD must be up (not during the opening) for the player to see it.</summary>
+    private void TellIfSavingFails()
+    {
+        var notice = SaveFailures;
+        var ui = Ui.GetInstance();
+        if (!notice.ShouldTell || ui == null || Scenes.LoadPending || fpsCanvas is { ActiveInHierarchy: false }) return;
+        ui.set_Warning_Text(SaveFailureNotice.Text);
+        notice.Told = true;
     }
 
     /// <summary>The mid-day reload: save, then load the same day scene again.</summary>
@@ -184,19 +209,19 @@ public sealed class GameHandler : Component
         Scenes.ReleaseActive();
         switch (active)
         {
-            case SceneTable.DesertDay:
-                Scenes.Load(SceneTable.DesertNight);
+            case SceneIndex.DesertDay:
+                Scenes.Load(SceneIndex.DesertNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.DesertNight:
-                Scenes.Load(SceneTable.DesertDay);
+            case SceneIndex.DesertNight:
+                Scenes.Load(SceneIndex.DesertDay);
                 break;
-            case SceneTable.GreenDay:
-                Scenes.Load(SceneTable.GreenNight);
+            case SceneIndex.GreenDay:
+                Scenes.Load(SceneIndex.GreenNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.GreenNight:
-                Scenes.Load(SceneTable.GreenDay);
+            case SceneIndex.GreenNight:
+                Scenes.Load(SceneIndex.GreenDay);
                 break;
         }
     }
@@ -205,14 +230,14 @@ public sealed class GameHandler : Component
     public void endGame()
     {
         endGameCheck = true;
-        foreach (var path in new[]
-                 {
-                     playerPath, objectsPath, pickupPath, carPath, tasksPath, rabitPath, inventoryPath,
-                     survivalSystemPath, foodListPath, pharmacyPath,
-                 })
-            if (Data.Exists(path)) Data.Delete(path);
+        if (saveFolder != null)
+            foreach (var file in SaveFiles.Table)
+            {
+                string path = file.PathIn(saveFolder);
+                if (Data.Exists(path)) Data.Delete(path);
+            }
         GameManager.instance?.SetLoadingCanvas(true);
-        Scenes.Load(SceneTable.MainMenuName);
+        Scenes.Load(SceneIndex.MainMenuName);
     }
 
     /// <summary>Freezes the game on the game-over panel with the reason.</summary>
@@ -248,7 +273,7 @@ public sealed class GameHandler : Component
 
     protected override void AppQuitting()
     {
-        if (endGameCheck) return;
+        if (endGameCheck || saveFolder == null) return;
         saveData();
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
         Prefs.Flush();
@@ -266,47 +291,38 @@ public sealed class GameHandler : Component
         }
     }
 
-    private void BuildPaths()
+    private bool Save(SaveFile file)
     {
-        string folder = Data.Path;
-        playerPath = folder + SaveFiles.Player;
-        carPath = folder + SaveFiles.CarData;
-        pickupPath = folder + SaveFiles.PickUp;
-        objectsPath = folder + SaveFiles.ObjectsData;
-        tasksPath = folder + SaveFiles.TasksData;
-        rabitPath = folder + SaveFiles.RabbitsData;
-        inventoryPath = folder + SaveFiles.Inventory;
-        foodListPath = folder + SaveFiles.FoodData;
-        survivalSystemPath = folder + SaveFiles.Survival;
-        pharmacyPath = folder + SaveFiles.PharmacyData;
-    }
-
-    /// <summary>Each subsystem whose file exists reads it back, in a fixed order. A file that cannot be read
-    /// is logged and skipped, so one damaged file does not cost the rest of the world.</summary>
-    private void RestoreWorld()
-    {
-        Restore(foodListPath, () => foodList?.LoadData());
-        Restore(pharmacyPath, () => pharmacy?.LoadData());
-        Restore(playerPath, () => _PlayerData?.LoadPlayerSavedData());
-        Restore(objectsPath, () => _objectsDta?.LoadSaveObjectData());
-        Restore(inventoryPath, () => inventory?.LoadData());
-        Restore(carPath, () => _carData?.LoadCarSavedData());
-        Restore(pickupPath, () => _pickUpData?.LoadPickUpSaveData());
-        Restore(tasksPath, () => TaskController.Instance?.LoadSavedData());
-        Restore(rabitPath, () => npcController?.LoadData());
-        Restore(survivalSystemPath, () => SurvivalManagment.Instance?.LoadData());
-    }
-
-    private void Restore(string path, Action load)
-    {
-        if (!Data.Exists(path)) return;
         try
         {
-            load();
+            file.Owner(this)?.SaveRecord();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Save: could not write {file.Name.TrimStart('/')}, its last saved version is kept ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Each subsystem whose file exists reads it back, in a fixed order.</summary>
+    private void RestoreWorld()
+    {
+        foreach (var file in SaveFiles.RestoreOrder) Restore(file);
+    }
+
+    /// <summary>A file that cannot be read is logged and skipped, so one damaged file does not cost the rest
+    /// of the world.</summary>
+    private void Restore(SaveFile file)
+    {
+        if (saveFolder == null || !Data.Exists(file.PathIn(saveFolder))) return;
+        try
+        {
+            file.Owner(this)?.LoadRecord();
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Restore: skipped {Path.GetFileName(path)}, it could not be read ({e.Message}).");
+            Log.Write($"Restore: skipped {file.Name.TrimStart('/')}, it could not be read ({e.Message}).");
         }
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Game.Survival;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.World;
 
@@ -47,9 +49,11 @@ public static class PlayerRig
 
         var hand = scene.CreateObject("HandAnchor", head.Transform);
         hand.Transform.LocalPosition = HandAnchorOffset;
+        var bulletPick = hand.AddComponent<SoundSource>(s => s.Clip = WildlifeSounds.Reload);
         ctx.PickUp = hand.AddComponent<PickUp>(p =>
         {
             p.fpsCamera = eye;
+            p.bullet_audio = bulletPick;
             p.Player = rig;
             p.foodlist = ctx.FoodList;
             p.pharmacy = ctx.Pharmacy;
@@ -60,7 +64,6 @@ public static class PlayerRig
             c.Head = head.Transform;
             c.HandAnchor = hand.Transform;
             c.EyeHeight = EyeHeight;
-            c.LookSensitivity = InputState.DegreesPerLookPixel;
         });
         ctx.Player = rig.AddComponent<Player>(p =>
         {

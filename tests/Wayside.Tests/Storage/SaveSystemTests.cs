@@ -73,16 +73,56 @@ public sealed class SaveSystemTests : IDisposable
         "eyJjYXNoIjo1fQ", // valid Base64 text cut short of its padding
         Convert.ToBase64String(Encoding.UTF8.GetBytes("cash = 5")),
         Convert.ToBase64String([0x7B, 0xFF, 0xFE, 0x7D]),
+        // Bytes that are not UTF-8 inside a JSON string would load, as replacement characters, if decoded leniently.
+        InOwnerName(0xFF),
+        InOwnerName(0xED, 0xA0, 0x80), // a lone surrogate
+        InOwnerName(0xC3), // a character cut short
+        InOwnerName(0xC0, 0xAF), // an overlong "/"
         Convert.ToBase64String(Encoding.UTF8.GetBytes("""{"cash": "lots"}""")),
         "",
     };
 
+    private static string InOwnerName(params byte[] bytes) =>
+        Convert.ToBase64String([.. "{\"owner\":\"a"u8, .. bytes, .. "\",\"cash\":5}"u8]);
+
     [Theory]
     [MemberData(nameof(Undecodable))]
-    public void Content_that_does_not_decode_throws_format_exception(string content)
+    public void Content_that_does_not_decode_throws_format_exception_and_is_moved_aside(string content)
     {
         File.WriteAllText(SavePath, content);
 
         Assert.Throws<FormatException>(() => SaveSystem.LoadDataFromFile<Stash>(SavePath));
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(KeptAside.KeptCopies(SavePath))));
+    }
+
+    [Theory]
+    [InlineData(TempFolder.Planted.Fifo)]
+    [InlineData(TempFolder.Planted.LinkToDevZero)]
+    [InlineData(TempFolder.Planted.TooLarge)]
+    public void Anything_but_a_plain_save_file_is_damaged_and_moved_aside(TempFolder.Planted what)
+    {
+        TempFolder.Plant(SavePath, what);
+
+        Assert.Throws<FormatException>(() => SaveSystem.LoadDataFromFile<Stash>(SavePath));
+
+        Assert.Single(KeptAside.KeptCopies(SavePath));
+        SaveSystem.SaveData(new Stash { owner = "after" }, SavePath);
+        Assert.Equal("after", SaveSystem.LoadDataFromFile<Stash>(SavePath).owner);
+    }
+
+    [Fact]
+    public void A_record_with_a_number_out_of_range_loads_repaired_and_a_copy_of_the_file_is_kept()
+    {
+        var json = """{"owner": "x", "cash": 9999999999, "spot": {"x": 1, "y": 2, "z": 3}, "items": [1]}""";
+        var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(json));
+        File.WriteAllText(SavePath, content);
+
+        var loaded = SaveSystem.LoadDataFromFile<Stash>(SavePath);
+
+        Assert.Equal(("x", int.MaxValue, new Vector3(1, 2, 3)), (loaded.owner, loaded.cash, loaded.spot));
+        Assert.Equal(content, File.ReadAllText(SavePath));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(KeptAside.KeptCopies(SavePath))));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Session;
 using Wayside.Game.World;
 using Wayside.Platform;
 
@@ -8,8 +9,8 @@ namespace Wayside.Tests.World;
 public class LandNavigationTests
 {
     [Theory]
-    [InlineData(SceneTable.DesertDay)]
-    [InlineData(SceneTable.GreenNight)]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
     public void The_land_is_walkable_round_its_buildings_and_parked_cars_and_not_into_a_shut_garage(int scene)
     {
         using var g = new GameFixture();

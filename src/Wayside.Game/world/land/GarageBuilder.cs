@@ -78,7 +78,7 @@ internal static class GarageBuilder
         WorldKit.Identify(leaf, ObjectKinds.Garage, "Garage Door");
         leaf.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.DoorOpen;
+            s.Clip = ObjectSounds.DoorOpen;
             s.Spatial = true;
         });
         // Ribs across the leaf and a handle, for the look of a metal door.
