@@ -38,8 +38,14 @@ public sealed class NavigationWorld : IFrameService
         runtime.Scenes.SceneLoaded += SceneLoaded;
     }
 
+    private NavGridSettings settings = new();
+
     /// <summary>How the next grid is made; a grid already made keeps the settings it was made with.</summary>
-    public NavGridSettings Settings { get; set; } = new();
+    public NavGridSettings Settings
+    {
+        get => settings;
+        set => settings = value ?? throw new ArgumentNullException(nameof(Settings));
+    }
 
     /// <summary>The grid of the active scene, or null until something needed it.</summary>
     public NavGrid? Grid { get; private set; }
@@ -56,8 +62,8 @@ public sealed class NavigationWorld : IFrameService
     public NavGrid Bake()
     {
         var clock = Stopwatch.StartNew();
-        var settings = Settings.Clone();
-        var grid = NavGridBaker.Bake(NavSolids.FromScene(runtime.Physics, settings), settings);
+        var made = settings.Clone();
+        var grid = NavGridBaker.Bake(NavSolids.FromScene(runtime.Physics, made), made);
         LastBakeSeconds = clock.Elapsed.TotalSeconds;
         Grid = grid;
         obstacles.Clear();
