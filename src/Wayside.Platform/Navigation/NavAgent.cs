@@ -98,8 +98,8 @@ public sealed class NavAgent : Component
     private NavigationWorld Navigation => Runtime.Navigation;
 
     /// <summary>Sends it towards <paramref name="target"/>. False when it is switched off, the target is not a
-    /// number, or there is no walkable ground near it at all; otherwise it is on its way, to the nearest
-    /// reachable place when the target itself cannot be reached.</summary>
+    /// number, or the agent stands nowhere near walkable ground; otherwise it is on its way, to the nearest
+    /// reachable place when the target itself cannot be reached. A target that is not a number leaves the old one.</summary>
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled || !float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
