@@ -136,7 +136,7 @@ internal sealed class VehicleKit
             type switch { VehicleEngineType.Truck => kit.Paint.SignBlue, VehicleEngineType.Bus => kit.Paint.SignYellow, _ => kit.Paint.SignRed });
         engine.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.EngineBlow;
+            s.Clip = VehicleSounds.EngineBlow;
             s.Spatial = true;
             s.MaxDistance = 80f;
         });
@@ -375,7 +375,7 @@ internal sealed class VehicleKit
         var siren = Kit.Group(Name + "_Siren", bar.Transform, new Vector3(0f, 0.12f, 0f));
         siren.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.Siren;
+            s.Clip = VehicleSounds.Siren;
             s.Loop = true;
             s.PlayOnEnable = true;
             s.Spatial = true;
