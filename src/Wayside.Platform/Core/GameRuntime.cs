@@ -75,6 +75,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        ParticleSimulation.Of(this).CollisionWorld = Physics;
         Navigation = new NavigationWorld(this);
         AddService(Navigation);
         Vehicles = new Vehicles.VehicleSystem(this);

@@ -79,6 +79,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Particles meet solid colliders only; the struck object is the collider's own, not its body's, so a
+    /// jet that hits a car's door reports the door.</summary>
+    bool IParticleCollisionWorld.Cast(Vector3 from, Vector3 to, int layerMask, out ParticleHit hit)
+    {
+        hit = default;
+        var step = to - from;
+        float length = step.Length();
+        if (!(length > 0f) || !Raycast(from, step, out var ray, length, layerMask, TriggerHits.Ignore)) return false;
+        hit = new ParticleHit(ray.Collider.SceneObject, ray.Point, ray.Normal, Vector3.Zero);
+        return true;
+    }
+
     /// <summary>Every collider along the ray, nearest first.</summary>
     public List<RayHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int? layerMask = null,
         TriggerHits triggers = TriggerHits.Default)

@@ -11,7 +11,7 @@ namespace Wayside.Platform;
 /// runtime (<see cref="GameRuntime.Physics"/>). Steps are solved deterministically on the main thread,
 /// so a seeded run repeats exactly.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
+public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IParticleCollisionWorld
 {
     public const int AllLayers = -1;
 

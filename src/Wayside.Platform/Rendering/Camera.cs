@@ -65,6 +65,18 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, dir);
     }
 
+    /// <summary>Where a world point shows on the screen, in pixels from the top-left corner (the inverse of
+    /// <see cref="ScreenPointToRay"/>); null for a point level with or behind the camera, which shows nowhere.</summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, ScreenInfo screen)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        if (local.Z <= 1e-4f) return null;
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float ndcX = local.X / (local.Z * tanHalf * screen.Aspect);
+        float ndcY = local.Y / (local.Z * tanHalf);
+        return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height);
+    }
+
     /// <summary>The ray through the middle of the screen: where the player aims.</summary>
     public Ray CenterRay() => new(Transform.Position, Transform.Forward);
 }

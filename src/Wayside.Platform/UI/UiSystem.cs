@@ -38,6 +38,11 @@ public sealed class UiSystem : IInputService
     /// <summary>The top-most object under the pointer that takes presses, if any.</summary>
     public SceneObject? Hovered => hovered;
 
+    /// <summary>The pointer's press went down on something drawn to be pressed or read (a button, a panel, a
+    /// slider), not on the open view or on a bare area that only follows drags (a look area). Gameplay that
+    /// acts on a press in the world leaves such presses to the UI.</summary>
+    public bool PressIsOnControl { get; private set; }
+
     public bool PointerOverUi => runtime.Input.PointerOverUi;
 
     /// <summary>Lays out the scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
@@ -118,6 +123,7 @@ public sealed class UiSystem : IInputService
 
         if (input.PointerPressed)
         {
+            PressIsOnControl = hit != null ? Blocks(hit) : overUi;
             if (captured != null) Release(cancelled: true, pos);
             if (hit != null)
             {
@@ -160,6 +166,7 @@ public sealed class UiSystem : IInputService
     public void SceneReplaced(Scene old, Scene next)
     {
         captured = null;
+        PressIsOnControl = false;
         hovered = null;
         controlPresses.Clear();
         controlsWithoutButton.Clear();
