@@ -1,29 +1,70 @@
+using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.Cleaning;
 
-/// <summary>The cleaning brush: scrubs rust off a car's body parts while it is in the hand.</summary>
-public sealed class Brush : Component, IHeldThing
+/// <summary>The cleaning brush: scrubs the rust off a car's body parts while it is in the hand.</summary>
+public sealed class Brush : ScrubbingTool
 {
-    /// <summary>The task of brushing, whose highlight follows the brush into and out of the hands.</summary>
     public const int Task = 0;
+    public const float FollowPerSecond = 6.52f;
+    public const string AlreadyBrushed = "Already Brushed";
 
-    /// <summary>Set while the brush is in the hand; the brush scrubs only then.</summary>
-    public bool isReadyToClean;
+    /// <summary>The brush's look, which goes out to the car; it comes home to the brush itself, where the hand
+    /// holds it.</summary>
+    [Required] public SceneObject? brush;
+    [Required] public SceneObject? brush_Old_Parent;
+    [Required] public SoundSource? Brush_Audio;
+    public bool isAlreadyPlayingAudio;
+    public Vector3 brushPrevPosition;
 
-    public HandPose? PoseInHand(HandsEntry how) => null;
+    protected override int ToolTask => Task;
+    protected override SceneObject? Model => brush;
+    protected override SceneObject? Home => brush_Old_Parent;
+    protected override SoundSource? Audio => Brush_Audio;
+    protected override bool SoundLocked { get => isAlreadyPlayingAudio; set => isAlreadyPlayingAudio = value; }
+    protected override Vector3 PrevPosition { get => brushPrevPosition; set => brushPrevPosition = value; }
 
-    public void TakenIntoHands(PickUp hands, HandsEntry how)
+    public override void Start_Cleaning()
+    {
+        if (!CastStroke(out var hit)) return;
+        current_Hit_Object = hit.Collider.SceneObject;
+        PlaceModelAt(hit);
+        var part = current_Hit_Object.GetComponent<CarDetails>();
+        if (part != null)
+        {
+            part.SetBar(part.time);
+            part.ShowBar(true);
+        }
+        cleaning = true;
+        brushPrevPosition = brush?.Transform.Position ?? Vector3.Zero;
+        HoldView(true);
+        if (part != null && part.current_Car_State != Car_Stats.RUSTED) Warn(AlreadyBrushed);
+    }
+
+    public override void Cleaning()
     {
         isReadyToClean = true;
-        PickUp.HighlightTask(Task, true);
+        FollowPointer();
+        if (!CastStroke(out var hit)) return;
+        current_Hit_Object = hit.Collider.SceneObject;
+        FollowSurface(hit, FollowPerSecond);
+        var part = current_Hit_Object.GetComponent<CarDetails>();
+        if (!cleaning || part == null || part.current_Car_State != Car_Stats.RUSTED) return;
+        if (part.time >= part.maxtimen)
+        {
+            part.time = 0f;
+            part.set_Current_Color(Car_Stats.RUSTED);
+            part.ChangeObjectMaterial();
+            PickUp.CompleteTask(Task);
+            part.setCarState(Car_Stats.BRUSHED);
+            end_cleaning();
+            Log.Write(hit.Collider.Name);
+        }
+        if (dragging) Scrub(part);
     }
 
-    /// <summary>Put away in the inventory it stays ready, for when it comes out again.</summary>
-    public void LetGo(PickUp hands, LetGoReason why)
-    {
-        PickUp.HighlightTask(Task, false);
-        if (why != LetGoReason.Stored) isReadyToClean = false;
-    }
+    public void setAudio() => isAlreadyPlayingAudio = false;
 }

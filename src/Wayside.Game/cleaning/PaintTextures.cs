@@ -5,8 +5,11 @@ using Noise = Wayside.Platform.TileableNoise;
 namespace Wayside.Game.Cleaning;
 
 /// <summary>
-/// The looks of a car's body on its way from rust to polish: rust (with its bumps), bare brushed metal,
-/// washed paint still wet, and polished paint. The metal and paint textures also serve other painted things.
+/// The looks of a car's body on its way from rust to polish: rust eating through old dull paint (with its
+/// bumps), the bare metal the brush leaves, the paint washed clean but matte, and the paint polished deep; the
+/// bumpers go from bare metal to dull and then bright chrome. The generic metal and paint textures also serve
+/// other painted things, tinted by their materials; the car's own looks carry their colour, since a body part's
+/// material keeps its colour from rust to polish.
 /// </summary>
 public static class PaintTextures
 {
@@ -15,6 +18,16 @@ public static class PaintTextures
     public const string BrushedMetal = "brushed-metal";
     public const string WetPaint = "wet-paint";
     public const string PolishedPaint = "polished-paint";
+    /// <summary>Steel with the rust brushed off: grey, scored by the bristles, a last speck of rust in the pits.</summary>
+    public const string BareMetal = "bare-metal";
+    /// <summary>The saloon's deep red, washed clean and still matte.</summary>
+    public const string WashedRed = "washed-red";
+    public const string PolishedRed = "polished-red";
+    public const string WashedChrome = "washed-chrome";
+    public const string PolishedChrome = "polished-chrome";
+
+    /// <summary>The saloon's paint as it left the factory, under the rust.</summary>
+    public static readonly Color SaloonRed = new(0.62f, 0.06f, 0.05f);
 
     private const int Size = 256;
 
@@ -25,24 +38,99 @@ public static class PaintTextures
         textures.Add(BrushedMetal, () => Paint(Size, BrushedMetalColour));
         textures.Add(WetPaint, () => Paint(Size, WetPaintColour));
         textures.Add(PolishedPaint, () => Paint(Size, PolishedPaintColour));
+        textures.Add(BareMetal, () => Paint(Size, BareMetalColour));
+        textures.Add(WashedRed, () => Paint(Size, (u, v) => WashedColour(u, v, SaloonRed)));
+        textures.Add(PolishedRed, () => Paint(Size, (u, v) => PolishedColour(u, v, SaloonRed)));
+        textures.Add(WashedChrome, () => Paint(Size, WashedChromeColour));
+        textures.Add(PolishedChrome, () => Paint(Size, PolishedChromeColour));
     }
 
-    private static float RustHeight(float u, float v) => Noise.Fbm(u, v, 8, 5, 11) * 0.7f + Noise.Fbm(u, v, 32, 3, 12) * 0.3f;
+    // Where rust has eaten through: 0 on sound paint, 1 inside a patch.
+    private static float RustPatch(float u, float v)
+    {
+        float big = Noise.Fbm(u, v, 3, 5, 1);
+        float ragged = Noise.Fbm(u, v, 24, 3, 2);
+        return Smooth(0.44f, 0.52f, big + (ragged - 0.5f) * 0.22f);
+    }
+
+    // Pits: small round dark holes, thickest inside the patches.
+    private static float Pits(float u, float v) => Smooth(0.70f, 0.80f, Noise.Fbm(u, v, 48, 2, 3));
+
+    private static float RustHeight(float u, float v)
+    {
+        float patch = RustPatch(u, v);
+        float crust = Noise.Fbm(u, v, 32, 3, 12);
+        return patch * (0.55f + 0.45f * crust) - Pits(u, v) * 0.4f + Noise.Fbm(u, v, 8, 3, 11) * 0.15f;
+    }
 
     private static Color RustColour(float u, float v)
     {
-        float big = Noise.Fbm(u, v, 4, 4, 1);
-        float fine = Noise.Fbm(u, v, 32, 3, 2);
-        float pits = Noise.Fbm(u, v, 16, 2, 3);
-        var dark = new Color(0.26f, 0.14f, 0.08f);
-        var orange = new Color(0.50f, 0.26f, 0.12f);
-        var yellow = new Color(0.62f, 0.42f, 0.22f);
-        var c = Color.Lerp(dark, orange, Smooth(0.2f, 0.8f, big + (fine - 0.5f) * 0.3f));
-        c = Color.Lerp(c, yellow, Smooth(0.65f, 0.85f, fine) * 0.35f);
-        // Flakes of old grey primer where the rust has not eaten through.
-        float primer = Smooth(0.68f, 0.72f, Noise.Fbm(u, v, 6, 3, 4));
-        c = Color.Lerp(c, new Color(0.45f, 0.42f, 0.38f), primer * 0.8f);
-        return c * (0.82f + 0.22f * Smooth(0.2f, 0.6f, pits));
+        // Old paint, faded by the sun to a chalky brick and dull with grime.
+        float fade = Noise.Fbm(u, v, 5, 3, 21);
+        var paint = Color.Lerp(new Color(0.46f, 0.20f, 0.17f), new Color(0.55f, 0.33f, 0.28f), fade);
+        float patch = RustPatch(u, v);
+        float fine = Noise.Fbm(u, v, 32, 3, 4);
+        var dark = new Color(0.22f, 0.10f, 0.05f);
+        var orange = new Color(0.66f, 0.31f, 0.09f);
+        var ochre = new Color(0.74f, 0.50f, 0.22f);
+        var rust = Color.Lerp(dark, orange, Smooth(0.25f, 0.75f, fine + (Noise.Fbm(u, v, 8, 3, 5) - 0.5f) * 0.6f));
+        rust = Color.Lerp(rust, ochre, Smooth(0.68f, 0.85f, fine) * 0.45f);
+        // The paint blisters and browns in a rim round each patch.
+        float rim = Smooth(0.0f, 0.5f, patch) * (1f - Smooth(0.5f, 1f, patch));
+        paint = Color.Lerp(paint, new Color(0.36f, 0.19f, 0.12f), rim * 0.8f);
+        var c = Color.Lerp(paint, rust, patch);
+        float pits = Pits(u, v) * (0.35f + 0.65f * patch);
+        return c * (1f - 0.6f * pits);
+    }
+
+    private static Color BareMetalColour(float u, float v)
+    {
+        // Bristle marks run along the panel; coarser scratches cross them at a few angles. The angles are whole
+        // steps across the square, so the texture still tiles.
+        float streak = Noise.Fbm(u, v, 2, 96, 3, 41);
+        float grain = Noise.Value(u, v, 256, 256, 42);
+        float scratches = 0f;
+        foreach (var (a, b, seed) in new[] { (1, 1, 43), (2, -1, 44), (1, -3, 45) })
+        {
+            float along = a * u + b * v, across = -b * u + a * v;
+            scratches = MathF.Max(scratches, Smooth(0.90f, 0.97f, Noise.Value(along, across, 2, 160, seed)));
+        }
+        float grooves = Smooth(0.88f, 0.95f, Noise.Value(u, v, 3, 200, 46));
+        float l = 0.56f + (streak - 0.5f) * 0.2f + (grain - 0.5f) * 0.06f + scratches * 0.26f - grooves * 0.14f;
+        var metal = new Color(l * 0.97f, l, l * 1.04f);
+        // The last of the rust, down in the deepest pits.
+        float specks = Smooth(0.80f, 0.86f, Noise.Fbm(u, v, 48, 2, 3)) * Smooth(0.5f, 0.6f, Noise.Fbm(u, v, 3, 5, 1));
+        return Color.Lerp(metal, new Color(0.45f, 0.22f, 0.10f), specks * 0.85f);
+    }
+
+    private static Color WashedColour(float u, float v, Color paint)
+    {
+        // Clean and even but without shine: faint mottling and the rings of drying drops.
+        float mottled = Noise.Fbm(u, v, 6, 4, 51);
+        float drops = Smooth(0.76f, 0.80f, Noise.Fbm(u, v, 28, 2, 52)) * (1f - Smooth(0.82f, 0.86f, Noise.Fbm(u, v, 28, 2, 52)));
+        var c = paint * (0.9f + (mottled - 0.5f) * 0.1f);
+        return Color.Lerp(c, new Color(0.85f, 0.78f, 0.76f), drops * 0.25f);
+    }
+
+    private static Color PolishedColour(float u, float v, Color paint)
+    {
+        // Deeper and richer than washed paint, with a fine sparkle of flake in the clear coat.
+        float flake = Noise.Value(u, v, 160, 160, 61);
+        var deep = new Color(MathF.Min(1f, paint.R * 1.1f), paint.G * 0.75f, paint.B * 0.8f);
+        return deep * (0.96f + (flake - 0.5f) * 0.1f);
+    }
+
+    private static Color WashedChromeColour(float u, float v)
+    {
+        float smudge = Noise.Fbm(u, v, 5, 4, 71);
+        float l = 0.58f + (smudge - 0.5f) * 0.12f;
+        return new Color(l, l, l * 1.02f);
+    }
+
+    private static Color PolishedChromeColour(float u, float v)
+    {
+        float l = 0.86f + (Noise.Value(u, v, 64, 64, 81) - 0.5f) * 0.03f;
+        return new Color(l, l, l * 1.02f);
     }
 
     private static Color BrushedMetalColour(float u, float v)

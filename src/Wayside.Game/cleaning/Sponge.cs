@@ -1,29 +1,67 @@
+using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.Cleaning;
 
 /// <summary>The cleaning sponge: washes brushed body parts ready for polish while it is in the hand.</summary>
-public sealed class Sponge : Component, IHeldThing
+public sealed class Sponge : ScrubbingTool
 {
-    /// <summary>The task of washing, whose highlight follows the sponge into and out of the hands.</summary>
     public const int Task = 1;
+    public const float FollowPerSecond = 5.4f;
+    public const string ApplyBrushFirst = "Apply Brush First";
+    // The blank in front is the game's own.
+    public const string AlreadyCleaned = " Already Cleaned";
 
-    /// <summary>Set while the sponge is in the hand; the sponge washes only then.</summary>
-    public bool isReadyToClean;
+    /// <summary>The sponge's look, which goes out to the car; it comes home to the sponge itself, where the hand
+    /// holds it.</summary>
+    [Required] public SceneObject? spong;
+    [Required] public SceneObject? spong_Old_Parent;
+    public bool isalreadyPlayingaudio;
+    public Vector3 spongPrevPosition;
+    [Required] public SoundSource? sponge_Audio;
 
-    public HandPose? PoseInHand(HandsEntry how) => null;
+    protected override int ToolTask => Task;
+    protected override SceneObject? Model => spong;
+    protected override SceneObject? Home => spong_Old_Parent;
+    protected override SoundSource? Audio => sponge_Audio;
+    protected override bool SoundLocked { get => isalreadyPlayingaudio; set => isalreadyPlayingaudio = value; }
+    protected override Vector3 PrevPosition { get => spongPrevPosition; set => spongPrevPosition = value; }
 
-    public void TakenIntoHands(PickUp hands, HandsEntry how)
+    public override void Start_Cleaning()
+    {
+        if (!CastStroke(out var hit)) return;
+        current_Hit_Object = hit.Collider.SceneObject;
+        PlaceModelAt(hit);
+        var part = current_Hit_Object.GetComponent<CarDetails>();
+        if (part != null && !part.CanApplyGadget(Car_Stats.BRUSHED))
+            Warn(part.current_Car_State == Car_Stats.RUSTED ? ApplyBrushFirst : AlreadyCleaned);
+        cleaning = true;
+        spongPrevPosition = spong?.Transform.Position ?? Vector3.Zero;
+        HoldView(true);
+    }
+
+    public override void Cleaning()
     {
         isReadyToClean = true;
-        PickUp.HighlightTask(Task, true);
+        FollowPointer();
+        if (!CastStroke(out var hit)) return;
+        current_Hit_Object = hit.Collider.SceneObject;
+        FollowSurface(hit, FollowPerSecond);
+        var part = current_Hit_Object.GetComponent<CarDetails>();
+        if (!cleaning || part == null || !part.CanApplyGadget(Car_Stats.BRUSHED)) return;
+        if (part.time >= part.maxtimen)
+        {
+            part.time = 0f;
+            part.set_Current_Color(Car_Stats.BRUSHED);
+            part.setCarState(Car_Stats.POLISH);
+            part.ChangeObjectMaterial();
+            PickUp.CompleteTask(Task);
+            end_cleaning();
+        }
+        if (dragging) Scrub(part);
     }
 
-    /// <summary>Put away in the inventory it stays ready, for when it comes out again.</summary>
-    public void LetGo(PickUp hands, LetGoReason why)
-    {
-        PickUp.HighlightTask(Task, false);
-        if (why != LetGoReason.Stored) isReadyToClean = false;
-    }
+    public void setAudio() => isalreadyPlayingaudio = false;
 }

@@ -34,7 +34,7 @@ public sealed class Car : Component, IRecordOwner
     public void saveData()
     {
         _cars = FindAll<FluidVehicleController>().ToArray();
-        data = new CarData(_cars, _DrivingCamera, carParts, vehicleEngines, Log);
+        data = new CarData(_cars, _DrivingCamera, carParts, vehicleEngines, Log, LooseBodyParts());
         Log.Write(RecordJson.Write(data));
         SaveSystem.SaveData(data, FilePath);
     }
@@ -117,6 +117,7 @@ public sealed class Car : Component, IRecordOwner
 
     private void RestoreCars(CarData saved)
     {
+        var bodies = SavedBodyParts.Read(FilePath, Log.Write);
         foreach (var vehicle in _cars)
         {
             foreach (var entry in saved.car_Details)
@@ -127,10 +128,16 @@ public sealed class Car : Component, IRecordOwner
                 vehicle.fuelTank = entry.fuelTank_Amount;
                 vehicle.waterTank = entry.waterTank_Amount;
                 vehicle.EngineOilTank = entry.EngineOil_Amount;
-                foreach (var bodyPart in vehicle.SceneObject.GetComponentsInChildren<CarDetails>()) bodyPart.LoadSaveCarDetail();
+                foreach (var bodyPart in vehicle.SceneObject.GetComponentsInChildren<CarDetails>()) bodyPart.LoadSaveCarDetail(bodies);
             }
         }
+        foreach (var bodyPart in LooseBodyParts()) bodyPart.LoadSaveCarDetail(bodies);
+        bodies.ReportUnmatched(FindAll<CarDetails>(), Log.Write);
     }
+
+    /// <summary>The body parts that belong to no car now: taken off and lying about, or in the hands.</summary>
+    private List<CarDetails> LooseBodyParts() =>
+        FindAll<CarDetails>().Where(p => p.GetComponentInParent<FluidVehicleController>() == null).ToList();
 
     void IRecordOwner.SaveRecord() => saveData();
     void IRecordOwner.LoadRecord() => LoadCarSavedData();

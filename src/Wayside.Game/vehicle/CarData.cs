@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayside.Game.Cleaning;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 using Wayside.Platform.UI;
 
 namespace Wayside.Game.Vehicle;
@@ -29,8 +30,10 @@ public sealed class CarData
     /// <param name="carParts">Every part and slot the scene started with.</param>
     /// <param name="vehicleEngines">Every engine the scene started with.</param>
     /// <param name="log">Where a part that is gone is reported.</param>
+    /// <param name="looseBodyParts">Body parts on no car (a door lying in the yard or carried), listed after the cars'
+    /// own so that their cleaning is kept too.</param>
     public CarData(IReadOnlyList<FluidVehicleController> _cars, SceneObject? drivingCamera, IReadOnlyList<CarParts> carParts,
-        IReadOnlyList<VehicleEngine> vehicleEngines, DebugLog log)
+        IReadOnlyList<VehicleEngine> vehicleEngines, DebugLog log, IReadOnlyList<CarDetails>? looseBodyParts = null)
     {
         if (CameraController.DrivenCarOf(drivingCamera) is { } driven) current_Selected_Car = driven.Name;
 
@@ -47,6 +50,9 @@ public sealed class CarData
                 car.fuelTank, car.waterTank, car.EngineOilTank, thirdPersonRig,
                 bodyParts.Count > 0 ? car_parts_materials : null));
         }
+        foreach (var part in looseBodyParts ?? [])
+            car_parts_materials.Add(new car_materials(part.id, part.maxtimen, part.time, part.car_Current_part,
+                part.current_Car_State, null, null, part.Object_Material_Bar, part.Name));
 
         carPartsData.Clear();
         foreach (var part in carParts)
@@ -100,18 +106,19 @@ public sealed class Cars_Details
 }
 
 /// <summary>One cleanable body part of the record. Its references mean nothing to a later run and are never
-/// read back; only its id, state and name are used.</summary>
+/// read back; only its id, state and name are used, by the body parts themselves, which judge each object on its
+/// own: one that lacks a key costs only its part, not the whole car record.</summary>
 public sealed class car_materials
 {
-    public int id;
-    public float maxtimen;
-    public float time;
+    [MayBeAbsent] public int id;
+    [MayBeAbsent] public float maxtimen;
+    [MayBeAbsent] public float time;
     public SceneObject? car_Current_part;
-    public Car_Stats current_Car_State;
-    public Material[]? colorToBeChange;
+    [MayBeAbsent] public Car_Stats current_Car_State;
+    [MayBeAbsent] public Material[]? colorToBeChange;
     public Material? currentColorTobeSet;
     public UiSlider? Object_Material_Bar;
-    public string name = "";
+    [MayBeAbsent] public string name = "";
 
     private car_materials()
     {

@@ -36,7 +36,9 @@ public class DependencyTests
         ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Wildlife", "Story"],
         // A car warns through the HUD and sounds its siren through the sound switch; it saves its body parts' cleaning.
         ["Vehicle"] = ["Session", "Interface", "Objects", "Cleaning"],
-        ["Cleaning"] = ["Objects"],
+        // The tools warn and show their bars through the HUD, the spray reports its moment to the analytics hook,
+        // and the body parts read their saved states through the save store.
+        ["Cleaning"] = ["Session", "Interface", "Objects"],
         ["Wildlife"] = ["Session", "Objects"],
         // The world's triggers report to the analytics hook and follow the player into the car.
         ["Story"] = ["Session", "Interface", "Vehicle"],
