@@ -19,6 +19,7 @@ public static class GameplayScene
         DrivingRig.Build(ctx);
         WorldTriggers.Build(ctx);
         Hud.Build(ctx);
+        CarCleaning.Build(ctx);
         SessionObjects.AddSessionController(ctx);
     }
 }

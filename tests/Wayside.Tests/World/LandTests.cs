@@ -87,7 +87,7 @@ public class LandTests
     [Theory]
     [InlineData(ObjectKinds.Brush, "Brush", true, -1f, -1f)]
     [InlineData(ObjectKinds.Sponge, "Sponge", true, -1f, -1f)]
-    [InlineData(ObjectKinds.Spray, "Polish Spray", true, 100f, 100f)]
+    [InlineData(ObjectKinds.Spray, "Polish Spray", true, 300f, 300f)]
     [InlineData(ObjectKinds.FuelCan, "Fuel Can", true, 20f, 20f)]
     [InlineData(ObjectKinds.WaterCan, "Water Can", true, 10f, 10f)]
     [InlineData(ObjectKinds.EngineOilCan, "Engine Oil", true, 10f, 10f)]

@@ -4,6 +4,7 @@ using Wayside.Game.Objects;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.World;
 
@@ -71,36 +72,165 @@ internal static class PickablesBuilder
     {
         var p = kit.Paint;
         var brush = Pickable(kit, "Brush", ObjectKinds.Brush, "Brush", at, 10f, new Vector3(0.26f, 0.14f, 0.1f), 0.4f);
-        brush.AddComponent<Brush>();
-        var l = Look(kit, brush).Transform;
+        var look = Look(kit, brush);
+        var l = look.Transform;
         kit.Shape(l, "Brush_Block", Mesh.Box(0.24f, 0.05f, 0.09f), new Vector3(0f, 0.055f, 0f), p.Wood);
         kit.Shape(l, "Brush_Bristles", Mesh.Box(0.22f, 0.03f, 0.08f), new Vector3(0f, 0.015f, 0f), p.Bristle);
         kit.Shape(l, "Brush_Handle", Mesh.Capsule(0.018f, 0.17f), new Vector3(0f, 0.115f, 0f), p.DarkWood, new Vector3(0f, 0f, 90f));
         foreach (float x in new[] { -0.07f, 0.07f })
             kit.Shape(l, x < 0 ? "Brush_PostA" : "Brush_PostB", Mesh.Box(0.02f, 0.04f, 0.02f), new Vector3(x, 0.095f, 0f), p.DarkWood);
+        // Flakes of rust fly off the bristles and fall.
+        var flakes = ScrubEffect(kit, "Brush_Flakes", l, new Color(0.62f, 0.32f, 0.12f), new Color(0.40f, 0.22f, 0.10f, 0f), gravity: 0.5f);
+        var scrub = Scrubbing(brush, CleaningSounds.BrushScrub);
+        brush.AddComponent<Brush>(b =>
+        {
+            b.brush = look;
+            b.brush_Old_Parent = brush;
+            b.particle = flakes;
+            b.Brush_Audio = scrub;
+        });
     }
 
     private static void Sponge(WorldKit kit, Vector3 at)
     {
         var p = kit.Paint;
         var sponge = Pickable(kit, "Sponge", ObjectKinds.Sponge, "Sponge", at, -15f, new Vector3(0.16f, 0.08f, 0.1f), 0.1f);
-        sponge.AddComponent<Sponge>();
-        var l = Look(kit, sponge).Transform;
+        var look = Look(kit, sponge);
+        var l = look.Transform;
         kit.Shape(l, "Sponge_Foam", Mesh.Box(0.16f, 0.06f, 0.1f), new Vector3(0f, 0.03f, 0f), p.SpongeYellow);
         kit.Shape(l, "Sponge_Scourer", Mesh.Box(0.16f, 0.016f, 0.1f), new Vector3(0f, 0.068f, 0f), p.SpongeGreen);
+        // Suds and drips.
+        var suds = ScrubEffect(kit, "Sponge_Suds", l, new Color(0.95f, 0.97f, 1f, 0.9f), new Color(0.8f, 0.88f, 1f, 0f), gravity: 0.25f);
+        var rub = Scrubbing(sponge, CleaningSounds.SpongeRub);
+        sponge.AddComponent<Sponge>(s =>
+        {
+            s.spong = look;
+            s.spong_Old_Parent = sponge;
+            s.particle = suds;
+            s.sponge_Audio = rub;
+        });
     }
+
+    /// <summary>What leaves a tool as it scrubs, off the surface it works (the tool's up, since it works face down).</summary>
+    private static ParticleEffect ScrubEffect(WorldKit kit, string name, Transform look, Color start, Color end, float gravity)
+    {
+        var o = kit.Group(name, look, Vector3.Zero);
+        o.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        return o.AddComponent<ParticleEffect>(e =>
+        {
+            e.EmissionRate = 45f;
+            e.Lifetime = 0.7f;
+            e.StartSpeed = 0.9f;
+            e.ConeAngle = 120f;
+            e.ShapeRadius = 0.08f;
+            e.StartSize = 0.035f;
+            e.EndSize = 0.015f;
+            e.StartColor = start;
+            e.EndColor = end;
+            e.Gravity = gravity;
+            e.Drag = 1f;
+        });
+    }
+
+    private static SoundSource Scrubbing(SceneObject tool, string clip) =>
+        tool.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = clip;
+            s.Volume = 0.7f;
+        });
+
+    /// <summary>Enough polish for every panel of the saloon with some to spare: a panel takes twenty hits, a puff
+    /// at most one, and a puff takes one unit.</summary>
+    public const float SprayContents = 300f;
 
     private static void Spray(WorldKit kit, Vector3 at)
     {
         var p = kit.Paint;
         var spray = Pickable(kit, "PolishSpray", ObjectKinds.Spray, "Polish Spray", at, 0f, new Vector3(0.08f, 0.26f, 0.08f), 0.4f);
-        WorldKit.Amount(spray, 100f, 100f);
-        spray.AddComponent<Jizz>();
+        WorldKit.Amount(spray, SprayContents, SprayContents);
         var l = Look(kit, spray).Transform;
         kit.Shape(l, "PolishSpray_Can", Mesh.Cylinder(0.035f, 0.2f), new Vector3(0f, 0.1f, 0f), p.SprayWhite);
         kit.Shape(l, "PolishSpray_Band", Mesh.Cylinder(0.036f, 0.06f), new Vector3(0f, 0.12f, 0f), p.SprayBand);
-        kit.Shape(l, "PolishSpray_Cap", Mesh.Cylinder(0.028f, 0.04f), new Vector3(0f, 0.22f, 0f), p.SprayBand);
-        kit.Shape(l, "PolishSpray_Nozzle", Mesh.Box(0.014f, 0.014f, 0.03f), new Vector3(0f, 0.245f, 0.015f), p.Dark);
+        // The handle is pressed down on the cap; the nozzle looks the way the can is held to spray.
+        var handle = kit.Group(SprayHandle, l, new Vector3(0f, 0.22f, 0f));
+        handle.Transform.LocalEulerAngles = new Vector3(0f, -Jizz.Pose.Rotation is { } r ? EulerAngles.FromQuaternion(r).Y : 0f, 0f);
+        kit.Shape(handle.Transform, "PolishSpray_Cap", Mesh.Cylinder(0.028f, 0.04f), Vector3.Zero, p.SprayBand);
+        kit.Shape(handle.Transform, "PolishSpray_Nozzle", Mesh.Box(0.014f, 0.014f, 0.03f), new Vector3(0f, 0.025f, 0.03f), p.Dark);
+        var anim = spray.AddComponent<AnimationController>(a => a.Graph = HandleMotions);
+
+        var jet = kit.Group("PolishSpray_Jet", handle.Transform, new Vector3(0f, 0.025f, 0.045f));
+        // Held at the right of the view, the jet turns in to meet the crosshair a couple of metres ahead.
+        jet.Transform.LocalEulerAngles = new Vector3(3f, -9f, 0f);
+        var jetEffect = jet.AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.35f;
+            e.EmissionRate = 120f;
+            e.Lifetime = 0.7f;
+            e.StartSpeed = 5.5f;
+            e.SpeedSpread = 0.25f;
+            e.ConeAngle = 12f;
+            e.StartSize = 0.03f;
+            e.EndSize = 0.22f;
+            e.StartColor = new Color(0.96f, 0.97f, 1f, 0.7f);
+            e.EndColor = new Color(0.9f, 0.94f, 1f, 0f);
+            e.Drag = 1.2f;
+            e.Collides = true;
+            e.CollisionMask = PickUp.AimLayers;
+        });
+        var splash = kit.Scene.CreateObject("PolishSpray_Splash").AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.1f;
+            e.Burst = 14;
+            e.EmissionRate = 0f;
+            e.Lifetime = 0.6f;
+            e.StartSpeed = 0.7f;
+            e.ConeAngle = 160f;
+            e.StartSize = 0.05f;
+            e.EndSize = 0.16f;
+            e.StartColor = new Color(1f, 1f, 1f, 0.8f);
+            e.EndColor = new Color(1f, 1f, 1f, 0f);
+            e.Gravity = 0.2f;
+        });
+        jet.AddComponent<ParticleTriggerSystem>(t =>
+        {
+            t.ps = jetEffect;
+            t.particles2 = splash;
+        });
+        var click = spray.AddComponent<SoundSource>(s => s.Clip = CleaningSounds.SprayClick);
+        var hiss = spray.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = CleaningSounds.SprayHiss;
+            s.Volume = 0.8f;
+        });
+        spray.AddComponent<Jizz>(j =>
+        {
+            j.Handle_anim = anim;
+            j.spray_Particles = jetEffect;
+            j.handle_trigger_sound = click;
+            j.Spray_SOund = hiss;
+        });
+    }
+
+    private const string SprayHandle = "PolishSpray_Handle";
+    private const string SprayHandlePath = "PolishSpray_Look/" + SprayHandle;
+
+    private static readonly AnimationGraph HandleMotions = MakeHandleMotions();
+
+    /// <summary>The handle goes down under the finger and comes back up, on "clickHandle".</summary>
+    private static AnimationGraph MakeHandleMotions()
+    {
+        var graph = new AnimationGraph("Up");
+        graph.AddState("Up");
+        graph.AddState("Pressed", 0.3f)
+            .Key(SprayHandlePath, 0f, Vector3.Zero)
+            .Key(SprayHandlePath, 0.06f, new Vector3(0f, -0.012f, 0f))
+            .Key(SprayHandlePath, 0.22f, new Vector3(0f, -0.012f, 0f))
+            .Key(SprayHandlePath, 0.3f, Vector3.Zero);
+        graph.AddTransition("Up", "Pressed").OnTrigger(Jizz.ClickHandle).Blend(0.02f);
+        graph.AddTransition("Pressed", "Up").AtEnd().Blend(0.02f);
+        return graph;
     }
 
     private static SceneObject Can(WorldKit kit, string name, string kind, string shown, float amount, Vector3 at, Vector3 body, Material look, float spoutHeight)

@@ -48,7 +48,9 @@ internal static class VehicleBuilder
     {
         var p = kit.Paint;
         var cars = kit.Ctx.Cars;
-        cars.Add(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, LandLayout.FacingRoad, p.Rust, VehicleEngineType.Car, HandlingPreset.Saloon, 100)));
+        var saloon = Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, LandLayout.FacingRoad, p.Rust, VehicleEngineType.Car, HandlingPreset.Saloon, 100));
+        CleanableBody.Saloon(saloon, 100);
+        cars.Add(saloon);
         cars.Add(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, LandLayout.FacingRoad, p.TruckPaint, VehicleEngineType.Truck, HandlingPreset.PickupTruck, 200)));
         cars.Add(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, VehicleEngineType.Bus, HandlingPreset.Minibus, 300)));
     }
