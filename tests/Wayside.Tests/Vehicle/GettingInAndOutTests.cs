@@ -142,8 +142,7 @@ public class GettingInAndOutTests
         p.Approach("Car_1_Engine", new Vector3(0, 0, -1), distance: 2f);
         p.Key(Key.B);
         Assert.Equal("Car_1_Engine", p.Held?.Name);
-        p.LookUp();
-        p.Key(Key.Q);
+        p.DropAhead();
 
         p.GetIn();
 

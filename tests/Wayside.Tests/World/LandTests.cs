@@ -285,6 +285,23 @@ public class LandTests
             Assert.True(g.Scene.Find(name + part)!.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
     }
 
+    [Theory]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
+    public void Every_part_slot_and_engine_has_an_identity_of_its_own_and_a_spare_engine_of_another_class_waits_in_the_garage(int scene)
+    {
+        using var g = Started(scene);
+        var ids = g.Scene.FindAll<CarParts>(includeInactive: true).Select(c => c.UniqueId).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        var engines = g.Scene.FindAll<VehicleEngine>(includeInactive: true);
+        Assert.Equal(engines.Count, engines.Select(e => e.engineId).Distinct().Count());
+        var spare = g.Scene.Find("SpareEngine")!;
+        Assert.Null(spare.Transform.Parent);
+        Assert.False(spare.GetComponent<CarParts>()!.attached);
+        Assert.True(spare.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.NotEqual(VehicleEngineType.Car, spare.GetComponent<VehicleEngine>()!.engineType);
+    }
+
     [Fact]
     public void The_first_car_is_rusted_and_the_others_are_painted()
     {

@@ -91,10 +91,11 @@ internal sealed class VehicleKit
         Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
             new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
-        // Carried, the door stands across the view, hinge to the right, low enough to see over.
+        // Carried, the door stands across the view, hinge to the right, low enough to see over and, even looking
+        // straight down, above the ground.
         var mounts = VehicleBuilder.DoorHeights.Select(h => new Vector3(0f, MathF.Max(0f, (h - height) / 2f), 0f)).ToArray();
-        Removable(door, PartNames.Door, side, DoorId + (left ? 0 : 2), mounts,
-            new Vector3(length / 2f, -0.85f, -0.2f), new Vector3(0f, 90f, 0f));
+        Removable(door, PartNames.Door, side, BaseId + DoorId + (left ? 0 : 2), mounts,
+            new Vector3(length / 2f, -0.6f, -0.85f), new Vector3(0f, 90f, 0f));
         return door;
     }
 
@@ -111,8 +112,8 @@ internal sealed class VehicleKit
         hinged.Y = false;
         hinged.X = true;
         // Carried, it is held low and tipped up a little, so the way ahead stays in sight.
-        Removable(hood, PartNames.Hood, PartNames.Front, HoodId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
-            new Vector3(0f, -0.95f, -0.95f), new Vector3(-25f, 0f, 0f));
+        Removable(hood, PartNames.Hood, PartNames.Front, BaseId + HoodId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
+            new Vector3(0f, -0.65f, -0.95f), new Vector3(-25f, 0f, 0f));
         return hood;
     }
 
@@ -168,7 +169,7 @@ internal sealed class VehicleKit
         });
         // Carried, the engine is held low in front, in both hands.
         Removable(engine, PartNames.Engine, "", uniqueId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
-            new Vector3(0f, -0.8f, -0.35f), Vector3.Zero, mounted);
+            new Vector3(0f, -0.6f, -0.75f), Vector3.Zero, mounted);
         if (!mounted)
             engine.AddComponent<RigidBody>(b =>
             {
