@@ -1,13 +1,15 @@
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
 namespace Wayside.Game.World;
 
-/// <summary>Builds one of the four gameplay scenes: the land, the player, the HUD and the session.</summary>
+/// <summary>Builds one of the four gameplay scenes: the land and its sky, the player, the world's triggers, the HUD
+/// and the session.</summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
     {
-        for (int layer = 0; layer < 32; layer++) scene.Runtime.Physics.SetLayerCollision(Objects.Layers.MountSlot, layer, false);
+        Layers.SetCollisionRules(scene.Runtime.Physics);
         var ctx = new GameplayContext(scene, settings, land, night);
         SessionObjects.AddSurvivors(scene);
         ctx.Systems = scene.CreateObject("Systems");
@@ -15,6 +17,7 @@ public static class GameplayScene
         LandScape.Build(ctx);
         PlayerRig.Build(ctx);
         DrivingRig.Build(ctx);
+        WorldTriggers.Build(ctx);
         Hud.Build(ctx);
         SessionObjects.AddSessionController(ctx);
     }

@@ -22,14 +22,14 @@ public static partial class Hud
         Instruments(scene, root, hud);
         Steering(scene, root, b, hud);
 
-        UiButton Control(string name, string caption, string icon, Key key, int column, int row, Action? click = null) =>
-            UiKit.ActionButton(scene, name, root, caption, icon, key, Cell(column, row), click);
-        b.throttleBtn = Control(HudButtons.Names.Throttle, "Gas", Pictures.Gas, HudButtons.ThrottleKey, 0, 0);
-        b.brakeBtn = Control(HudButtons.Names.Brake, "Brake", Pictures.Brake, HudButtons.BrakeKey, 1, 0);
-        b.handbrakeBtn = Control(HudButtons.Names.Handbrake, "Handbrake", Pictures.Pause, HudButtons.HandbrakeKey, 1, 1);
-        b.headlightsBtn = Control(HudButtons.Names.Headlights, "Lights", Pictures.Light, HudButtons.HeadlightsKey, 0, 1,
+        UiButton Control(string name, string caption, string icon, string action, int column, int row, Action? click = null) =>
+            UiKit.ActionButton(scene, name, root, caption, icon, action, Cell(column, row), click);
+        b.throttleBtn = Control(HudButtons.Names.Throttle, "Gas", Pictures.Gas, GameActions.Throttle, 0, 0);
+        b.brakeBtn = Control(HudButtons.Names.Brake, "Brake", Pictures.Brake, GameActions.Brake, 1, 0);
+        b.handbrakeBtn = Control(HudButtons.Names.Handbrake, "Handbrake", Pictures.Pause, GameActions.Handbrake, 1, 1);
+        b.headlightsBtn = Control(HudButtons.Names.Headlights, "Lights", Pictures.Light, GameActions.Headlights, 0, 1,
             () => CarController.GetInstance()?.ToggleHeadlights());
-        b.cameraSwitchBtn = Control(HudButtons.Names.CameraSwitch, "Leave car", Pictures.Camera, HudButtons.CameraSwitchKey, 0, 2, ctx.Ui.SwitchCamera);
+        b.cameraSwitchBtn = Control(HudButtons.Names.CameraSwitch, "Leave car", Pictures.Camera, GameActions.Camera, 0, 2, ctx.Ui.SwitchCamera);
         ctx.Ui.cameraControoler = b.cameraSwitchBtn.SceneObject;
 
         var input = ctx.DrivingInput;
@@ -90,19 +90,15 @@ public static partial class Hud
         var wheel = UiKit.Group(scene, HudButtons.Names.SteeringWheel, wheelGroup.Transform,
             r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 220)));
         UiKit.Image(scene, "SteeringWheelRing", wheel.Transform, r => r.Fill(), Pictures.Ring, UiColors.White.WithAlpha(0.55f));
-        b.steeringWheel = wheel.AddComponent<UiJoystick>(j =>
-        {
-            // Only a finger turns it; the keys and the stick reach the car directly.
-            j.KeyUp = j.KeyDown = j.KeyLeft = j.KeyRight = Key.None;
-            j.UseGamepad = false;
-        });
+        // Only a finger turns it (it has no action): the keys and the stick steer through the steering action.
+        b.steeringWheel = wheel.AddComponent<UiJoystick>();
         hud.steeringWheelControls = wheelGroup;
 
         var buttonGroup = UiKit.Group(scene, "SteeringButtonControls", root);
         b.steerLeftBtn = UiKit.ActionButton(scene, HudButtons.Names.SteerLeft, buttonGroup.Transform, "Left", Pictures.ArrowLeft,
-            HudButtons.SteerLeftKey, new Vector2(40, -40), anchor: UiAnchor.BottomLeft, size: 100f);
+            GameActions.SteerLeft, new Vector2(40, -40), anchor: UiAnchor.BottomLeft, size: 100f);
         b.steerRightBtn = UiKit.ActionButton(scene, HudButtons.Names.SteerRight, buttonGroup.Transform, "Right", Pictures.ArrowRight,
-            HudButtons.SteerRightKey, new Vector2(164, -40), anchor: UiAnchor.BottomLeft, size: 100f);
+            GameActions.SteerRight, new Vector2(164, -40), anchor: UiAnchor.BottomLeft, size: 100f);
         hud.steeringButtonControls = buttonGroup;
     }
 

@@ -38,7 +38,8 @@ public class DependencyTests
         ["Vehicle"] = ["Session", "Interface", "Objects", "Cleaning"],
         ["Cleaning"] = ["Objects"],
         ["Wildlife"] = ["Session", "Objects"],
-        ["Story"] = ["Session"],
+        // The world's triggers report to the analytics hook and follow the player into the car.
+        ["Story"] = ["Session", "Interface", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 

@@ -21,6 +21,7 @@ internal sealed class CarYard : IDisposable
     public CarYard(VehicleEngineType carClass = VehicleEngineType.Car, VehicleEngineType? engineClass = null,
         HandlingPreset? preset = null, Action<FluidVehicleController>? configure = null, Action<Scene>? extras = null)
     {
+        GameContent.Register(T.Runtime.Content);
         T.Load(s =>
         {
             var ground = s.CreateObject("Ground");

@@ -186,7 +186,7 @@ public class GettingInAndOutTests
     {
         using var p = new DesertPlayer();
         var siren = p.Object("Bus_1").GetComponentsInChildren<Wayside.Platform.Audio.SoundSource>(includeInactive: true)
-            .Single(s => s.Clip == Wayside.Platform.Audio.SoundClips.Siren).SceneObject;
+            .Single(s => s.Clip == VehicleSounds.Siren).SceneObject;
         if (!soundOn) SoundManager.GetInstance()!.DisableSounds();
         p.GetIn("Bus_1");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Vehicle;
@@ -39,6 +40,18 @@ public class LandTests
             yield return child.SceneObject;
             foreach (var d in Descendants(child.SceneObject)) yield return d;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void The_carried_layer_and_the_mount_slots_collide_with_nothing_and_the_rest_with_everything(int scene)
+    {
+        using var g = Started(scene);
+        var physics = g.Runtime.Physics;
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.MountSlot));
+        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried) & ~(1 << Layers.MountSlot), physics.CollisionMaskOf(layer));
     }
 
     [Theory]
@@ -198,8 +211,8 @@ public class LandTests
         var hinge = door.GetComponent<DoorOpenClose>()!;
         Assert.True(hinge.Y);
         Assert.Equal(90f, hinge.target_angel);
-        Assert.Equal(SoundClips.DoorOpen, hinge.Door_Open!.Clip);
-        Assert.Equal(SoundClips.DoorClose, hinge.Door_Close!.Clip);
+        Assert.Equal(ObjectSounds.DoorOpen, hinge.Door_Open!.Clip);
+        Assert.Equal(ObjectSounds.DoorClose, hinge.Door_Close!.Clip);
         Assert.NotEqual(hinge.Door_Open.SceneObject.Name, hinge.Door_Close.SceneObject.Name);
         Assert.NotNull(door.GetComponent<BoxCollider>());
         var house = g.Scene.Find("House")!.Transform;
@@ -218,10 +231,7 @@ public class LandTests
         Assert.Equal("Garrage", leaf.Name);
         var controller = leaf.GetComponentInParent<AnimationController>()!;
         Assert.NotNull(controller.SceneObject.GetComponentInChildren<SoundSource>());
-        var motion = leaf.GetComponent<ParameterMotion>()!;
-        Assert.Equal("Open", motion.Parameter);
-        Assert.Equal(MotionKind.HoldWhileTrue, motion.Kind);
-
+        Assert.Equal("Closed", controller.CurrentState);
         // Aimed at from the yard, the closed door is what the ray strikes.
         var garage = g.Scene.Find("Garage")!.Transform;
         var eye = garage.TransformPoint(new Vector3(0f, 1.6f, -9f));
@@ -231,7 +241,7 @@ public class LandTests
 
         controller.SetBool("Open", true);
         g.Run(2f);
-        Assert.True(motion.Weight > 0.99f);
+        Assert.True(controller.IsInState("Open") && !controller.IsInTransition);
         // Open, the doorway is clear at head height.
         Assert.False(g.Runtime.Physics.Raycast(eye, Vector3.Normalize(middle - eye), out hit, 10f) && hit.Collider.SceneObject == leaf);
     }
@@ -307,9 +317,9 @@ public class LandTests
     {
         using var g = Started(SceneIndex.DesertDay);
         string Texture(string car) => g.Scene.Find(car + "_Body")!.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name;
-        Assert.Equal(GeneratedTextures.Rust, Texture("Car_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Truck_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Bus_1"));
+        Assert.Equal(PaintTextures.Rust, Texture("Car_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Truck_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Bus_1"));
     }
 
     [Fact]
@@ -347,6 +357,7 @@ public class LandTests
     public void Street_lights_shine_at_night_and_are_dark_by_day(int scene)
     {
         using var g = Started(scene);
+        g.Frames(3); // the switch lights a few lamps a frame
         bool night = SceneIndex.IsNight(scene);
         var group = g.Scene.Find("StreetLights")!;
         var lamps = group.Transform.Children.Select(c => c.SceneObject).ToList();

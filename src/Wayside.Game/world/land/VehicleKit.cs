@@ -137,7 +137,7 @@ internal sealed class VehicleKit
             type switch { VehicleEngineType.Truck => kit.Paint.SignBlue, VehicleEngineType.Bus => kit.Paint.SignYellow, _ => kit.Paint.SignRed });
         engine.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.EngineBlow;
+            s.Clip = VehicleSounds.EngineBlow;
             s.Spatial = true;
             s.MaxDistance = 80f;
         });
@@ -376,7 +376,7 @@ internal sealed class VehicleKit
         var siren = Kit.Group(Name + "_Siren", bar.Transform, new Vector3(0f, 0.12f, 0f));
         siren.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.Siren;
+            s.Clip = VehicleSounds.Siren;
             s.Loop = true;
             s.PlayOnEnable = true;
             s.Spatial = true;
@@ -408,7 +408,12 @@ internal sealed class VehicleKit
             v.fuelTank = fuel;
             v.Enabled = false;
         });
-        Root.AddComponent<EngineSound>();
+        Root.AddComponent<EngineSound>(e =>
+        {
+            e.RunningClip = VehicleSounds.EngineHum;
+            e.StartClip = VehicleSounds.EngineStart;
+            e.StopClip = VehicleSounds.EngineStop;
+        });
         Root.AddComponent<VehicleLamps>(l =>
         {
             l.headLamps.AddRange(headLamps);
