@@ -64,15 +64,15 @@ internal sealed class VehicleKit
     }
 
     /// <summary>The body's solid stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that
-    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.</summary>
+    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.
+    /// It stops as far short at the back, under the trunk or the bed, so that the body's weight stays in the middle
+    /// of the car (the solids share out the weight) and the front wheels keep their grip.</summary>
     public void OpenEngineBay(SceneObject body, float bayFrom)
     {
         var box = body.GetComponent<BoxCollider>()!;
-        var local = body.Transform.LocalPosition;
-        float back = local.Z + box.Center.Z - box.Size.Z / 2f;
-        float length = bayFrom - back;
-        box.Size = box.Size with { Z = length };
-        box.Center = box.Center with { Z = back + length / 2f - local.Z };
+        float middle = body.Transform.LocalPosition.Z + box.Center.Z;
+        float half = bayFrom - middle;
+        box.Size = box.Size with { Z = 2f * half };
     }
 
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
@@ -269,9 +269,9 @@ internal sealed class VehicleKit
             {
                 l.Kind = LightKind.Spot;
                 l.Color = new Color(1f, 0.95f, 0.82f);
-                l.Intensity = 6f;
-                l.Range = 32f;
-                l.SpotAngle = 55f;
+                l.Intensity = 10f;
+                l.Range = 35f;
+                l.SpotAngle = 50f;
                 l.Enabled = false;
             });
         }
