@@ -296,6 +296,28 @@ public class LandTests
     }
 
     [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void In_both_lands_by_day_and_by_night_each_vehicle_drives_off_with_its_own_engine(int scene)
+    {
+        using var g = Started(scene);
+        var cars = CarController.GetInstance()!;
+        foreach (var name in new[] { "Car_1", "Truck_1", "Bus_1" })
+        {
+            var car = g.Scene.Find(name)!;
+            var start = car.Transform.Position;
+            cars.car = car;
+            cars.enable_car_controlls(true);
+            g.Runtime.Input.SetKey(Key.W, true);
+            g.Run(2f);
+            g.Runtime.Input.SetKey(Key.W, false);
+            Assert.True(Vector3.Distance(start, car.Transform.Position) > 3f, $"{name} did not drive off");
+            Assert.True(car.GetComponent<FluidVehicleController>()!.EngineRunning);
+            CameraController.GetInstance()!.ActiveFirstPerson();
+            g.Run(3f);
+        }
+    }
+
+    [Theory]
     [InlineData(SceneIndex.DesertDay)]
     [InlineData(SceneIndex.GreenNight)]
     public void Every_part_slot_and_engine_has_an_identity_of_its_own_and_a_spare_engine_of_another_class_waits_in_the_garage(int scene)
