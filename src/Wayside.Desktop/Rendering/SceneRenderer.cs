@@ -39,9 +39,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     internal GpuMeshes Meshes => meshes;
     internal GpuTextures Textures => textures;
 
-    public SceneRenderer()
+    public SceneRenderer(TextureLibrary library)
     {
-        textures.GenerateAll();
+        textures.GenerateAll(library);
         meshes = new GpuMeshes();
         lit = new LitShader();
         if (!lit.Valid) throw new InvalidOperationException("The surface shader did not compile (see the log above).");

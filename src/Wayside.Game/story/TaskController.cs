@@ -15,6 +15,9 @@ public sealed class TaskController : Component, IRecordOwner
     /// <summary>The chain in order; callers read a task's flag before reporting it done.</summary>
     public Tasks[] tasks = [];
 
+    /// <summary>There are tasks to follow (and to skip).</summary>
+    public bool HasChain => tasks.Length > 0;
+
     /// <summary>Lets tests see the chain's hooks being called by the subsystems that detect the actions.</summary>
     internal static event Action<string, int>? HookCalled;
 
