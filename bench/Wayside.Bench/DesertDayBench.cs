@@ -7,7 +7,7 @@ namespace Wayside.Bench;
 
 /// <summary>
 /// The desert day as the game runs it with no window, a continued game with the player on foot: one steady
-/// frame (10 s of the day after a fresh load, so it never drifts into the mid-day reload or a game over);
+/// frame (17 s of the day after a fresh load, so it never drifts into the mid-day reload or a game over);
 /// building the scene with its first frame; the save pass of every file with its flushes to disk; and
 /// the restore of every file. The save table decides which files there are, so records that subsystems
 /// bring later are counted as they come.
@@ -63,8 +63,8 @@ public class DesertDayBench
         try { Directory.Delete(dataPath, true); } catch (IOException) { }
     }
 
-    /// <summary>One frame of the day: 640 frames an iteration, each iteration on a freshly loaded day.</summary>
-    [Benchmark, InvocationCount(640)]
+    /// <summary>One frame of the day: 1024 frames an iteration, each iteration on a freshly loaded day.</summary>
+    [Benchmark, InvocationCount(1024)]
     public void Frame() => runtime.Step(FrameTime);
 
     /// <summary>The scene replaced by a new build of itself (as at the mid-day reload, less the save) and its first frame.</summary>

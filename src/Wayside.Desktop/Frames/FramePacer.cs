@@ -21,8 +21,8 @@ public static class FramePacer
         {
             double left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left <= 0) return;
-            if (left > SpinBelowSeconds) Thread.Sleep(TimeSpan.FromSeconds(left - SpinBelowSeconds * 0.5));
-            else Thread.Yield();
+            if (left > SpinBelowSeconds) Thread.Sleep(TimeSpan.FromSeconds(left - SpinBelowSeconds));
+            else Thread.SpinWait(50);
         }
     }
 }
