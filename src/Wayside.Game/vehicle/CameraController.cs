@@ -43,6 +43,10 @@ public sealed class CameraController : Component
     protected override void SceneStarted()
     {
         instance = this;
+        // Every scene starts with the player on foot, whatever the last one ended in; the car restore puts a
+        // player who was driving back at the wheel.
+        tps_active = false;
+        currentTargetCar = false;
         var distances = new float[32];
         distances[CulledLayer] = CulledLayerDistance;
         foreach (var rig in new[] { fps, tpr })

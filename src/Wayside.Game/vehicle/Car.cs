@@ -72,10 +72,35 @@ public sealed class Car : Component, IRecordOwner
                     if (part.GetComponent<DoorOpenClose>() is { } hinge) hinge.Enabled = false;
                     if (part.GetComponent<RigidBody>() == null) part.SceneObject.AddComponent<RigidBody>(b => b.IsKinematic = true);
                 }
+                else Mounted(part);
                 part.Transform.LocalPosition = entry.position;
                 part.Transform.LocalRotation = entry.rotation;
             }
         }
+        // An engine that has moved (the spare put into a car, the car's own left on the ground) drives its new
+        // car, and one that is out of a car drives none.
+        foreach (var engine in vehicleEngines)
+        {
+            if (engine.IsDestroyed) continue;
+            if (engine.GetComponent<CarParts>() is { attached: false }) engine.isEngineAttached = false;
+            else if (engine.GetComponentInParent<FluidVehicleController>() != null) engine.OnAttach();
+        }
+    }
+
+    /// <summary>A part restored into a slot is a piece of its car again, as mounting it by hand makes it.</summary>
+    private void Mounted(CarParts part)
+    {
+        var obj = part.SceneObject;
+        if (obj.GetComponent<RigidBody>() is { } body) Destroy(body);
+        if (obj.GetComponent<DoorOpenClose>() is { } hinge) hinge.Enabled = true;
+        if (obj.GetComponent<Collider>() is { } first) first.IsTrigger = false;
+        SetLayer(obj, Layers.Default);
+    }
+
+    private static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Transform.Children) SetLayer(child.SceneObject, layer);
     }
 
     private void RestoreEngines(CarData saved)

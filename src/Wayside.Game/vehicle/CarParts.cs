@@ -52,6 +52,8 @@ public sealed class CarParts : Component, IHeldThing
 
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
+        // Panels are thin: dropped or thrown, they would pass through the ground or a car between two steps.
+        if (GetComponent<RigidBody>() is { } body) body.ContinuousCollision = true;
         CarController.GetInstance()?.ShowOutline(this, true);
         hands.PositionSetForAttachDeAttach();
     }

@@ -1,3 +1,4 @@
+using Wayside.Game.Interface;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 using Wayside.Platform.Vehicles;
@@ -5,10 +6,11 @@ using Wayside.Platform.Vehicles;
 namespace Wayside.Game.Vehicle;
 
 /// <summary>
-/// What the driver asks of the car, read from every control at once: W/S or the arrows (A/D or the arrows to
-/// steer), Space for the handbrake, the gamepad's triggers, left stick and south button, and the driving HUD's
-/// pedals with either its steering wheel or its left and right buttons. Whichever asks for more wins. It sits on
-/// the driving rig, so it reads only while the player drives, and hands the wish to the player's car.
+/// What the driver asks of the car, read from every control at once: the driving actions (W/S or the arrows,
+/// A/D or the arrows to steer, Space for the handbrake; the gamepad's triggers, left stick and south button) and
+/// the driving HUD's pedals with either its steering wheel or its left and right buttons. Whichever asks for more
+/// wins. It sits on the driving rig, so it reads only while the player drives, and hands the wish to the
+/// player's car.
 /// </summary>
 public sealed class DrivingInput : Component
 {
@@ -45,26 +47,16 @@ public sealed class DrivingInput : Component
 
     private VehicleInput Read()
     {
-        var input = Input;
-        var pad = input.Gamepad;
-        bool padOn = pad.Connected;
-
-        float throttle = Held(throttlePedal) || input.GetKey(Key.W) || input.GetKey(Key.Up) ? 1f : 0f;
-        float brake = Held(brakePedal) || input.GetKey(Key.S) || input.GetKey(Key.Down) ? 1f : 0f;
+        var actions = Actions;
+        float throttle = MathF.Max(actions.Value(GameActions.Throttle), Held(throttlePedal) ? 1f : 0f);
+        float brake = MathF.Max(actions.Value(GameActions.Brake), Held(brakePedal) ? 1f : 0f);
         float steer = 0f;
-        if (Held(steerLeft) || input.GetKey(Key.A) || input.GetKey(Key.Left)) steer -= 1f;
-        if (Held(steerRight) || input.GetKey(Key.D) || input.GetKey(Key.Right)) steer += 1f;
-        bool hand = Held(handbrake) || input.GetKey(Key.Space);
-
+        if (Held(steerLeft) || actions.IsHeld(GameActions.SteerLeft)) steer -= 1f;
+        if (Held(steerRight) || actions.IsHeld(GameActions.SteerRight)) steer += 1f;
+        float stick = actions.Value(GameActions.Steer);
+        if (MathF.Abs(stick) > StickDeadZone) steer = Stronger(steer, stick);
         if (steeringWheel is { IsActiveAndEnabled: true, IsHeld: true } wheel) steer = Stronger(steer, wheel.Direction.X);
-        if (padOn)
-        {
-            throttle = MathF.Max(throttle, pad.RightTrigger);
-            brake = MathF.Max(brake, pad.LeftTrigger);
-            float stick = pad.LeftStick.X;
-            if (MathF.Abs(stick) > StickDeadZone) steer = Stronger(steer, stick);
-            hand |= pad.GetButton(GamepadButton.South);
-        }
+        bool hand = Held(handbrake) || actions.IsHeld(GameActions.Handbrake);
         return new VehicleInput(throttle, brake, Math.Clamp(steer, -1f, 1f), hand);
     }
 

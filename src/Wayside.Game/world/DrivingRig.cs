@@ -25,7 +25,13 @@ public static class DrivingRig
             c.NearClip = 0.1f;
             c.FarClip = 1200f;
         });
-        camera.AddComponent<ChaseCamera>();
+        // High enough behind the car to see the road over its roof, and what the headlights light ahead.
+        camera.AddComponent<ChaseCamera>(c =>
+        {
+            c.Distance = 7.5f;
+            c.PivotHeight = 2.3f;
+            c.Pitch = 15f;
+        });
         ctx.DrivingInput = rig.AddComponent<DrivingInput>();
         rig.SetActive(false);
 

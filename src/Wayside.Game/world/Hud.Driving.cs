@@ -90,7 +90,7 @@ public static partial class Hud
         var wheel = UiKit.Group(scene, HudButtons.Names.SteeringWheel, wheelGroup.Transform,
             r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 220)));
         UiKit.Image(scene, "SteeringWheelRing", wheel.Transform, r => r.Fill(), Pictures.Ring, UiColors.White.WithAlpha(0.55f));
-        // Only a finger turns it (it is bound to no action); the keys and the stick reach the car directly.
+        // Only a finger turns it (it has no action): the keys and the stick steer through the steering action.
         b.steeringWheel = wheel.AddComponent<UiJoystick>();
         hud.steeringWheelControls = wheelGroup;
 

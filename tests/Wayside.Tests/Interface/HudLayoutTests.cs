@@ -98,14 +98,17 @@ public class HudLayoutTests
     }
 
     [Fact]
-    public void Each_button_on_the_driving_canvas_answers_to_its_own_key_alone()
+    public void Every_button_of_the_driving_canvas_prints_the_key_of_its_action_and_that_key_presses_it_alone()
     {
         using var game = Playing();
         var holder = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
         holder.drivingCanvas!.SetActive(true);
+        // Both ways of steering, for the test: the HUD shows one of them at a time.
+        game.Object("SteeringButtonControls").SetActive(true);
+        game.Frames(1);
         var buttons = ButtonsWithActions(game, holder.drivingCanvas);
-        var (leave, _) = buttons.Single(b => b.button.Name == N.CameraSwitch);
-        Assert.Equal("V", Badge(leave));
+        Assert.Equal([N.Brake, N.CameraSwitch, N.Handbrake, N.Headlights, N.SteerLeft, N.SteerRight, N.Throttle],
+            buttons.Select(b => b.button.Name).Order());
         foreach (var (button, clicks) in buttons)
         {
             var key = KeyOf(game, button.Action!);

@@ -35,12 +35,6 @@ public class CarPartsTests
         return p.Held!;
     }
 
-    private static void PutDown(DesertPlayer p)
-    {
-        p.LookUp();
-        p.Key(Key.Q);
-        p.Game.Run(1f);
-    }
 
     private static void MountInto(DesertPlayer p, string slot)
     {
@@ -75,7 +69,7 @@ public class CarPartsTests
     {
         using var p = new DesertPlayer();
         TakeOff(p, "Truck_1_Door_FL");
-        PutDown(p);
+        p.DropAhead();
         TakeOff(p, "Car_1_Door_FL");
 
         // Both free front-left slots; not the occupied ones, nor any of another fit.
@@ -83,7 +77,7 @@ public class CarPartsTests
         Assert.Equal(["Car_1_Door_FL_Slot", "Truck_1_Door_FL_Slot"], lit);
         Assert.True(p.Object("Car_1_Door_FL_Slot_Ghost").GetComponent<MeshRenderer>()!.IsDrawn);
 
-        PutDown(p);
+        p.DropAhead();
         Assert.DoesNotContain(p.Scene.FindAll<Outline>(), o => o.Enabled);
         p.Game.Frames(1);
         Assert.False(p.Object("Car_1_Door_FL_Slot_Ghost").GetComponent<MeshRenderer>()!.IsDrawn);
@@ -115,9 +109,9 @@ public class CarPartsTests
     {
         using var p = new DesertPlayer();
         TakeOff(p, "Truck_1_Hood");
-        PutDown(p);
+        p.DropAhead();
         TakeOff(p, "Truck_1_Door_FL");
-        PutDown(p);
+        p.DropAhead();
 
         foreach (var (part, slot) in new[] { ("Car_1_Hood", "Truck_1_HoodSlot"), ("Car_1_Door_FL", "Truck_1_Door_FL_Slot") })
         {
@@ -158,7 +152,7 @@ public class CarPartsTests
         Assert.Equal((0f, 0f), (car.waterTank, car.EngineOilTank));
         Assert.False(own.GetComponent<VehicleEngine>()!.isEngineAttached);
         Assert.True(OutlineOf(p, "Car_1_EngineBay").Enabled);
-        PutDown(p);
+        p.DropAhead();
 
         p.Approach("SpareEngine", From["SpareEngine"], distance: 2f);
         p.Key(Key.E);

@@ -142,8 +142,7 @@ public class GettingInAndOutTests
         p.Approach("Car_1_Engine", new Vector3(0, 0, -1), distance: 2f);
         p.Key(Key.B);
         Assert.Equal("Car_1_Engine", p.Held?.Name);
-        p.LookUp();
-        p.Key(Key.Q);
+        p.DropAhead();
 
         p.GetIn();
 
@@ -187,7 +186,7 @@ public class GettingInAndOutTests
     {
         using var p = new DesertPlayer();
         var siren = p.Object("Bus_1").GetComponentsInChildren<Wayside.Platform.Audio.SoundSource>(includeInactive: true)
-            .Single(s => s.Clip == Wayside.Game.Vehicle.VehicleSounds.Siren).SceneObject;
+            .Single(s => s.Clip == VehicleSounds.Siren).SceneObject;
         if (!soundOn) SoundManager.GetInstance()!.DisableSounds();
         p.GetIn("Bus_1");
 

@@ -73,6 +73,15 @@ internal sealed class DesertPlayer : IDisposable
         Game.Run(1.1f);
     }
 
+    /// <summary>Lets the carried thing go towards the ground ahead, clear of the player, and lets it come to rest.</summary>
+    public void DropAhead()
+    {
+        Body.Pitch = 45f;
+        Game.Frames(2);
+        Key(Wayside.Platform.Key.Q);
+        Game.Run(2f);
+    }
+
     /// <summary>Looks up at the open sky: nothing within reach.</summary>
     public void LookUp()
     {

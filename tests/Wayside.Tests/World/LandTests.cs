@@ -44,7 +44,7 @@ public class LandTests
 
     [Theory]
     [MemberData(nameof(GameplayScenes))]
-    public void The_carried_and_mount_slot_layers_collide_with_nothing_and_the_rest_with_everything_else(int scene)
+    public void The_carried_layer_and_the_mount_slots_collide_with_nothing_and_the_rest_with_everything(int scene)
     {
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
@@ -293,6 +293,45 @@ public class LandTests
         var panels = new[] { "_Body", "_Roof", "_Door_FL", "_Door_FR", "_Fender_FL", "_Bumper_F" };
         foreach (var part in panels)
             Assert.True(g.Scene.Find(name + part)!.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void In_both_lands_by_day_and_by_night_each_vehicle_drives_off_with_its_own_engine(int scene)
+    {
+        using var g = Started(scene);
+        var cars = CarController.GetInstance()!;
+        foreach (var name in new[] { "Car_1", "Truck_1", "Bus_1" })
+        {
+            var car = g.Scene.Find(name)!;
+            var start = car.Transform.Position;
+            cars.car = car;
+            cars.enable_car_controlls(true);
+            g.Runtime.Input.SetKey(Key.W, true);
+            g.Run(2f);
+            g.Runtime.Input.SetKey(Key.W, false);
+            Assert.True(Vector3.Distance(start, car.Transform.Position) > 3f, $"{name} did not drive off");
+            Assert.True(car.GetComponent<FluidVehicleController>()!.EngineRunning);
+            CameraController.GetInstance()!.ActiveFirstPerson();
+            g.Run(3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
+    public void Every_part_slot_and_engine_has_an_identity_of_its_own_and_a_spare_engine_of_another_class_waits_in_the_garage(int scene)
+    {
+        using var g = Started(scene);
+        var ids = g.Scene.FindAll<CarParts>(includeInactive: true).Select(c => c.UniqueId).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        var engines = g.Scene.FindAll<VehicleEngine>(includeInactive: true);
+        Assert.Equal(engines.Count, engines.Select(e => e.engineId).Distinct().Count());
+        var spare = g.Scene.Find("SpareEngine")!;
+        Assert.Null(spare.Transform.Parent);
+        Assert.False(spare.GetComponent<CarParts>()!.attached);
+        Assert.True(spare.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.NotEqual(VehicleEngineType.Car, spare.GetComponent<VehicleEngine>()!.engineType);
     }
 
     [Fact]

@@ -64,15 +64,15 @@ internal sealed class VehicleKit
     }
 
     /// <summary>The body's solid stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that
-    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.</summary>
+    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.
+    /// It stops as far short at the back, under the trunk or the bed, so that the body's weight stays in the middle
+    /// of the car (the solids share out the weight) and the front wheels keep their grip.</summary>
     public void OpenEngineBay(SceneObject body, float bayFrom)
     {
         var box = body.GetComponent<BoxCollider>()!;
-        var local = body.Transform.LocalPosition;
-        float back = local.Z + box.Center.Z - box.Size.Z / 2f;
-        float length = bayFrom - back;
-        box.Size = box.Size with { Z = length };
-        box.Center = box.Center with { Z = back + length / 2f - local.Z };
+        float middle = body.Transform.LocalPosition.Z + box.Center.Z;
+        float half = bayFrom - middle;
+        box.Size = box.Size with { Z = 2f * half };
     }
 
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
@@ -91,10 +91,11 @@ internal sealed class VehicleKit
         Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
             new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
-        // Carried, the door stands across the view, hinge to the right, low enough to see over.
+        // Carried, the door stands across the view, hinge to the right, low enough to see over and, even looking
+        // straight down, above the ground.
         var mounts = VehicleBuilder.DoorHeights.Select(h => new Vector3(0f, MathF.Max(0f, (h - height) / 2f), 0f)).ToArray();
-        Removable(door, PartNames.Door, side, DoorId + (left ? 0 : 2), mounts,
-            new Vector3(length / 2f, -0.85f, -0.2f), new Vector3(0f, 90f, 0f));
+        Removable(door, PartNames.Door, side, BaseId + DoorId + (left ? 0 : 2), mounts,
+            new Vector3(length / 2f, -0.6f, -0.85f), new Vector3(0f, 90f, 0f));
         return door;
     }
 
@@ -111,8 +112,8 @@ internal sealed class VehicleKit
         hinged.Y = false;
         hinged.X = true;
         // Carried, it is held low and tipped up a little, so the way ahead stays in sight.
-        Removable(hood, PartNames.Hood, PartNames.Front, HoodId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
-            new Vector3(0f, -0.95f, -0.95f), new Vector3(-25f, 0f, 0f));
+        Removable(hood, PartNames.Hood, PartNames.Front, BaseId + HoodId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
+            new Vector3(0f, -0.65f, -0.95f), new Vector3(-25f, 0f, 0f));
         return hood;
     }
 
@@ -168,7 +169,7 @@ internal sealed class VehicleKit
         });
         // Carried, the engine is held low in front, in both hands.
         Removable(engine, PartNames.Engine, "", uniqueId, [Vector3.Zero, Vector3.Zero, Vector3.Zero],
-            new Vector3(0f, -0.8f, -0.35f), Vector3.Zero, mounted);
+            new Vector3(0f, -0.6f, -0.75f), Vector3.Zero, mounted);
         if (!mounted)
             engine.AddComponent<RigidBody>(b =>
             {
@@ -268,9 +269,9 @@ internal sealed class VehicleKit
             {
                 l.Kind = LightKind.Spot;
                 l.Color = new Color(1f, 0.95f, 0.82f);
-                l.Intensity = 6f;
-                l.Range = 32f;
-                l.SpotAngle = 55f;
+                l.Intensity = 10f;
+                l.Range = 35f;
+                l.SpotAngle = 50f;
                 l.Enabled = false;
             });
         }
@@ -407,7 +408,12 @@ internal sealed class VehicleKit
             v.fuelTank = fuel;
             v.Enabled = false;
         });
-        Root.AddComponent<EngineSound>();
+        Root.AddComponent<EngineSound>(e =>
+        {
+            e.RunningClip = VehicleSounds.EngineHum;
+            e.StartClip = VehicleSounds.EngineStart;
+            e.StopClip = VehicleSounds.EngineStop;
+        });
         Root.AddComponent<VehicleLamps>(l =>
         {
             l.headLamps.AddRange(headLamps);
