@@ -1,4 +1,5 @@
 using System.Text;
+using Wayside.Platform;
 using Wayside.Platform.Storage;
 
 namespace Wayside.Game.Session;
@@ -39,4 +40,16 @@ public static class SaveSystem
         }
         return RecordJson.Read<T>(json);
     }
+
+    /// <summary>
+    /// For a reader that had to clamp or skip values of a record it read from <paramref name="path"/>: logs
+    /// each repair with the file's name.
+    /// </summary>
+    public static void ReportRepairs(string path, IEnumerable<string> repairs)
+    {
+        var name = Path.GetFileName(path);
+        foreach (var repair in repairs) Log?.Invoke($"{name}: {repair}");
+    }
+
+    private static Action<string>? Log => GameRuntime.Current is { } runtime ? runtime.Log.Write : null;
 }
