@@ -408,4 +408,23 @@ public class KeptThingsTests
         Assert.InRange(brush.Transform.Position.Y, -0.05f, 0.5f); // on the ground by the player
         Assert.True(Vector3.Distance(brush.Transform.Position, p.Body.Transform.Position) < 3f);
     }
+
+    [Fact]
+    public void Through_the_mid_day_reload_and_into_the_night_the_stored_burger_the_carried_brush_and_the_needs_stay()
+    {
+        using var p = new DesertPlayer();
+        Buy(p, 0);
+        p.Key(Key.Tab);
+        p.PickUp("Brush", FromSouthWest);
+        var needs = SurvivalManagment.Instance!;
+        needs.HungerDecrease();
+        float hunger = needs.Hunger;
+
+        Assert.True(p.Game.RunUntil(() => p.Game.ActiveIndex == SceneIndex.DesertNight), "the night never came");
+        p.Game.Frames(3);
+
+        Assert.Equal("Burger1", Assert.Single(Inventory.inventoryItems).Name);
+        Assert.Equal("Brush", p.Held?.Name);
+        Assert.Equal(hunger, SurvivalManagment.Instance!.Hunger); // each half restarts the timers, too short for a tick
+    }
 }
