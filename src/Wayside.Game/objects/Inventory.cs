@@ -38,7 +38,6 @@ public sealed class Inventory : Component, IRecordOwner
     internal int maxInventoryCapacity;
 
     public bool CanStore => maxInventoryCapacity > 0;
-    public int Capacity => maxInventoryCapacity;
 
     private readonly Dictionary<SceneObject, SceneObject> buttons = new();
 
@@ -135,6 +134,7 @@ public sealed class Inventory : Component, IRecordOwner
         foreach (var entry in inventoryData.inventoryItem)
         {
             if (entry == null || string.IsNullOrEmpty(entry.inventoryItemName)) continue;
+            // Only things switched on are found, so a name saved twice cannot store one thing twice.
             var obj = Find(entry.inventoryItemName);
             if (obj == null) continue;
             var t = obj.Transform;
@@ -146,7 +146,7 @@ public sealed class Inventory : Component, IRecordOwner
             if (obj.GetComponent<RigidBody>() is { } body) body.AffectedByGravity = false;
             if (obj.GetComponent<Collider>() is { } collider) collider.IsTrigger = true;
             obj.SetActive(false);
-            if (!inventoryItems.Contains(obj)) inventoryItems.Add(obj);
+            inventoryItems.Add(obj);
             GenerateInventoryBtnFromSave(obj);
         }
         if (repairs.Count > 0) SaveSystem.ReportRepairs(SavePath, repairs);
