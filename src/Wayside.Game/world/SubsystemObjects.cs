@@ -40,7 +40,6 @@ public static class SubsystemObjects
             s.playerStamina = FullStamina;
         });
         ctx.AddSystem<CarController>("CarController");
-        ctx.DayNight = ctx.AddSystem<DayAndNightControl>("DayAndNightControl");
         ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
         ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");
     }
