@@ -63,13 +63,13 @@ public class NeedsWindowTests
         return (double)filled / width;
     }
 
-    // The burger goes into the hands and is eaten once the first rise of hunger (30 s into the scene) is long past.
+    // The burger goes into the hands and is eaten once the first rise of hunger (30 s into the scene) is past and
+    // seen; a game that falls a couple of seconds behind the clock still sees it first.
     private const string Play = """
-        at 40 press button InventoryItemBtn
+        at 34 press button InventoryItemBtn
         wait 1
         press key R
-        wait 1
-        at 52 quit
+        at 40 quit
         """;
 
     [WindowFact]
@@ -88,8 +88,8 @@ public class NeedsWindowTests
             [
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
                 "--scene", "2", "--script", script, "--data-dir", data,
-                "--screenshot-at", $"5:{folder}/start.png", "--screenshot-at", $"33:{folder}/hungrier.png",
-                "--screenshot-at", $"47:{folder}/fed.png",
+                "--screenshot-at", $"3:{folder}/start.png", "--screenshot-at", $"31.5:{folder}/hungrier.png",
+                "--screenshot-at", $"38:{folder}/fed.png",
             ]);
             Assert.True(code == 0, $"exit code {code}:\n{output}");
             PngImage Shot(string name)
