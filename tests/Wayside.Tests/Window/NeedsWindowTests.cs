@@ -30,8 +30,9 @@ public class NeedsWindowTests
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1 }"""); // a continued game: no opening
     }
 
-    /// <summary>Where the HUD puts its parts on a 1280x720 screen, laid out by the same game without a window.</summary>
-    private static Dictionary<string, ScreenBox> Layout(string data)
+    /// <summary>Where the HUD puts its parts on a 1280x720 screen, laid out by the same game without a window; and
+    /// what a burger is worth.</summary>
+    private static (Dictionary<string, ScreenBox> Boxes, int Burger) Layout(string data)
     {
         using var game = new GameFixture(dataPath: data);
         game.Start(SceneIndex.DesertDay);
@@ -47,7 +48,7 @@ public class NeedsWindowTests
         var buttons = game.Only<Inventory>().inventoryItems.Select(i => game.Only<Inventory>().ButtonOf(i)!).ToList();
         for (int i = 0; i < buttons.Count; i++)
             boxes["picture" + i] = buttons[i].Transform.GetChild(0).SceneObject.GetComponent<UiImage>()!.Box;
-        return boxes;
+        return (boxes, game.Only<FoodList>().foodItemTemplates[0].health);
     }
 
     /// <summary>How far along its box a bar is filled with its colour, 0 to 1, read across its middle row.</summary>
@@ -81,7 +82,7 @@ public class NeedsWindowTests
         {
             SavedGame(data);
             SavedGame(Path.Combine(folder, "layout"));
-            var layout = Layout(Path.Combine(folder, "layout"));
+            var (layout, burger) = Layout(Path.Combine(folder, "layout"));
             var script = Path.Combine(folder, "needs.script");
             File.WriteAllText(script, Play);
             var (code, output) = ProgramRun.Run("xvfb-run",
@@ -109,7 +110,7 @@ public class NeedsWindowTests
             Assert.InRange(Filled(hungrier, layout["hunger"], hungerColour), 0.97, 1.0);
             Assert.True(WarningShown(hungrier), "no warning to eat once hunger is full");
             // The burger eaten: the bar down by its worth, the warning gone.
-            double after = (100.0 - BurgerWorth()) / 100.0;
+            double after = (100.0 - burger) / 100.0;
             Assert.InRange(Filled(fed, layout["hunger"], hungerColour), after - 0.04, after + 0.04);
             Assert.False(WarningShown(fed), "the warning to eat stayed up after eating");
             bool WarningShown(PngImage png)
@@ -133,13 +134,6 @@ public class NeedsWindowTests
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static int BurgerWorth()
-    {
-        using var game = new GameFixture();
-        game.Start(SceneIndex.DesertDay);
-        return game.Only<FoodList>().foodItemTemplates[0].health;
     }
 
     private static bool IsLight((byte r, byte g, byte b) c) => c.r > 190 && c.g > 185 && c.b > 170;
