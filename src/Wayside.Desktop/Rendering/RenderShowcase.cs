@@ -60,11 +60,13 @@ public static class RenderShowcase
         Box(scene, "Ground", Mesh.Plane(500f, 500f), Vector3.Zero, Surface("Sand", new Color(1f, 0.97f, 0.92f), T(LandTextures.Sand), 0.05f, 120f));
         Box(scene, "Road", Mesh.Plane(9f, 500f), new Vector3(6f, 0.02f, 0f), Surface("Road", Color.White, T(LandTextures.Road), 0.15f, 1f, 45f));
 
+        // The saloon's four looks as its body parts wear them: one white paint material, the state's texture and
+        // glossiness, the rust alone with its bumps.
         Car(scene, "Rusty car", new Vector3(2.6f, 0f, 1f), 8f,
             Surface("Rust", Color.White, T(PaintTextures.Rust), 0.1f).With(m => m.NormalMap = T(PaintTextures.RustNormal)));
-        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", new Color(0.95f, 0.95f, 0.97f), T(PaintTextures.BrushedMetal), 0.55f).With(m => m.SetFloat(Material.MetallicProperty, 0.5f)));
-        var polished = Car(scene, "Polished car", new Vector3(9.5f, 0f, 9f), 180f, Surface("Paint", new Color(0.72f, 0.08f, 0.06f), T(PaintTextures.PolishedPaint), 1f));
-        Car(scene, "Washed car", new Vector3(-6.5f, 0f, 11f), 60f, Surface("Washed paint", new Color(0.18f, 0.34f, 0.62f), T(PaintTextures.WetPaint), 0f));
+        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", Color.White, T(PaintTextures.BareMetal), 0f));
+        var polished = Car(scene, "Polished car", new Vector3(9.5f, 0f, 9f), 180f, Surface("Paint", Color.White, T(PaintTextures.PolishedRed), 1f));
+        Car(scene, "Washed car", new Vector3(-6.5f, 0f, 11f), 60f, Surface("Washed paint", Color.White, T(PaintTextures.WashedRed), 0f));
 
         // Headlight beams on the polished car, dimmed by the daylight.
         foreach (float x in new[] { -0.65f, 0.65f })

@@ -107,6 +107,10 @@ internal static class ShaderSources
 
                 vec3 diffuse = hemisphere(n.y) * diffuseBase;
                 vec3 spec = vec3(0.0);
+                // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
+                // look, so only solid surfaces get one.
+                vec3 sheen = vec3(0.0);
+                float coat = gloss * gloss * gloss * (1.0 - metal) * step(0.99, albedo.a);
 
                 vec3 l = -sunDir;
                 float nl = max(dot(n, l), 0.0);
@@ -115,6 +119,7 @@ internal static class ShaderSources
                     vec3 h = normalize(l + v);
                     diffuse += sunColor * nl * diffuseBase;
                     spec += sunColor * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                    sheen += sunColor * nl * pow(max(dot(n, h), 0.0), 40.0);
                 }
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
@@ -139,6 +144,7 @@ internal static class ShaderSources
                     vec3 lc = lightColorKind[i].rgb * fall;
                     diffuse += lc * nli * diffuseBase;
                     spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                    sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
                 }
                 // Shiny paint and metal show the sky they face.
                 vec3 r = reflect(-v, n);
@@ -146,7 +152,9 @@ internal static class ShaderSources
                 vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
                 vec3 f0 = mix(vec3(0.04), base, metal);
                 vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
-                color = (diffuse + spec * specTint * 4.0 + env + toLinear(emission)) * bright;
+                // The coat mirrors the sky a little even seen face on.
+                env += sky * coat * 0.03;
+                color = (diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + env + toLinear(emission)) * bright;
             }
             vec3 outc = toScreen(color);
             if (fogParams.x > 0.5)

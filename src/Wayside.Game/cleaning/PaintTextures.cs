@@ -105,10 +105,13 @@ public static class PaintTextures
 
     private static Color WashedColour(float u, float v, Color paint)
     {
-        // Clean and even but without shine: faint mottling and the rings of drying drops.
+        // Clean and even but without shine, a touch chalky: faint mottling and the rings of drying drops.
+        float grey = (paint.R + paint.G + paint.B) / 3f;
+        var clean = Color.Lerp(paint, new Color(grey, grey, grey), 0.24f) * 1.12f;
         float mottled = Noise.Fbm(u, v, 6, 4, 51);
-        float drops = Smooth(0.76f, 0.80f, Noise.Fbm(u, v, 28, 2, 52)) * (1f - Smooth(0.82f, 0.86f, Noise.Fbm(u, v, 28, 2, 52)));
-        var c = paint * (0.9f + (mottled - 0.5f) * 0.1f);
+        float ring = Noise.Fbm(u, v, 28, 2, 52);
+        float drops = Smooth(0.76f, 0.80f, ring) * (1f - Smooth(0.82f, 0.86f, ring));
+        var c = clean * (0.94f + (mottled - 0.5f) * 0.1f);
         return Color.Lerp(c, new Color(0.85f, 0.78f, 0.76f), drops * 0.25f);
     }
 
@@ -116,8 +119,8 @@ public static class PaintTextures
     {
         // Deeper and richer than washed paint, with a fine sparkle of flake in the clear coat.
         float flake = Noise.Value(u, v, 160, 160, 61);
-        var deep = new Color(MathF.Min(1f, paint.R * 1.1f), paint.G * 0.75f, paint.B * 0.8f);
-        return deep * (0.96f + (flake - 0.5f) * 0.1f);
+        var deep = new Color(paint.R * 0.76f, paint.G * 0.3f, paint.B * 0.4f);
+        return deep * (0.95f + (flake - 0.5f) * 0.14f);
     }
 
     private static Color WashedChromeColour(float u, float v)
@@ -129,8 +132,8 @@ public static class PaintTextures
 
     private static Color PolishedChromeColour(float u, float v)
     {
-        float l = 0.86f + (Noise.Value(u, v, 64, 64, 81) - 0.5f) * 0.03f;
-        return new Color(l, l, l * 1.02f);
+        float l = 0.8f + (Noise.Value(u, v, 64, 64, 81) - 0.5f) * 0.03f;
+        return new Color(l * 0.98f, l, l * 1.04f);
     }
 
     private static Color BrushedMetalColour(float u, float v)
