@@ -24,8 +24,10 @@ public sealed class Jizz : Component, IHeldThing
     public const string AlreadyPolished = "Already Ploished";
     public const string SprayedEvent = "Sprayed";
 
-    /// <summary>Held a little further out, nozzle turned away from the player.</summary>
-    public static readonly HandPose Pose = HandPose.Turned(new Vector3(0.29f, -0.15f, -1.05f), new Vector3(0f, 155.94f, 0f));
+    /// <summary>How far the can is turned about its axis in the hand.</summary>
+    public const float PoseYaw = 155.94f;
+    /// <summary>Held a little further out, turned on its axis; its nozzle looks the way the player does.</summary>
+    public static readonly HandPose Pose = HandPose.Turned(new Vector3(0.29f, -0.15f, -1.05f), new Vector3(0f, PoseYaw, 0f));
 
     /// <summary>Set while the spray is in the hand; the spray button sprays only then.</summary>
     public bool hasPickedSpray;
@@ -123,7 +125,9 @@ public sealed class Jizz : Component, IHeldThing
         part.ShowBar(true);
         ui?.Warning_Panel?.SetActive(false);
         part.SetBar(part.time);
-        if (part.time == part.maxtimen)
+        // Reaching the goal or passing it finishes the panel: a goal that is no whole number of hits must not
+        // leave it unfinishable.
+        if (part.time >= part.maxtimen)
         {
             part.set_Current_Color(Car_Stats.POLISH);
             part.setCarState(Car_Stats.COMPLETED);

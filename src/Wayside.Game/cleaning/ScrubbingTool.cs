@@ -36,6 +36,7 @@ public abstract class ScrubbingTool : Component, IHeldThing
 
     private Camera? view;
     private Vector2 pointer;
+    private Vector2 mouseMoves;
 
     /// <summary>The task of the chain this tool completes, whose highlight follows it into and out of the hands.</summary>
     protected abstract int ToolTask { get; }
@@ -58,6 +59,7 @@ public abstract class ScrubbingTool : Component, IHeldThing
         if (Input.PointerPressed && !Runtime.Ui.PressIsOnControl)
         {
             pointer = Input.PointerPosition;
+            mouseMoves = Vector2.Zero;
             Start_Cleaning();
         }
         if (!cleaning) return;
@@ -67,9 +69,7 @@ public abstract class ScrubbingTool : Component, IHeldThing
 
     /// <summary>
     /// The stroke ray: from the eye through the stroke's pointer, as far as <see cref="StrokeReach"/>. Only
-    /// something that belongs to a car counts. The pointer follows the pointer's own moves and, while the mouse
-    /// turns the view (which a stroke holds still), the mouse's moves, so a held mouse button scrubs the same
-    /// way a finger does.
+    /// something that belongs to a car counts.
     /// </summary>
     protected bool CastStroke(out RayHit hit)
     {
@@ -80,12 +80,14 @@ public abstract class ScrubbingTool : Component, IHeldThing
                && hit.Collider.SceneObject.GetComponentInParent<VehicleController>() != null;
     }
 
+    /// <summary>The stroke's pointer is the pointer, and while the mouse turns the view (which a stroke holds
+    /// still) it also goes where the mouse has moved since the press, so a held mouse button scrubs the way a finger
+    /// does.</summary>
     protected void FollowPointer()
     {
-        var moved = Input.PointerDelta;
-        if (Input.CursorLocked) moved += Input.LookDelta;
+        if (Input.CursorLocked && !Input.PointerPressed) mouseMoves += Input.LookDelta;
         var screen = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height);
-        pointer = Vector2.Clamp(pointer + moved, Vector2.Zero, screen);
+        pointer = Vector2.Clamp(Input.PointerPosition + mouseMoves, Vector2.Zero, screen);
     }
 
     /// <summary>The model leaves the hand and lies on the pressed point, facing into the surface.</summary>

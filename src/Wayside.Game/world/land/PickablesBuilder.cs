@@ -153,14 +153,14 @@ internal static class PickablesBuilder
         kit.Shape(l, "PolishSpray_Band", Mesh.Cylinder(0.036f, 0.06f), new Vector3(0f, 0.12f, 0f), p.SprayBand);
         // The handle is pressed down on the cap; the nozzle looks the way the can is held to spray.
         var handle = kit.Group(SprayHandle, l, new Vector3(0f, 0.22f, 0f));
-        handle.Transform.LocalEulerAngles = new Vector3(0f, -Jizz.Pose.Rotation is { } r ? EulerAngles.FromQuaternion(r).Y : 0f, 0f);
+        handle.Transform.LocalEulerAngles = new Vector3(0f, -Jizz.PoseYaw, 0f);
         kit.Shape(handle.Transform, "PolishSpray_Cap", Mesh.Cylinder(0.028f, 0.04f), Vector3.Zero, p.SprayBand);
         kit.Shape(handle.Transform, "PolishSpray_Nozzle", Mesh.Box(0.014f, 0.014f, 0.03f), new Vector3(0f, 0.025f, 0.03f), p.Dark);
         var anim = spray.AddComponent<AnimationController>(a => a.Graph = HandleMotions);
 
         var jet = kit.Group("PolishSpray_Jet", handle.Transform, new Vector3(0f, 0.025f, 0.045f));
-        // Held at the right of the view, the jet turns in to meet the crosshair a couple of metres ahead.
-        jet.Transform.LocalEulerAngles = new Vector3(3f, -9f, 0f);
+        // Held low at the right of the view, the jet turns in and up to meet the crosshair a couple of metres ahead.
+        jet.Transform.LocalEulerAngles = new Vector3(-5f, -9f, 0f);
         var jetEffect = jet.AddComponent<ParticleEffect>(e =>
         {
             e.Looping = false;
