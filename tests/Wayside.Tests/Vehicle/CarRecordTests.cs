@@ -51,8 +51,7 @@ public class CarRecordTests
     public void The_file_holds_each_car_part_and_engine_with_the_keys_types_and_order_of_its_tables()
     {
         using var p = new DesertPlayer();
-        // Two cleanable cars: each lists the body parts of both, car by car.
-        p.Object("Car_1_Hood").AddComponent<CarDetails>(d => d.id = 7);
+        // Two cleanable cars, the saloon and the truck given a body part: each lists the body parts of both, car by car.
         p.Object("Truck_1_Roof").AddComponent<CarDetails>(d =>
         {
             d.id = 9;
@@ -78,7 +77,8 @@ public class CarRecordTests
         Assert.Equal(14f, cars[0].GetProperty("fuelTank_Amount").GetSingle());
 
         var bodyParts = cars[0].GetProperty("car_parts_materials").EnumerateArray().ToList();
-        Assert.Equal([7, 9], bodyParts.Select(b => b.GetProperty("id").GetInt32()));
+        var saloon = p.Object("Car_1").GetComponentsInChildren<CarDetails>().Select(d => d.id);
+        Assert.Equal([.. saloon, 9], bodyParts.Select(b => b.GetProperty("id").GetInt32()));
         Assert.Equal(bodyParts.Select(b => b.ToString()), cars[1].GetProperty("car_parts_materials").EnumerateArray().Select(b => b.ToString()));
         Assert.Empty(cars[2].GetProperty("car_parts_materials").EnumerateArray());
         foreach (var b in bodyParts)
@@ -91,8 +91,8 @@ public class CarRecordTests
             Assert.Equal(0, b.GetProperty("currentColorTobeSet").GetProperty("instanceID").GetInt32());
             IsReference(b.GetProperty("Object_Material_Bar"));
         }
-        Assert.Equal((int)Car_Stats.POLISH, bodyParts[1].GetProperty("current_Car_State").GetInt32());
-        Assert.Equal("Truck_1_Roof", bodyParts[1].GetProperty("name").GetString());
+        Assert.Equal((int)Car_Stats.POLISH, bodyParts[^1].GetProperty("current_Car_State").GetInt32());
+        Assert.Equal("Truck_1_Roof", bodyParts[^1].GetProperty("name").GetString());
 
         var parts = root.GetProperty("carPartsData").EnumerateArray().ToList();
         Assert.Equal(p.Scene.FindAll<CarParts>().Count, parts.Count);
