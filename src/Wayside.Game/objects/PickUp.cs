@@ -103,6 +103,7 @@ public sealed partial class PickUp : Component
 
     protected override void FrameTick()
     {
+        if (!settled) LetGoOfStrays();
         ShowingDetail();
         if (!alreadyPick && IsShown(DROPUI)) Show(DROPUI, false);
         if (Input.GetKeyDown(Key.O)) drop();
@@ -144,9 +145,6 @@ public sealed partial class PickUp : Component
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
 
-
-    public void LoadPickUpSaveData() { }
-    public void SaveData() { }
 
     // ---- What held things ask of the hands ----
 

@@ -48,14 +48,20 @@ public sealed class CarParts : Component, IHeldThing
         return true;
     }
 
-    public HandPose? PoseInHand(HandsEntry how) => how == HandsEntry.Bought ? null : Pose;
+    public HandPose? PoseInHand(HandsEntry how) => how is HandsEntry.Bought or HandsEntry.Restored ? null : Pose;
 
+    /// <summary>Restored into the hands it is loose, whatever the scene began with, and keeps its saved pose.</summary>
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
         // Panels are thin: dropped or thrown, they would pass through the ground or a car between two steps.
         if (GetComponent<RigidBody>() is { } body) body.ContinuousCollision = true;
+        if (how == HandsEntry.Restored)
+        {
+            attached = false;
+            if (GetComponent<DoorOpenClose>() is { } door) door.Enabled = false;
+        }
         CarController.GetInstance()?.ShowOutline(this, true);
-        hands.PositionSetForAttachDeAttach();
+        if (how != HandsEntry.Restored) hands.PositionSetForAttachDeAttach();
     }
 
     public void LetGo(PickUp hands, LetGoReason why) => CarController.GetInstance()?.ShowOutline(this, false);
