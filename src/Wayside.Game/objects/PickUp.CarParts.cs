@@ -70,11 +70,16 @@ public sealed partial class PickUp
         CarController.GetInstance()?.ShowOutline(slot, false);
         var obj = carried.SceneObject;
         if (obj.GetComponent<RigidBody>() is { } body) Destroy(body);
-        if (obj.GetComponent<DoorOpenClose>() is { } hinge) hinge.Enabled = true;
         SetFirstColliderTrigger(obj, false);
         obj.Transform.SetParent(slot.Transform, keepWorldPose: false);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = rotation;
+        if (obj.GetComponent<DoorOpenClose>() is { } hinge)
+        {
+            hinge.Enabled = true;
+            hinge.StandShut();
+            obj.Transform.LocalRotation = rotation;
+        }
         slot.attached = true;
         carried.attached = true;
         LetGo(obj, LetGoReason.Placed);

@@ -26,6 +26,10 @@ public sealed class DrivingHud : Component
     [Required] public SceneObject? steeringWheelControls;
     [Required] public SceneObject? steeringButtonControls;
 
+    // What each label shows now, in whole units: a label is written (and its text made) only when it changes.
+    private int shownSpeed = -1, shownFuel = -1, shownWater = -1, shownOil = -1;
+    private string shownGear = "";
+
     /// <summary>The car the instruments read: the one being driven, else the one last chosen.</summary>
     public FluidVehicleController? Car =>
         Runtime.Vehicles.ActiveVehicle as FluidVehicleController
@@ -39,30 +43,36 @@ public sealed class DrivingHud : Component
 
         var car = Car;
         if (car == null) return;
-        Set(speedText, Whole(car.SpeedKmh));
-        Set(gearText, GearName(car));
+        Show(speedText, car.SpeedKmh, "", ref shownSpeed);
+        string gear = GearName(car);
+        if (gear != shownGear && gearText != null) gearText.Text = shownGear = gear;
         Fill(rpmFill, car.EngineRpm / MathF.Max(car.RedlineRpm, 1f));
         Fill(temperatureFill, (car.EngineTemperature - car.AmbientTemperature) / MathF.Max(car.OverheatTemperature - car.AmbientTemperature, 1f));
-        Tank(fuelFill, fuelText, car.fuelTank, car.fuelTankCapacity);
-        Tank(waterFill, waterText, car.waterTank, car.waterTankCapacity);
-        Tank(oilFill, oilText, car.EngineOilTank, car.EngineOilTankCapacity);
+        Tank(fuelFill, fuelText, car.fuelTank, car.fuelTankCapacity, ref shownFuel);
+        Tank(waterFill, waterText, car.waterTank, car.waterTankCapacity, ref shownWater);
+        Tank(oilFill, oilText, car.EngineOilTank, car.EngineOilTankCapacity, ref shownOil);
     }
+
+    private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
 
     /// <summary>"R" backing up, "N" with the engine off, else the gear's number.</summary>
     public static string GearName(VehicleController car) =>
-        !car.EngineRunning ? "N" : car.Gear < 0 ? "R" : car.Gear.ToString(CultureInfo.InvariantCulture);
+        !car.EngineRunning ? "N" : car.Gear < 0 ? "R"
+        : car.Gear <= GearNames.Length ? GearNames[car.Gear - 1] : car.Gear.ToString(CultureInfo.InvariantCulture);
 
-    private static string Whole(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
-
-    private static void Tank(UiImage? fill, UiText? text, float level, float capacity)
+    private static void Tank(UiImage? fill, UiText? text, float level, float capacity, ref int shown)
     {
         Fill(fill, capacity > 0f ? level / capacity : 0f);
-        Set(text, Whole(MathF.Max(level, 0f)) + "L");
+        Show(text, MathF.Max(level, 0f), "L", ref shown);
     }
 
-    private static void Set(UiText? text, string value)
+    /// <summary>The value rounded to a whole number, with its unit, written when the whole number changes.</summary>
+    private static void Show(UiText? text, float value, string unit, ref int shown)
     {
-        if (text != null && text.Text != value) text.Text = value;
+        int whole = (int)MathF.Round(value);
+        if (text == null || whole == shown) return;
+        shown = whole;
+        text.Text = whole.ToString(CultureInfo.InvariantCulture) + unit;
     }
 
     private static void Fill(UiImage? image, float share)

@@ -32,10 +32,24 @@ public class DrivingHudTests
         Assert.Equal(car.waterTank / car.waterTankCapacity, hud.waterFill!.FillAmount, 2);
         Assert.Equal("5L", hud.oilText!.Text);
 
+        // The hum follows the revs through the cars' mixer, which the sound switch turns down.
+        var hum = p.Object("Car_1").GetComponent<Wayside.Platform.Audio.SoundSource>()!;
+        Assert.True(hum.IsPlaying);
+        Assert.Same(p.Game.Runtime.Audio.VehicleMixer, hum.Mixer);
+        Assert.True(hum.Pitch > 0.8f);
+
+        // Braking lights the tail lamps; backing up does not.
+        var lamps = p.Object("Car_1").GetComponent<VehicleLamps>()!;
+        var tail = p.Object("Car_1_TailLight_L").GetComponent<Wayside.Platform.MeshRenderer>()!.Material;
+        Assert.False(lamps.BrakeLit);
         p.Game.Runtime.Input.ReleaseAll();
         p.Game.Runtime.Input.SetKey(Key.S, true);
+        p.Game.Run(0.3f);
+        Assert.True(lamps.BrakeLit);
+        Assert.Equal(lamps.brakeGlow, tail.EmissionColor);
         p.Game.Run(4f);
         Assert.Equal("R", hud.gearText.Text);
+        Assert.False(lamps.BrakeLit);
     }
 
     [Fact]
