@@ -50,7 +50,7 @@ public static class PaintTextures
     {
         float big = Noise.Fbm(u, v, 3, 5, 1);
         float ragged = Noise.Fbm(u, v, 24, 3, 2);
-        return Smooth(0.44f, 0.52f, big + (ragged - 0.5f) * 0.22f);
+        return Smooth(0.56f, 0.62f, big + (ragged - 0.5f) * 0.22f);
     }
 
     // Pits: small round dark holes, thickest inside the patches.
@@ -65,9 +65,10 @@ public static class PaintTextures
 
     private static Color RustColour(float u, float v)
     {
-        // Old paint, faded by the sun to a chalky brick and dull with grime.
+        // The old red paint, faded by the sun and dull with grime.
         float fade = Noise.Fbm(u, v, 5, 3, 21);
-        var paint = Color.Lerp(new Color(0.46f, 0.20f, 0.17f), new Color(0.55f, 0.33f, 0.28f), fade);
+        float grime = Noise.Fbm(u, v, 16, 3, 22);
+        var paint = Color.Lerp(new Color(0.38f, 0.13f, 0.11f), new Color(0.48f, 0.26f, 0.22f), fade) * (0.85f + 0.2f * grime);
         float patch = RustPatch(u, v);
         float fine = Noise.Fbm(u, v, 32, 3, 4);
         var dark = new Color(0.22f, 0.10f, 0.05f);
@@ -119,7 +120,7 @@ public static class PaintTextures
     {
         // Deeper and richer than washed paint, with a fine sparkle of flake in the clear coat.
         float flake = Noise.Value(u, v, 160, 160, 61);
-        var deep = new Color(paint.R * 0.76f, paint.G * 0.3f, paint.B * 0.4f);
+        var deep = new Color(paint.R * 0.7f, paint.G * 0.22f, paint.B * 0.3f);
         return deep * (0.95f + (flake - 0.5f) * 0.14f);
     }
 

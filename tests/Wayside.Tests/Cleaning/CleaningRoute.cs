@@ -1,12 +1,14 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using Wayside.Tests.World;
 
 namespace Wayside.Tests.Cleaning;
 
 /// <summary>
-/// Play-script pieces for cleaning the saloon from a continued game in the desert: the walk from where the game
-/// puts the player to the tool table and the brush, from there to the front of the saloon, and a stroke that
-/// circles over what the crosshair is on.
+/// Play scripts for cleaning the saloon from a continued game in the desert: the walk from where the game puts
+/// the player to the tool table and the brush, the walks between the table, the saloon's hood and the garage
+/// shelf, and strokes that circle over what the crosshair is on.
 /// </summary>
 internal static class CleaningRoute
 {
@@ -26,23 +28,59 @@ internal static class CleaningRoute
         wait 0.8
         """;
 
-    /// <summary>From the tool table round the saloon's nose to stand before its hood, looking at it.</summary>
-    public const string ToTheHood = """
-        aim Car_1_Hood over 0.4
-        wait 0.3
-        look 39 0 over 0.4
-        wait 0.2
-        hold key W for 1.68
-        wait 0.3
-        aim Car_1_Hood over 0.4
-        wait 0.3
-        look 35.4 0 over 0.4
-        wait 0.2
-        hold key W for 0.72
-        wait 0.3
-        aim Car_1_Hood over 0.4
-        wait 0.5
-        """;
+    /// <summary>Where the walk to the brush leaves the player, beside the tool table.</summary>
+    private static readonly Vector2 ByTheTable = new(12.25f, 15.97f);
+    /// <summary>Round the saloon's nose, clear of it and of the table.</summary>
+    private static readonly Vector2 PastTheNose = new(7.4f, 14.6f);
+    /// <summary>Before the hood, close enough to scrub and spray it.</summary>
+    private static readonly Vector2 BeforeTheHood = new(7.7f, 12.7f);
+    private static readonly Vector2 BeforeTheSponge = new(11.25f, 14.7f);
+    private static readonly Vector2 BeforeTheGarage = new(15.5f, 14f);
+    private static readonly Vector2 BeforeTheShelf = new(23.3f, 12.5f);
+    /// <summary>A few more than the hood needs: some may miss, and a finished hood only refuses more.</summary>
+    private const int Puffs = 23;
+
+    /// <summary>The brush from the table, and the hood scrubbed bare with it.</summary>
+    public static string BrushTheHood() => AtTheHood(Walk()).Line(Stroke(22f).TrimEnd()).ToString();
+
+    /// <summary>
+    /// The hood from rust to polish, with a screenshot ({0}/NAME.png) before and after each step: the brush from the
+    /// table; the sponge from beside it, the brush put away; the spray from the garage shelf, the garage opened and
+    /// the sponge put away.
+    /// </summary>
+    public static string RustToPolish()
+    {
+        var walk = AtTheHood(Walk()).Line("screenshot {0}/rusted.png").Line("wait 0.1")
+            .Line(Stroke(22f).TrimEnd())
+            .Line("wait 0.5").Line("screenshot {0}/brushed.png")
+            .Line("press key Tab").Line("wait 0.5")
+            .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("press key E").Line("wait 0.8");
+        AtTheHood(walk).Line(Stroke(22f).TrimEnd())
+            .Line("wait 0.5").Line("screenshot {0}/washed.png")
+            .Line("press key Tab").Line("wait 0.5")
+            .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("press key G").Line("wait 2")
+            .To(BeforeTheShelf).Face("PolishSpray").Line("press key E").Line("wait 0.8")
+            .To(BeforeTheGarage);
+        AtTheHood(walk);
+        for (int i = 0; i < Puffs; i++) walk.Line("press key Z").Line("wait 1.05");
+        return walk.Line("wait 1").Line("screenshot {0}/polished.png").Line("wait 0.3").ToString();
+    }
+
+    /// <summary>Round the saloon's nose to stand before its hood, looking at it.</summary>
+    private static YardWalk AtTheHood(YardWalk walk) => walk.To(PastTheNose).To(BeforeTheHood).Face("Car_1_Hood");
+
+    /// <summary>A walk from the brush, over the land as the game builds it.</summary>
+    private static YardWalk Walk()
+    {
+        using var land = new DesertPlayer();
+        var middles = new Dictionary<string, Vector2>();
+        foreach (var name in new[] { "Car_1_Hood", "Sponge", "Garrage", "PolishSpray" })
+        {
+            var m = InTheLand.Middle(land.Game, name);
+            middles[name] = new Vector2(m.X, m.Z);
+        }
+        return new YardWalk(ByTheTable, name => middles[name]).Line(ToTheBrush.TrimEnd());
+    }
 
     /// <summary>The pointer goes down on the crosshair and circles beside it for <paramref name="seconds"/>, then
     /// lets go.</summary>

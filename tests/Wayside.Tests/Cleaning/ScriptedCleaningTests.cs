@@ -20,7 +20,7 @@ public class ScriptedCleaningTests
         {
             File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1 }""");
             var script = Path.Combine(folder, "brush.script");
-            File.WriteAllText(script, CleaningRoute.ToTheBrush + "\n" + CleaningRoute.ToTheHood + "\n" + CleaningRoute.Stroke(22f) + "wait 0.5\nquit\n");
+            File.WriteAllText(script, CleaningRoute.BrushTheHood() + "wait 0.5\nquit\n");
             var (code, output) = ProgramRun.Run("dotnet", [ProgramRun.ProgramPath, "--headless", "--scene", "2", "--script", script, "--data-dir", data]);
             Assert.True(code == 0, $"exit code {code}:\n{output}");
 
