@@ -16,8 +16,9 @@ internal static class CleanableBody
     private static readonly string[] Paint = [PaintTextures.BareMetal, PaintTextures.WashedRed, PaintTextures.PolishedRed];
     private static readonly string[] Chrome = [PaintTextures.BareMetal, PaintTextures.WashedChrome, PaintTextures.PolishedChrome];
 
-    /// <summary>The first id of the car with base id <paramref name="baseId"/>; its panels count up from there.</summary>
-    public static int FirstId(int baseId) => baseId * 10 + 1;
+    /// <summary>The first id of the car with base id <paramref name="baseId"/>; its panels count up from there, a
+    /// hundred to a car so that the next car's ids never meet these whatever panels a body has.</summary>
+    public static int FirstId(int baseId) => baseId * 100 + 1;
 
     public static void Saloon(SceneObject car, int baseId)
     {
