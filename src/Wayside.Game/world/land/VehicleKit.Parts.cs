@@ -25,11 +25,11 @@ internal sealed partial class VehicleKit
         Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
             new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
-        // Carried, the door stands across the view, hinge to the right, low enough to see over and, even looking
-        // straight down, above the ground.
+        // Carried edge on at the right, reaching ahead like a door under the arm: it leaves the way ahead in sight
+        // and, even looking straight down, stays above the ground.
         var mounts = VehicleBuilder.DoorHeights.Select(h => new Vector3(0f, MathF.Max(0f, (h - height) / 2f), 0f)).ToArray();
         Removable(door, PartNames.Door, side, BaseId + DoorId + (left ? 0 : 2), mounts,
-            new Vector3(length / 2f, -0.6f, -0.85f), new Vector3(0f, 90f, 0f));
+            new Vector3(0.55f, -0.65f, -1.05f), new Vector3(0f, 180f, 0f));
         return door;
     }
 

@@ -60,16 +60,19 @@ internal sealed partial class VehicleKit
         return o;
     }
 
-    /// <summary>The body's solid stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that
-    /// with the hood up the engine and its openings are in reach; the engine, fenders and bumper close the front.
-    /// It stops as far short at the back, under the trunk or the bed, so that the body's weight stays in the middle
-    /// of the car (the solids share out the weight) and the front wheels keep their grip.</summary>
+    /// <summary>The body stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that with the
+    /// hood up the engine and its openings are seen and in reach; the engine, fenders, grille and bumper close the
+    /// front. Its solid stops as far short at the back as well, under the trunk or the bed, so that the body's
+    /// weight stays in the middle of the car (the solids share out the weight) and the front wheels keep their grip.</summary>
     public void OpenEngineBay(SceneObject body, float bayFrom)
     {
         var box = body.GetComponent<BoxCollider>()!;
-        float middle = body.Transform.LocalPosition.Z + box.Center.Z;
-        float half = bayFrom - middle;
-        box.Size = box.Size with { Z = 2f * half };
+        float z = body.Transform.LocalPosition.Z;
+        float middle = z + box.Center.Z;
+        float back = middle - box.Size.Z / 2f;
+        var seen = box.Size with { Z = bayFrom - back };
+        body.GetComponent<MeshRenderer>()!.Mesh = WorldMeshes.OffsetBox(seen, new Vector3(0f, 0f, (back + bayFrom) / 2f - z));
+        box.Size = box.Size with { Z = 2f * (bayFrom - middle) };
     }
 
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
