@@ -39,9 +39,12 @@ internal static class CleaningRoute
     private static readonly Vector2 BeforeTheShelf = new(23.3f, 12.5f);
     /// <summary>A few more than the hood needs: some may miss, and a finished hood only refuses more.</summary>
     private const int Puffs = 23;
+    /// <summary>Real seconds of scrubbing for the hood's twenty of game time: well over, as a busy machine's long
+    /// frames count for less game time than they take, and a finished hood ignores the rest of the stroke.</summary>
+    private const float StrokeSeconds = 28f;
 
     /// <summary>The brush from the table, and the hood scrubbed bare with it.</summary>
-    public static string BrushTheHood() => AtTheHood(Walk()).Line(Stroke(22f).TrimEnd()).ToString();
+    public static string BrushTheHood() => AtTheHood(Walk()).Line(Stroke(StrokeSeconds).TrimEnd()).ToString();
 
     /// <summary>
     /// The hood from rust to polish, with a screenshot ({0}/NAME.png) before and after each step: the brush from the
@@ -51,11 +54,11 @@ internal static class CleaningRoute
     public static string RustToPolish()
     {
         var walk = AtTheHood(Walk()).Line("screenshot {0}/rusted.png").Line("wait 0.1")
-            .Line(Stroke(22f).TrimEnd())
+            .Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 0.5").Line("screenshot {0}/brushed.png")
             .Line("press key Tab").Line("wait 0.5")
             .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("press key E").Line("wait 0.8");
-        AtTheHood(walk).Line(Stroke(22f).TrimEnd())
+        AtTheHood(walk).Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 0.5").Line("screenshot {0}/washed.png")
             .Line("press key Tab").Line("wait 0.5")
             .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("press key G").Line("wait 2")
