@@ -63,7 +63,9 @@ public static class WindowHost
                 foreach (var h in hooks) h.BeforeFrame(runtime);
                 runtime.Step(frames == 0 ? 0f : dt);
                 frames++;
-                if (runtime.QuitRequested) break;
+                // A script that takes a screenshot and quits at once still gets its picture.
+                bool quitting = runtime.QuitRequested;
+                if (quitting && !ScreenshotRequests.Any) break;
 
                 Raylib.BeginDrawing();
                 bool hasScene = renderer.BeginScene(runtime);
@@ -72,18 +74,19 @@ public static class WindowHost
                 foreach (var l in layers) l.DrawOverlay(runtime);
                 if (showStats) DrawStats(stats.Line(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
 
-                foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(file);
-                foreach (var file in ScreenshotRequests.TakeAll()) Save(file);
+                foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(runtime, file);
+                foreach (var file in ScreenshotRequests.TakeAll()) Save(runtime, file);
                 if (f12)
                 {
                     var folder = Path.Combine(runtime.Data.Path, "screenshots");
                     Directory.CreateDirectory(folder);
                     var file = Path.Combine(folder, "wayside-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                    Save(file);
+                    Save(runtime, file);
                     runtime.Log.Write("Screenshot saved to " + file);
                 }
                 stats.FrameDone(frameClock.Elapsed.TotalSeconds - start);
                 Raylib.EndDrawing();
+                if (quitting) break;
             }
 
             if (screenshots.Pending > 0)
@@ -120,13 +123,27 @@ public static class WindowHost
         Raylib.DrawText(line, 14, 11, 20, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    private static void Save(string file)
+    /// <summary>Saves the frame as drawn, and beside it where each shown UI object lay on it.</summary>
+    private static void Save(GameRuntime runtime, string file)
     {
         Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, file)) Console.Error.WriteLine($"Could not save the screenshot {file}.");
+        bool saved = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot {file}.");
+            return;
+        }
+        try
+        {
+            ScreenLayoutFile.Write(runtime, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not save the screen layout beside {file}: {e.Message}");
+        }
     }
 }
