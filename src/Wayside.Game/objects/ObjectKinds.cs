@@ -45,6 +45,9 @@ public static class Layers
     public const int ResetOnDrop = 2;
     public const int PlacedInCar = 3;
     public const int HeldLow = 6;
+    /// <summary>A vehicle's glass and window pillars: solid to bodies and to the player's body, but seen through
+    /// by the hands' aim, which finds the seats and the load areas behind them.</summary>
+    public const int VehicleCabin = 9;
     public const int GunInWorld = 11;
     public const int Carried = 13;
     public const int SmallProps = 16;

@@ -149,13 +149,26 @@ public sealed class Player : Component
         SaveSystem.SaveData(data, SavePath);
     }
 
+    /// <summary>A saved place under the ground or outside the land (a save written mid-fall) would have the
+    /// player fall again on every continue: such a place becomes a safe one near it.</summary>
+    private Vector3 RecoverablePlace(Vector3 saved)
+    {
+        var area = PlayArea.Of(Scene);
+        if (area == null || !area.IsLost(saved)) return saved;
+        var rescue = GetComponent<FallRescue>();
+        var safe = rescue != null ? rescue.SafePlaceNear(area, saved) : area.SafePlaceNear(saved, 0.35f, 1.8f);
+        Log.Write($"Saved player position {FallRescue.Format(saved)} is under the ground or outside the land; the player starts at {FallRescue.Format(safe)}.");
+        return safe;
+    }
+
     public void LoadPlayerSavedData()
     {
         var saved = SaveSystem.LoadDataFromFile<PlayerData>(SavePath);
+        var place = RecoverablePlace(saved.Player_Position);
         // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
         var motor = GetComponent<CharacterMotor>();
-        if (motor != null) motor.Teleport(saved.Player_Position);
-        else Transform.Position = saved.Player_Position;
+        if (motor != null) motor.Teleport(place);
+        else Transform.Position = place;
         Player_Health = saved.PlayerHealth;
         healthBar();
         Log.Write("Player Position and Health assigned");

@@ -18,6 +18,7 @@ public static class LandScape
 
         LandLighting.Apply(kit, t);
         LandTerrain.Build(kit, t);
+        LandEdges.Build(kit, t);
         LandRoad.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
 
