@@ -17,6 +17,8 @@ public sealed class WaysideGame
 
     public static WaysideGame Install(GameRuntime runtime, GameSettings? settings = null)
     {
+        // A run starts clean, whatever an earlier run in this process left behind.
+        GameStatics.Reset();
         var game = new WaysideGame(runtime, settings ?? new GameSettings());
         SceneTable.Register(runtime.Scenes, game.Settings);
         return game;

@@ -17,7 +17,6 @@ public sealed class GameFixture : IDisposable
     public GameFixture(float day = Day, float night = Night)
     {
         WaysideGame.Install(Runtime, new GameSettings { DayLength = day, NightLength = night });
-        GameHandler.isGunPicked = false;
     }
 
     public GameRuntime Runtime => test.Runtime;

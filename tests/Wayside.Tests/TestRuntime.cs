@@ -1,3 +1,4 @@
+using Wayside.Game;
 using Wayside.Platform;
 
 namespace Wayside.Tests;
@@ -7,6 +8,8 @@ public sealed class TestRuntime : IDisposable
 {
     public TestRuntime(int seed = 1)
     {
+        // Nothing an earlier test left in the game's statics reaches this one.
+        GameStatics.Reset();
         DataPath = Path.Combine(Path.GetTempPath(), "wayside-test-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(new RuntimeOptions { DataFolderPath = DataPath, Seed = seed });
     }
@@ -16,9 +19,14 @@ public sealed class TestRuntime : IDisposable
     public Scene Scene => Runtime.ActiveScene;
 
     /// <summary>Registers a scene built by <paramref name="build"/> at index 0 and loads it.</summary>
-    public Scene Load(Action<Scene> build, int index = 0, string name = "Test")
+    /// <param name="build">Builds the scene.</param>
+    /// <param name="index">The build index to register it at.</param>
+    /// <param name="name">The scene's name.</param>
+    /// <param name="partial">A yard that wires only what its tests use, so its components' required references
+    /// are not checked.</param>
+    public Scene Load(Action<Scene> build, int index = 0, string name = "Test", bool partial = false)
     {
-        Runtime.Scenes.Register(index, name, build);
+        Runtime.Scenes.Register(index, name, build, checkRequired: !partial);
         Runtime.Scenes.LoadImmediately(index);
         return Runtime.ActiveScene;
     }

@@ -1,9 +1,10 @@
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Survival;
 
 /// <summary>The restaurant's food templates and the bought food that has not been eaten yet.</summary>
-public sealed class FoodList : Component
+public sealed class FoodList : Component, IRecordOwner
 {
     /// <summary>What the restaurant offers; the HUD sells entries 0, 1 and 2.</summary>
     public List<FoodItem> foodItemTemplates = new();
@@ -19,4 +20,7 @@ public sealed class FoodList : Component
 
     public void LoadData() { }
     public void SaveData() { }
+
+    void IRecordOwner.SaveRecord() => SaveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

@@ -1,9 +1,10 @@
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Survival;
 
 /// <summary>The pharmacy's medicine templates and the bought medicine that has not been taken yet.</summary>
-public sealed class Pharmacy : Component
+public sealed class Pharmacy : Component, IRecordOwner
 {
     /// <summary>What the pharmacy offers; only entry 0 is sold.</summary>
     public List<PharmacyItem> pharmacyItemTemplates = new();
@@ -19,4 +20,7 @@ public sealed class Pharmacy : Component
 
     public void LoadData() { }
     public void SaveData() { }
+
+    void IRecordOwner.SaveRecord() => SaveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

@@ -7,7 +7,7 @@ using Wayside.Platform.UI;
 namespace Wayside.Game.Survival;
 
 /// <summary>The player on foot: health and its bar, bites, death, crouching, and the player's record.</summary>
-public sealed class Player : Component
+public sealed class Player : Component, IRecordOwner
 {
     public const float DeathHealth = 0.1f;
     public const float BiteDeathHealth = 0.01f;
@@ -23,8 +23,8 @@ public sealed class Player : Component
     public float max_Player_Health = 10000f;
     public float health_Reduce_Speed = 0.1f;
     public float health_increase_mul = 5f;
-    public UiSlider? player_HealthBr;
-    public UiImage? health_Colors;
+    [Required] public UiSlider? player_HealthBr;
+    [Required] public UiImage? health_Colors;
     public static Player? instance;
     public bool shoot_UI;
     private PlayerData? data;
@@ -39,7 +39,7 @@ public sealed class Player : Component
     public float attackCounter;
     public Dictionary<int, SceneObject> rabitAttackingDict = new();
     private bool eventCalled;
-    public Transform? mainHouse;
+    [Required] public Transform? mainHouse;
 
     public static Player? GetInstance() => instance;
 
@@ -173,4 +173,7 @@ public sealed class Player : Component
         healthBar();
         Log.Write("Player Position and Health assigned");
     }
+
+    void IRecordOwner.SaveRecord() => saveJsonData();
+    void IRecordOwner.LoadRecord() => LoadPlayerSavedData();
 }

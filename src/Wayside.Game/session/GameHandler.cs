@@ -4,7 +4,6 @@ using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
-using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Storage;
 
@@ -24,35 +23,30 @@ public sealed class GameHandler : Component
     public float speed = 500f;
     public ReflectionProbe? reflectionProbe;
 
-    private string playerPath = "";
-    private string carPath = "";
-    private string pickupPath = "";
-    private string objectsPath = "";
-    private string tasksPath = "";
-    private string rabitPath = "";
-    private string inventoryPath = "";
-    private string foodListPath = "";
-    private string survivalSystemPath = "";
-    private string pharmacyPath = "";
+    // The folder of the ten save files, fixed at scene start; each row of SaveFiles gives its path in it.
+    private string? saveFolder;
     private bool endGameCheck;
 
-    public SceneObject? fpsController;
-    public SceneObject? fpsCanvas;
-    public SceneObject? startCutSceneCamera;
-    public SceneObject? pauseBtn;
-    public SceneObject? infoBtn;
-    public Player? _PlayerData;
-    public Car? _carData;
-    public PickUp? _pickUpData;
-    public ObjectDataObj? _objectsDta;
-    public NpcController? npcController;
-    public Inventory? inventory;
-    public FoodList? foodList;
-    public Pharmacy? pharmacy;
+    [Required] public SceneObject? fpsController;
+    [Required] public SceneObject? fpsCanvas;
+    [Required] public SceneObject? startCutSceneCamera;
+    [Required] public SceneObject? pauseBtn;
+    [Required] public SceneObject? infoBtn;
+    [Required] public Player? _PlayerData;
+    [Required] public Car? _carData;
+    [Required] public PickUp? _pickUpData;
+    [Required] public ObjectDataObj? _objectsDta;
+    [Required] public NpcController? npcController;
+    [Required] public Inventory? inventory;
+    [Required] public FoodList? foodList;
+    [Required] public Pharmacy? pharmacy;
     public DayAndNightControl? dayNightController;
 
     private float _SceneReloadTimeCalculator;
     public float sceneReloadTimeinSeconds;
+#pragma warning disable CS0169 // kept beside the day timer it was meant for; no step of the session reads it
+    private float duringSceneReloadTimeCalculator;
+#pragma warning restore CS0169
     private float halfTimeforDay;
     private bool isCurrentlyDay;
     private bool isHalfTimeCalled;
@@ -74,10 +68,10 @@ public sealed class GameHandler : Component
         reflectionProbe?.RenderProbe();
         isHalfTimeCalled = Prefs.GetInt(PreferenceKeys.IsHalfTimeCalled, PreferenceKeys.IsHalfTimeCalledDefault) != 0;
         int index = Scenes.ActiveBuildIndex;
-        if (SceneTable.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
-        else if (SceneTable.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
+        if (SceneIndex.IsDay(index)) sceneReloadTimeinSeconds = androidDayTimer;
+        else if (SceneIndex.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
         halfTimeforDay = androidDayTimer * 0.5f;
-        isCurrentlyDay = SceneTable.IsDay(index);
+        isCurrentlyDay = SceneIndex.IsDay(index);
     }
 
     protected override void SceneStarted()
@@ -85,7 +79,7 @@ public sealed class GameHandler : Component
         _SceneReloadTimeCalculator = 0f;
         CarController.GetInstance()?.IntializeOutlineRefInDictionary();
         endGameCheck = false;
-        BuildPaths();
+        saveFolder = Data.Path;
 
         if (Prefs.GetInt(PreferenceKeys.SaveData, PreferenceKeys.SaveDataDefault) == 1)
         {
@@ -117,8 +111,8 @@ public sealed class GameHandler : Component
         GameManager.instance?.SetLoadingCanvas(false);
 
         int chosen = GameManager.instance?.currentScene ?? 0;
-        if (chosen == SceneTable.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
-        else if (chosen == SceneTable.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
+        if (chosen == SceneIndex.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
+        else if (chosen == SceneIndex.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
     }
 
     protected override void FrameTick() => ReloadingScene();
@@ -142,22 +136,13 @@ public sealed class GameHandler : Component
     /// <summary>Writes the whole world, then the session's preferences.</summary>
     public void saveData()
     {
-        _pickUpData?.SaveData();
-        _PlayerData?.saveJsonData();
-        _objectsDta?.saveData();
-        _carData?.saveData();
-        npcController?.saveData();
-        TaskController.Instance?.saveTasksData();
-        inventory?.SaveData();
-        foodList?.SaveData();
-        pharmacy?.SaveData();
-        SurvivalManagment.Instance?.SaveData();
+        foreach (var file in SaveFiles.SaveOrder) Save(file);
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
         Prefs.Flush();
         Prefs.SetFloat(PreferenceKeys.TimePassedDuration, _SceneReloadTimeCalculator);
-        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneTable.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
+        Prefs.SetInt(PreferenceKeys.DayOrNight, SceneIndex.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
     }
 
     /// <summary>The mid-day reload: save, then load the same day scene again.</summary>
@@ -184,19 +169,19 @@ public sealed class GameHandler : Component
         Scenes.ReleaseActive();
         switch (active)
         {
-            case SceneTable.DesertDay:
-                Scenes.Load(SceneTable.DesertNight);
+            case SceneIndex.DesertDay:
+                Scenes.Load(SceneIndex.DesertNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.DesertNight:
-                Scenes.Load(SceneTable.DesertDay);
+            case SceneIndex.DesertNight:
+                Scenes.Load(SceneIndex.DesertDay);
                 break;
-            case SceneTable.GreenDay:
-                Scenes.Load(SceneTable.GreenNight);
+            case SceneIndex.GreenDay:
+                Scenes.Load(SceneIndex.GreenNight);
                 Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 0);
                 break;
-            case SceneTable.GreenNight:
-                Scenes.Load(SceneTable.GreenDay);
+            case SceneIndex.GreenNight:
+                Scenes.Load(SceneIndex.GreenDay);
                 break;
         }
     }
@@ -205,14 +190,14 @@ public sealed class GameHandler : Component
     public void endGame()
     {
         endGameCheck = true;
-        foreach (var path in new[]
-                 {
-                     playerPath, objectsPath, pickupPath, carPath, tasksPath, rabitPath, inventoryPath,
-                     survivalSystemPath, foodListPath, pharmacyPath,
-                 })
-            if (Data.Exists(path)) Data.Delete(path);
+        if (saveFolder != null)
+            foreach (var file in SaveFiles.Table)
+            {
+                string path = file.PathIn(saveFolder);
+                if (Data.Exists(path)) Data.Delete(path);
+            }
         GameManager.instance?.SetLoadingCanvas(true);
-        Scenes.Load(SceneTable.MainMenuName);
+        Scenes.Load(SceneIndex.MainMenuName);
     }
 
     /// <summary>Freezes the game on the game-over panel with the reason.</summary>
@@ -266,47 +251,26 @@ public sealed class GameHandler : Component
         }
     }
 
-    private void BuildPaths()
-    {
-        string folder = Data.Path;
-        playerPath = folder + SaveFiles.Player;
-        carPath = folder + SaveFiles.CarData;
-        pickupPath = folder + SaveFiles.PickUp;
-        objectsPath = folder + SaveFiles.ObjectsData;
-        tasksPath = folder + SaveFiles.TasksData;
-        rabitPath = folder + SaveFiles.RabbitsData;
-        inventoryPath = folder + SaveFiles.Inventory;
-        foodListPath = folder + SaveFiles.FoodData;
-        survivalSystemPath = folder + SaveFiles.Survival;
-        pharmacyPath = folder + SaveFiles.PharmacyData;
-    }
+    private void Save(SaveFile file) => file.Owner(this)?.SaveRecord();
 
-    /// <summary>Each subsystem whose file exists reads it back, in a fixed order. A file that cannot be read
-    /// is logged and skipped, so one damaged file does not cost the rest of the world.</summary>
+    /// <summary>Each subsystem whose file exists reads it back, in a fixed order.</summary>
     private void RestoreWorld()
     {
-        Restore(foodListPath, () => foodList?.LoadData());
-        Restore(pharmacyPath, () => pharmacy?.LoadData());
-        Restore(playerPath, () => _PlayerData?.LoadPlayerSavedData());
-        Restore(objectsPath, () => _objectsDta?.LoadSaveObjectData());
-        Restore(inventoryPath, () => inventory?.LoadData());
-        Restore(carPath, () => _carData?.LoadCarSavedData());
-        Restore(pickupPath, () => _pickUpData?.LoadPickUpSaveData());
-        Restore(tasksPath, () => TaskController.Instance?.LoadSavedData());
-        Restore(rabitPath, () => npcController?.LoadData());
-        Restore(survivalSystemPath, () => SurvivalManagment.Instance?.LoadData());
+        foreach (var file in SaveFiles.RestoreOrder) Restore(file);
     }
 
-    private void Restore(string path, Action load)
+    /// <summary>A file that cannot be read is logged and skipped, so one damaged file does not cost the rest
+    /// of the world.</summary>
+    private void Restore(SaveFile file)
     {
-        if (!Data.Exists(path)) return;
+        if (saveFolder == null || !Data.Exists(file.PathIn(saveFolder))) return;
         try
         {
-            load();
+            file.Owner(this)?.LoadRecord();
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Restore: skipped {Path.GetFileName(path)}, it could not be read ({e.Message}).");
+            Log.Write($"Restore: skipped {file.Name.TrimStart('/')}, it could not be read ({e.Message}).");
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class GameManager : Component
 
     protected override void Created()
     {
-        if (instance == null || instance.IsDestroyed || instance.Runtime != Runtime)
+        if (instance == null || instance.IsDestroyed)
         {
             instance = this;
             SceneObject.KeepAcrossLoads();

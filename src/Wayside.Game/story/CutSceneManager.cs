@@ -10,11 +10,11 @@ public sealed class CutSceneManager : Component
 
     /// <summary>The opening is running.</summary>
     public bool enableStartCutScene;
-    public SceneObject? skipBtn;
+    [Required] public SceneObject? skipBtn;
 
     // What the skip button puts right (the rest of the opening's objects belong with the opening).
-    public SceneObject? fpsCamera;
-    public SceneObject? startSceneCamera;
+    [Required] public SceneObject? fpsCamera;
+    [Required] public SceneObject? startSceneCamera;
     public SceneObject? mailBox1;
     public SceneObject? mailBox2;
     public SceneObject? envelop;
@@ -22,8 +22,8 @@ public sealed class CutSceneManager : Component
     public UiImage? fade;
     /// <summary>Ends the letter panel's darkening routine at its next step.</summary>
     public bool stopLoop;
-    public SceneObject? fpsCanvas;
-    public SceneObject? pauseBtn;
+    [Required] public SceneObject? fpsCanvas;
+    [Required] public SceneObject? pauseBtn;
 
     protected override void Created() => Instance = this;
 

@@ -1,18 +1,22 @@
 using System.Collections;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Story;
 
 /// <summary>The chain of guiding tasks.</summary>
-public sealed class TaskController : Component
+public sealed class TaskController : Component, IRecordOwner
 {
     public static TaskController? Instance;
 
     /// <summary>The skip-tasks button, shown while tasks remain.</summary>
-    public SceneObject? skipTaskBtn;
+    [Required] public SceneObject? skipTaskBtn;
 
     /// <summary>The chain in order; callers read a task's flag before reporting it done.</summary>
     public Tasks[] tasks = [];
+
+    /// <summary>There are tasks to follow (and to skip).</summary>
+    public bool HasChain => tasks.Length > 0;
 
     /// <summary>Lets tests see the chain's hooks being called by the subsystems that detect the actions.</summary>
     internal static event Action<string, int>? HookCalled;
@@ -49,4 +53,7 @@ public sealed class TaskController : Component
 
     public void LoadSavedData() { }
     public void saveTasksData() { }
+
+    void IRecordOwner.SaveRecord() => saveTasksData();
+    void IRecordOwner.LoadRecord() => LoadSavedData();
 }

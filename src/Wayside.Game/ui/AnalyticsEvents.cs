@@ -27,7 +27,7 @@ public sealed class AnalyticsEvents : Component
     protected override void Created()
     {
         // The first one lives for the whole run; copies brought by later scenes stay with their scene.
-        if (analyticsEvents != null && !analyticsEvents.IsDestroyed && analyticsEvents.Runtime == Runtime) return;
+        if (analyticsEvents != null && !analyticsEvents.IsDestroyed) return;
         analyticsEvents = this;
         SceneObject.KeepAcrossLoads();
     }

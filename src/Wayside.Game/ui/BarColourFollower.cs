@@ -7,8 +7,8 @@ namespace Wayside.Game.Interface;
 /// colour as the heart the player's health rules colour.</summary>
 public sealed class BarColourFollower : Component
 {
-    public UiSlider? bar;
-    public UiImage? colourOf;
+    [Required] public UiSlider? bar;
+    [Required] public UiImage? colourOf;
 
     protected override void AfterFrameTick()
     {

@@ -11,7 +11,7 @@ public sealed class CursorLock : Component
 {
     public const Key FreePointerKey = Key.LeftAlt;
 
-    public Ui? ui;
+    [Required] public Ui? ui;
 
     protected override void FrameTick() => Input.CursorLocked = ShouldLock();
 

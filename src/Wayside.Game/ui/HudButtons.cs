@@ -66,45 +66,67 @@ public sealed class HudButtons : Component
     public const Key SkipCutSceneKey = Key.Enter;
 
     /// <summary>Pick up what the crosshair is on (shown by the aim prompts).</summary>
-    public UiButton? pickUpUI;
+    [Required] public UiButton? pickUpUI;
     /// <summary>Drop or throw the carried object.</summary>
-    public UiButton? DROPUI;
-    public UiButton? Door_Open_Button;
+    [Required] public UiButton? DROPUI;
+    [Required] public UiButton? Door_Open_Button;
     /// <summary>Interact with the aimed object (restaurant, bed, first-aid kit...).</summary>
-    public UiButton? interactionBtn;
+    [Required] public UiButton? interactionBtn;
     /// <summary>Use the carried object (eat, take medicine...).</summary>
-    public UiButton? pickUpInteractionBtn;
+    [Required] public UiButton? pickUpInteractionBtn;
     /// <summary>Get into the aimed car; runs <see cref="Ui.SwitchCamera"/> on its click.</summary>
-    public UiButton? Drive_Button;
+    [Required] public UiButton? Drive_Button;
     /// <summary>Pour from the carried can while held.</summary>
-    public UiButton? Opener_Object;
-    public UiButton? attachDeattachBtn;
+    [Required] public UiButton? Opener_Object;
+    [Required] public UiButton? attachDeattachBtn;
     /// <summary>Fire the held gun; runs <see cref="Ui.onClickShoot"/>.</summary>
-    public UiButton? shoot_Button;
-    public UiButton? sprayButton;
-    public UiButton? fuelInBtn;
-    public UiButton? fuelOutBtn;
-    public UiButton? sitBtn;
+    [Required] public UiButton? shoot_Button;
+    [Required] public UiButton? sprayButton;
+    [Required] public UiButton? fuelInBtn;
+    [Required] public UiButton? fuelOutBtn;
+    [Required] public UiButton? sitBtn;
     /// <summary>The touch controls' jump; read while held.</summary>
-    public UiButton? jumpBtn;
+    [Required] public UiButton? jumpBtn;
     /// <summary>Leave the car (on the driving canvas); runs <see cref="Ui.SwitchCamera"/>.</summary>
-    public UiButton? cameraSwitchBtn;
-    public UiButton? infoBtn;
+    [Required] public UiButton? cameraSwitchBtn;
+    [Required] public UiButton? infoBtn;
     /// <summary>Put the carried object into the inventory.</summary>
-    public UiButton? inventoryBtn;
-    public UiButton? pauseBtn;
-    public UiButton? skipTaskBtn;
-    public UiButton? skipCutSceneBtn;
+    [Required] public UiButton? inventoryBtn;
+    [Required] public UiButton? pauseBtn;
+    [Required] public UiButton? skipTaskBtn;
+    [Required] public UiButton? skipCutSceneBtn;
 
     /// <summary>The list the inventory's item buttons go into, and its content object.</summary>
-    public UiScrollList? inventoryList;
-    public SceneObject? inventoryContent;
+    [Required] public UiScrollList? inventoryList;
+    [Required] public SceneObject? inventoryContent;
 
     /// <summary>The touch controls: the walking joystick, the look area (right half) and where they sit.</summary>
-    public UiJoystick? moveJoystick;
-    public SceneObject? lookArea;
+    [Required] public UiJoystick? moveJoystick;
+    [Required] public SceneObject? lookArea;
 
     /// <summary>The driving HUD canvas (hidden while walking), and the opening's canvas with the skip button.</summary>
-    public SceneObject? drivingCanvas;
-    public SceneObject? openingCanvas;
+    [Required] public SceneObject? drivingCanvas;
+    [Required] public SceneObject? openingCanvas;
+
+    private readonly List<(UiButton Button, Func<string?> WhyNot)> refusals = new();
+
+    /// <summary>When the key of <paramref name="button"/> is pressed while the button is not on offer, the HUD's
+    /// short warning says why, in the words of <paramref name="whyNot"/> (nothing when it has none).</summary>
+    public void ExplainRefusal(UiButton? button, Func<string?> whyNot)
+    {
+        if (button != null) refusals.Add((button, whyNot));
+    }
+
+    protected override void FrameTick()
+    {
+        // While the game is paused the menus have the keys.
+        if (Time.TimeScale <= 0f) return;
+        foreach (var key in Runtime.Ui.KeysWithoutButton)
+            foreach (var (button, whyNot) in refusals)
+            {
+                if (button.Key != key || button.IsActiveAndEnabled) continue;
+                if (whyNot() is { } text) Ui.GetInstance()?.set_Warning_Text(text);
+                break;
+            }
+    }
 }

@@ -35,7 +35,8 @@ public sealed partial class Menu
         _musicOfBtn?.SetActive(on);
         _musicOnBtn?.SetActive(!on);
         if (_backgroundMusic != null) _backgroundMusic.Enabled = !on;
-        Log.Write((on ? "Music Disabled Main Menu" : "Music Enabled Main Menu") +
+        // The music switch writes the very lines the sound switch writes.
+        Log.Write((on ? "Sounds Disabled Main Menu" : "Sounds Enabled Main Menu") +
                   StoredValue(PreferenceKeys.Music, PreferenceKeys.MusicDefault));
     }
 

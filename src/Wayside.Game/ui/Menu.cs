@@ -2,7 +2,6 @@ using System.Globalization;
 using Wayside.Game.Session;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
-using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
@@ -15,10 +14,6 @@ namespace Wayside.Game.Interface;
 /// </summary>
 public sealed partial class Menu : Component
 {
-    /// <summary>Any of these in the data folder means a saved game a new one would replace (tested in this order).</summary>
-    public static readonly IReadOnlyList<string> SavedGameFiles =
-        [SaveFiles.Player, SaveFiles.CarData, SaveFiles.PickUp, SaveFiles.ObjectsData, SaveFiles.TasksData];
-
     public static Menu? Instance;
     public ReflectionProbe? reflectionProbe;
     public SceneObject? Menu_Panel;
@@ -27,13 +22,13 @@ public sealed partial class Menu : Component
     public SceneObject? _settingBtn;
     public SceneObject? _rateUsBtn;
     public SceneObject? _moreGamesBtn;
-    public SceneObject? Setting_Panel;
-    public SceneObject? _controlBtn;
-    public SceneObject? _rateUsBtnSetting;
-    public SceneObject? _soundOnBtn;
-    public SceneObject? _soundOffBtn;
-    public SceneObject? _musicOnBtn;
-    public SceneObject? _musicOfBtn;
+    [Required] public SceneObject? Setting_Panel;
+    [Required] public SceneObject? _controlBtn;
+    [Required] public SceneObject? _rateUsBtnSetting;
+    [Required] public SceneObject? _soundOnBtn;
+    [Required] public SceneObject? _soundOffBtn;
+    [Required] public SceneObject? _musicOnBtn;
+    [Required] public SceneObject? _musicOfBtn;
     public SoundSource? _backgroundMusic;
     public SceneObject? Pause_Panel;
     public SceneObject? _pauseBtn;
@@ -42,14 +37,14 @@ public sealed partial class Menu : Component
     public SceneObject? _MainMenuBtnPPanel;
     public SceneObject? _pauseBackBtn;
     public SceneObject? infoBtn;
-    public SceneObject? Control_Panel;
+    [Required] public SceneObject? Control_Panel;
     public SceneObject? Confirmation_Panel;
     private bool isStartScreenActive;
     public SceneObject? environmentPanel;
     public SceneObject? FpsPanel;
-    public SceneObject? _canvas;
-    public SceneObject? _currencyPanel;
-    public UiText? _cuurencyText;
+    [Required] public SceneObject? _canvas;
+    [Required] public SceneObject? _currencyPanel;
+    [Required] public UiText? _cuurencyText;
     public SceneObject? _NotEnoughCashPanel;
     public SceneObject? confirmationPanel;
 
@@ -183,7 +178,7 @@ public sealed partial class Menu : Component
     {
         GameHandler.Instance()?.saveData();
         GameManager.instance?.SetLoadingCanvas(true);
-        Scenes.Load(SceneTable.MainMenuName);
+        Scenes.Load(SceneIndex.MainMenuName);
     }
 
     // ---- Starting or continuing ----
@@ -196,9 +191,10 @@ public sealed partial class Menu : Component
         isStartScreenActive = true;
     }
 
+    /// <summary>Any of the marking save files in the data folder means a saved game a new one would replace.</summary>
     private bool SavedGameExists()
     {
-        foreach (var file in SavedGameFiles)
+        foreach (var file in SaveFiles.SavedGameMarkers)
             if (Data.Exists(Data.Path + file)) return true;
         return false;
     }
@@ -214,14 +210,14 @@ public sealed partial class Menu : Component
 
     public void OnDesertBtnClick()
     {
-        if (isStartScreenActive) GamePlayScene(SceneTable.DesertDay);
-        else LoadGame(SceneTable.DesertDay);
+        if (isStartScreenActive) GamePlayScene(SceneIndex.DesertDay);
+        else LoadGame(SceneIndex.DesertDay);
     }
 
     public void OnGreenBtnClick()
     {
-        if (isStartScreenActive) GamePlayScene(SceneTable.GreenDay);
-        else LoadGame(SceneTable.GreenDay);
+        if (isStartScreenActive) GamePlayScene(SceneIndex.GreenDay);
+        else LoadGame(SceneIndex.GreenDay);
     }
 
     /// <summary>A new game in the day scene of land <paramref name="_env"/>; the old files stay until it first saves.</summary>

@@ -17,9 +17,9 @@ public sealed class MobileAxis : Component
     /// <summary>Degrees per second the right stick turns the view at full tilt.</summary>
     public const float StickTurnSpeed = 140f;
 
-    public UiJoystick? MovJoyStick;
-    public FixedButton? jumpButton;
-    public FixedTouchField? TouchField;
+    [Required] public UiJoystick? MovJoyStick;
+    [Required] public FixedButton? jumpButton;
+    [Required] public FixedTouchField? TouchField;
 
     private FirstPersonController? controller;
 

@@ -9,14 +9,14 @@ namespace Wayside.Game.Interface;
 /// </summary>
 public sealed class NeedsDisplay : Component
 {
-    public UiText? hungerUiText;
-    public UiText? tiredUiText;
-    public UiText? dirtUiText;
-    public UiImage? hungerFill;
-    public UiImage? tiredFill;
-    public UiImage? dirtFill;
+    [Required] public UiText? hungerUiText;
+    [Required] public UiText? tiredUiText;
+    [Required] public UiText? dirtUiText;
+    [Required] public UiImage? hungerFill;
+    [Required] public UiImage? tiredFill;
+    [Required] public UiImage? dirtFill;
 
     /// <summary>The stamina bar, and the icon beside it that the stamina colours.</summary>
-    public UiSlider? staminaSlider;
-    public UiImage? staminaFillImage;
+    [Required] public UiSlider? staminaSlider;
+    [Required] public UiImage? staminaFillImage;
 }

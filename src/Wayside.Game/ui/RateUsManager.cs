@@ -22,7 +22,7 @@ public sealed class RateUsManager : Component
 
     protected override void Created()
     {
-        if (rateus != null && !rateus.IsDestroyed && rateus.Runtime == Runtime)
+        if (rateus != null && !rateus.IsDestroyed)
         {
             Destroy(SceneObject);
             return;

@@ -14,8 +14,8 @@ public sealed class SoundManager : Component
 {
     public bool isSoundEnable;
     public bool isMusicEnable;
-    public SoundSource? _playerSound;
-    public SoundSource? _gunDound;
+    [Required] public SoundSource? _playerSound;
+    [Required] public SoundSource? _gunDound;
     public SoundSource? _BackGroundSound;
     public SoundSource? _bulletPickSound;
     public List<VehicleController> _drivingCars = new();

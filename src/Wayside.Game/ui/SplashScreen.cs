@@ -1,4 +1,4 @@
-using Wayside.Game.World;
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Interface;
@@ -10,5 +10,5 @@ public sealed class SplashScreen : Component
 
     protected override void SceneStarted() => CallLater(nameof(LoadGameScene), SplashSeconds);
 
-    public void LoadGameScene() => Scenes.Load(SceneTable.MainMenu);
+    public void LoadGameScene() => Scenes.Load(SceneIndex.MainMenu);
 }

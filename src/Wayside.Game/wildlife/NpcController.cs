@@ -1,9 +1,10 @@
+using Wayside.Game.Session;
 using Wayside.Platform;
 
 namespace Wayside.Game.Wildlife;
 
 /// <summary>The registry of rabbits engaging the player, the attack timer and the rabbits' record.</summary>
-public sealed class NpcController : Component
+public sealed class NpcController : Component, IRecordOwner
 {
     public static NpcController? instance;
 
@@ -11,4 +12,7 @@ public sealed class NpcController : Component
 
     public void LoadData() { }
     public void saveData() { }
+
+    void IRecordOwner.SaveRecord() => saveData();
+    void IRecordOwner.LoadRecord() => LoadData();
 }

@@ -47,7 +47,7 @@ public static partial class Hud
         Warnings(scene, root, ui);
         Prompts(scene, root, ui);
         HeldObject(scene, root, ui);
-        TouchControls(scene, root, buttons);
+        TouchControls(scene, root, buttons, ctx.Inventory.CanStore);
         ActionButtons(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
@@ -187,12 +187,15 @@ public static partial class Hud
         ui.Spray_Text.SceneObject.SetActive(false);
     }
 
-    private static void TouchControls(Scene scene, Transform root, HudButtons buttons)
+    private static void TouchControls(Scene scene, Transform root, HudButtons buttons, bool canStore)
     {
         var stick = UiKit.Group(scene, "MoveJoystick", root, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)));
         buttons.moveJoystick = stick.AddComponent<UiJoystick>();
 
-        var list = UiKit.Panel(scene, "InventoryList", root, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
+        // The inventory's list and its store button are offered only once the inventory has room to store into.
+        var storage = UiKit.Group(scene, "InventoryControls", root);
+        storage.SetActive(canStore);
+        var list = UiKit.Panel(scene, "InventoryList", storage.Transform, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
             UiStyle.Chip.WithAlpha(0.35f), border: UiStyle.CardBorder).SceneObject;
         list.GetComponent<UiPanel>()!.BlocksPointer = false;
         buttons.inventoryList = list.AddComponent<UiScrollList>(l => l.Horizontal = true);
@@ -234,6 +237,17 @@ public static partial class Hud
             b.Opener_Object.PointerDown += hands.Opener_Down;
             b.Opener_Object.PointerUp += hands.Opener_Up;
         }
+
+        // A key pressed for a button the hands do not offer says why.
+        b.ExplainRefusal(b.pickUpUI, hands.WhyNoPick);
+        b.ExplainRefusal(b.DROPUI, hands.WhyNoDrop);
+        b.ExplainRefusal(b.Door_Open_Button, hands.WhyNoDoor);
+        b.ExplainRefusal(b.interactionBtn, hands.WhyNoInteraction);
+        b.ExplainRefusal(b.pickUpInteractionBtn, hands.WhyNoUse);
+        b.ExplainRefusal(b.Drive_Button, hands.WhyNoDrive);
+        b.ExplainRefusal(b.Opener_Object, hands.WhyNoPour);
+        b.ExplainRefusal(b.shoot_Button, hands.WhyNoShot);
+        b.ExplainRefusal(b.sprayButton, hands.WhyNoSpray);
     }
 
     private static void ActionButtons(GameplayContext ctx, HudButtons b)
@@ -272,8 +286,8 @@ public static partial class Hud
         b.fuelInBtn = Action(HudButtons.Names.FuelIn, "Fuel in", Pictures.Fuel, HudButtons.FuelInKey, 3, 1, ui.Fuel_in, shown: true, fuel.Transform);
         b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, HudButtons.FuelOutKey, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
 
-        b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, root, "Store", Pictures.Bag, HudButtons.InventoryKey,
-            new Vector2(-210, -30), anchor: UiAnchor.Bottom);
+        b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, b.inventoryList!.Transform.Parent!, "Store", Pictures.Bag,
+            HudButtons.InventoryKey, new Vector2(-210, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
@@ -288,12 +302,16 @@ public static partial class Hud
         ctx.PauseButton = b.pauseBtn.SceneObject;
         ctx.Ui._PauseBtn = ctx.PauseButton;
 
-        b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, root, "Tasks", Pictures.Info, HudButtons.InfoKey,
+        // The task chain's two buttons are offered only in a scene that has a chain of tasks to show and skip;
+        // the session and the menus show and hide the buttons themselves within it.
+        var chain = UiKit.Group(scene, "TaskChainButtons", root);
+        chain.SetActive(ctx.Tasks.HasChain);
+        b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, chain.Transform, "Tasks", Pictures.Info, HudButtons.InfoKey,
             new Vector2(-104, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
         ctx.InfoButton = b.infoBtn.SceneObject;
         ctx.Ui._infoBtn = ctx.InfoButton;
 
-        b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, root, "Skip tasks",
+        b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, chain.Transform, "Skip tasks",
             r => r.Place(UiAnchor.TopRight, new Vector2(-20, 116), new Vector2(190, 46)), () => TaskController.Instance?.SkipTasks(),
             fontSize: UiStyle.LabelSize);
         ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;

@@ -3,6 +3,7 @@ using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Game.Survival;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.World;
 
@@ -48,9 +49,11 @@ public static class PlayerRig
 
         var hand = scene.CreateObject("HandAnchor", head.Transform);
         hand.Transform.LocalPosition = HandAnchorOffset;
+        var bulletPick = hand.AddComponent<SoundSource>(s => s.Clip = SoundClips.Reload);
         ctx.PickUp = hand.AddComponent<PickUp>(p =>
         {
             p.fpsCamera = eye;
+            p.bullet_audio = bulletPick;
             p.Player = rig;
             p.foodlist = ctx.FoodList;
             p.pharmacy = ctx.Pharmacy;

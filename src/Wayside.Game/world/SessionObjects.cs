@@ -24,7 +24,7 @@ public static class SessionObjects
     public static GameManager AddGameManager(Scene scene)
     {
         var obj = scene.CreateObject("GameManager");
-        if (IsAlive(GameManager.instance, scene)) return obj.AddComponent<GameManager>();
+        if (IsAlive(GameManager.instance)) return obj.AddComponent<GameManager>();
 
         var loading = ServicePanels.LoadingCanvas(scene, obj.Transform);
         obj.AddComponent<SoundSource>(music =>
@@ -45,7 +45,7 @@ public static class SessionObjects
     public static RateUsManager AddRateUs(Scene scene)
     {
         var obj = scene.CreateObject("RateUsManager");
-        if (IsAlive(RateUsManager.rateus, scene)) return obj.AddComponent<RateUsManager>();
+        if (IsAlive(RateUsManager.rateus)) return obj.AddComponent<RateUsManager>();
 
         obj.AddComponent<PlayStoreReview>();
         var panel = ServicePanels.RateUsPanel(scene, obj.Transform);
@@ -59,8 +59,7 @@ public static class SessionObjects
         return manager;
     }
 
-    private static bool IsAlive(Component? single, Scene scene) =>
-        single != null && !single.IsDestroyed && single.Runtime == scene.Runtime;
+    private static bool IsAlive(Component? single) => single != null && !single.IsDestroyed;
 
     /// <summary>The session controller of a gameplay scene, wired to the subsystems it saves and restores.</summary>
     public static GameHandler AddSessionController(GameplayContext ctx)

@@ -69,6 +69,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        Vehicles = new Vehicles.VehicleSystem(this);
         Current = this;
     }
 
@@ -92,6 +93,8 @@ public sealed class GameRuntime : IDisposable
     public Audio.AudioSystem Audio { get; }
     /// <summary>Colliders, bodies, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The car the player drives and the on-screen driving controls.</summary>
+    public Vehicles.VehicleSystem Vehicles { get; }
 
     public Scene ActiveScene => Scenes.Active;
 

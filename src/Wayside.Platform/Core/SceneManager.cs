@@ -2,12 +2,12 @@ namespace Wayside.Platform;
 
 /// <summary>
 /// The build table of scenes and the loading of one scene at a time. A load takes effect at the end
-/// of the frame: every object but those kept across loads is destroyed, the new scene is built,
-/// then every creation step runs; scene-start steps follow before the first tick.
+/// of the frame: every object but those kept across loads is destroyed, the new scene is built and its
+/// required references checked, then every creation step runs; scene-start steps follow before the first tick.
 /// </summary>
 public sealed class SceneManager
 {
-    private sealed record Entry(int Index, string Name, Action<Scene> Build);
+    private sealed record Entry(int Index, string Name, Action<Scene> Build, bool CheckRequired);
 
     private readonly Dictionary<int, Entry> table = new();
     private readonly GameRuntime runtime;
@@ -27,10 +27,15 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene is built and its creation steps have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public void Register(int buildIndex, string name, Action<Scene> build)
+    /// <param name="buildIndex">Where the scene sits in the build table.</param>
+    /// <param name="name">The name a load may use instead of the index.</param>
+    /// <param name="build">Creates the scene's objects and sets their components' scene settings.</param>
+    /// <param name="checkRequired">False only for a deliberately partial scene (a test yard wiring just what it
+    /// tests): its <see cref="RequiredAttribute"/> references are then not checked after the build.</param>
+    public void Register(int buildIndex, string name, Action<Scene> build, bool checkRequired = true)
     {
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
-        table[buildIndex] = new Entry(buildIndex, name, build);
+        table[buildIndex] = new Entry(buildIndex, name, build, checkRequired);
     }
 
     public bool IsRegistered(int buildIndex) => table.ContainsKey(buildIndex);
@@ -88,18 +93,18 @@ public sealed class SceneManager
         if (pendingRelease && pendingLoad == null)
         {
             pendingRelease = false;
-            ReplaceActive(new Scene(runtime, -1, ""), null);
+            ReplaceActive(new Scene(runtime, -1, ""), null, checkRequired: false);
             return;
         }
         pendingRelease = false;
         if (pendingLoad is not { } load) return;
         pendingLoad = null;
         var entry = table[load.index];
-        ReplaceActive(new Scene(runtime, entry.Index, entry.Name), entry.Build);
+        ReplaceActive(new Scene(runtime, entry.Index, entry.Name), entry.Build, entry.CheckRequired);
         load.op.Complete();
     }
 
-    private void ReplaceActive(Scene next, Action<Scene>? build)
+    private void ReplaceActive(Scene next, Action<Scene>? build, bool checkRequired)
     {
         var old = Active;
         old.FlushDestroys();
@@ -120,6 +125,8 @@ public sealed class SceneManager
             {
                 next.Building = false;
             }
+            // Like a rules check at load: a forgotten builder step fails here, by name, not later as a no-op.
+            if (checkRequired) RequiredReferences.Check(next);
             next.RunCreationSteps();
         }
         SceneLoaded?.Invoke(next);

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         TriggerHits triggers, Func<Collider, bool>? extra)
     {
         hit = default;
-        if (!Normalize(direction) || !(maxDistance > 0f)) return false;
+        if (!Normalize(ref direction) || !(maxDistance > 0f)) return false;
         BeginQuery(layerMask, triggers, extra);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!world.DynamicTree.RayCast(JConv.ToJ(origin), JConv.ToJ(direction), max, rayPre, rayPost,
@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
     {
         var list = new List<RayHit>();
         var direction = ray.Direction;
-        if (!Normalize(direction) || !(maxDistance > 0f)) return list;
+        if (!Normalize(ref direction) || !(maxDistance > 0f)) return list;
         BeginQuery(layerMask, triggers);
         collecting = list;
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
@@ -102,12 +102,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps a ball of <paramref name="radius"/> along the ray; the hit point is where it first touches.</summary>
     public bool SphereCast(Ray ray, float radius, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int? layerMask = null, TriggerHits triggers = TriggerHits.Default)
+        int? layerMask = null, TriggerHits triggers = TriggerHits.Default) =>
+        SphereCastFiltered(ray, radius, out hit, maxDistance, layerMask, triggers, null);
+
+    internal bool SphereCastFiltered(Ray ray, float radius, out RayHit hit, float maxDistance, int? layerMask,
+        TriggerHits triggers, Func<Collider, bool>? extra)
     {
         hit = default;
         var direction = ray.Direction;
-        if (!Normalize(direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
-        BeginQuery(layerMask, triggers);
+        if (!Normalize(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        BeginQuery(layerMask, triggers, extra);
         var pos = JConv.ToJ(ray.Origin);
         var dir = JConv.ToJ(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
@@ -157,7 +161,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         EnsureClean();
         var direction = ray.Direction;
-        if (!Normalize(direction)) return false;
+        if (!Normalize(ref direction)) return false;
         var origin = JConv.ToJ(ray.Origin);
         var dir = JConv.ToJ(direction);
         float best = maxDistance;
@@ -181,7 +185,7 @@ public sealed partial class PhysicsWorld
         int layerMask, Func<Collider, bool> accept, out RayHit hit)
     {
         hit = default;
-        if (!Normalize(direction) || !(distance > 0f)) return false;
+        if (!Normalize(ref direction) || !(distance > 0f)) return false;
         BeginQuery(layerMask, TriggerHits.Ignore, accept);
         var ori = JQuaternion.Identity;
         var pos = JConv.ToJ(center);
@@ -229,7 +233,8 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
-    private static bool Normalize(Vector3 v)
+    /// <summary>Makes <paramref name="v"/> a unit vector, so that a hit's distance is in metres; false when it has no direction.</summary>
+    private static bool Normalize(ref Vector3 v)
     {
         float len = v.Length();
         if (!(len > 1e-9f) || !float.IsFinite(len)) return false;

@@ -135,6 +135,15 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
+    /// <summary>How many grounded wheels of the body brake or are locked this step (they share stopping it).</summary>
+    internal int HoldingWheels(RigidBody body)
+    {
+        int n = 0;
+        foreach (var w in wheels)
+            if (w.IsGrounded && w.AttachedBody == body && (w.Locked || w.BrakeTorque > 0f)) n++;
+        return n;
+    }
+
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
 }

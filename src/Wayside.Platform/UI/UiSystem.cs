@@ -18,6 +18,7 @@ public sealed class UiSystem : IInputService
     private readonly List<UiNode> nodes = new();
     private readonly Dictionary<SceneObject, int> nodeIndex = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Key, SceneObject> keyPresses = new();
+    private readonly List<Key> keysWithoutButton = new();
     private SceneObject? captured;
     private Vector2 pressPosition;
     private SceneObject? hovered;
@@ -29,6 +30,10 @@ public sealed class UiSystem : IInputService
 
     /// <summary>The object that got the current pointer press, until it is let go.</summary>
     public SceneObject? PointerCapture => captured;
+
+    /// <summary>The keys that went down this frame with no shown button of theirs to press, so the game can say
+    /// why what they ask for is not on offer.</summary>
+    public IReadOnlyList<Key> KeysWithoutButton => keysWithoutButton;
 
     /// <summary>The top-most object under the pointer that takes presses, if any.</summary>
     public SceneObject? Hovered => hovered;
@@ -157,6 +162,7 @@ public sealed class UiSystem : IInputService
         captured = null;
         hovered = null;
         keyPresses.Clear();
+        keysWithoutButton.Clear();
         nodes.Clear();
         nodeIndex.Clear();
     }
@@ -187,11 +193,16 @@ public sealed class UiSystem : IInputService
 
     private void ProcessKeys(InputState input)
     {
+        keysWithoutButton.Clear();
         foreach (var key in input.KeysDown)
         {
             if (keyPresses.ContainsKey(key)) continue;
             var button = ButtonForKey(key);
-            if (button == null) continue;
+            if (button == null)
+            {
+                keysWithoutButton.Add(key);
+                continue;
+            }
             var obj = button.SceneObject;
             keyPresses[key] = obj;
             var at = PressPoint(obj) ?? Vector2.Zero;

@@ -37,7 +37,7 @@ public class GameOverTests
         if (revives)
         {
             Assert.NotSame(dyingScene, game.Scene);
-            Assert.Equal(SceneTable.DesertDay, game.ActiveIndex);
+            Assert.Equal(SceneIndex.DesertDay, game.ActiveIndex);
             Assert.Equal(cash - Ui.RevivePrice, CurrencyManager.GetTotalCurrency());
             Assert.Equal(1f, game.Runtime.Clock.TimeScale);
             Assert.Equal(1, game.Prefs.GetInt(PreferenceKeys.SaveData, 0));
@@ -63,7 +63,7 @@ public class GameOverTests
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.DayOrNight, 1);
         game.ContinueIn(MainMenuScene.Names.Green);
-        Assert.Equal(SceneTable.GreenNight, game.ActiveIndex);
+        Assert.Equal(SceneIndex.GreenNight, game.ActiveIndex);
         game.Run(3f);
         float nightSoFar = game.Handler.ElapsedInHalf;
         Die(game);
@@ -71,7 +71,7 @@ public class GameOverTests
         game.Press(HudButtons.Names.Resume);
         game.Frames(1);
 
-        Assert.Equal(SceneTable.GreenDay, game.ActiveIndex);
+        Assert.Equal(SceneIndex.GreenDay, game.ActiveIndex);
         Assert.Equal(1, game.Prefs.GetInt(PreferenceKeys.DayOrNight, 0));
         Assert.Equal(nightSoFar, game.Prefs.GetFloat(PreferenceKeys.TimePassedDuration, 0f), 2);
         Assert.InRange(game.Handler.ElapsedInHalf, nightSoFar, nightSoFar + 0.1f); // and carried on from there
@@ -90,7 +90,7 @@ public class GameOverTests
         game.Press(HudButtons.Names.Restart);
         game.Frames(1);
 
-        Assert.Equal(SceneTable.DesertDay, game.ActiveIndex);
+        Assert.Equal(SceneIndex.DesertDay, game.ActiveIndex);
         Assert.Equal(0, game.Prefs.GetInt(PreferenceKeys.SaveData, 1));
         Assert.True(File.Exists(game.SavePath(SaveFiles.Player)));
         Assert.True(CutSceneManager.Instance!.enableStartCutScene);

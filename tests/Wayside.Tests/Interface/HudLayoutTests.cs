@@ -22,8 +22,9 @@ public class HudLayoutTests
         { N.Pick, Key.E, false }, { N.Drop, Key.Q, false }, { N.Door, Key.G, false }, { N.Interact, Key.F, false },
         { N.Use, Key.R, false }, { N.Drive, Key.V, false }, { N.Pour, Key.P, false }, { N.Attach, Key.B, false },
         { N.Fire, Key.X, false }, { N.Spray, Key.Z, false }, { N.FuelIn, Key.K, false }, { N.FuelOut, Key.L, false },
-        { N.Sit, Key.C, true }, { N.Jump, Key.Space, true }, { N.CameraSwitch, Key.V, false }, { N.Info, Key.I, true },
-        { N.Inventory, Key.Tab, true }, { N.Pause, Key.Escape, true }, { N.SkipTask, Key.None, true },
+        // Storing, the task list and skipping tasks are offered only once there is an inventory and a task chain.
+        { N.Sit, Key.C, true }, { N.Jump, Key.Space, true }, { N.CameraSwitch, Key.V, false }, { N.Info, Key.I, false },
+        { N.Inventory, Key.Tab, false }, { N.Pause, Key.Escape, true }, { N.SkipTask, Key.None, false },
     };
 
     [Theory]

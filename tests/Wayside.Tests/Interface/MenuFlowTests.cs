@@ -12,7 +12,7 @@ public class MenuFlowTests
     private static GameFixture AtMainMenu()
     {
         var game = new GameFixture();
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         return game;
     }
@@ -21,20 +21,20 @@ public class MenuFlowTests
     public void The_splash_hands_over_to_the_main_menu_after_four_seconds()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
         game.Run(3.9f);
-        Assert.Equal(SceneTable.Splash, game.ActiveIndex);
+        Assert.Equal(SceneIndex.Splash, game.ActiveIndex);
         game.Run(0.2f);
-        Assert.Equal(SceneTable.MainMenu, game.ActiveIndex);
+        Assert.Equal(SceneIndex.MainMenu, game.ActiveIndex);
         Assert.True(game.IsButtonShown(MainMenuScene.Names.Start));
         Assert.Equal("800", game.Object("CurrencyText").GetComponent<UiText>()!.Text);
     }
 
     [Theory]
-    [InlineData(1, MainMenuScene.Names.Green, SceneTable.GreenNight, SceneTable.GreenDay)]
-    [InlineData(0, MainMenuScene.Names.Green, SceneTable.GreenDay, SceneTable.GreenDay)]
-    [InlineData(1, MainMenuScene.Names.Desert, SceneTable.DesertNight, SceneTable.DesertDay)]
-    [InlineData(0, MainMenuScene.Names.Desert, SceneTable.DesertDay, SceneTable.DesertDay)]
+    [InlineData(1, MainMenuScene.Names.Green, SceneIndex.GreenNight, SceneIndex.GreenDay)]
+    [InlineData(0, MainMenuScene.Names.Green, SceneIndex.GreenDay, SceneIndex.GreenDay)]
+    [InlineData(1, MainMenuScene.Names.Desert, SceneIndex.DesertNight, SceneIndex.DesertDay)]
+    [InlineData(0, MainMenuScene.Names.Desert, SceneIndex.DesertDay, SceneIndex.DesertDay)]
     public void Continue_goes_to_the_day_or_night_scene_of_the_chosen_land(int dayOrNight, string land, int expectedScene, int expectedChosen)
     {
         using var game = AtMainMenu();
@@ -77,7 +77,7 @@ public class MenuFlowTests
         }
         game.Press(MainMenuScene.Names.Desert);
 
-        Assert.Equal(SceneTable.DesertDay, game.ActiveIndex);
+        Assert.Equal(SceneIndex.DesertDay, game.ActiveIndex);
         Assert.Equal(0, game.Prefs.GetInt(PreferenceKeys.SaveData, 1));
         if (file != null) Assert.True(File.Exists(game.SavePath(file)));
         game.Frames(2);
@@ -94,7 +94,7 @@ public class MenuFlowTests
         game.Press(MainMenuScene.Names.ConfirmNo);
         Assert.False(game.Shown("ConfirmationPanel"));
         Assert.False(game.Shown("EnvironmentPanel"));
-        Assert.Equal(SceneTable.MainMenu, game.ActiveIndex);
+        Assert.Equal(SceneIndex.MainMenu, game.ActiveIndex);
         Assert.True(game.IsButtonShown(MainMenuScene.Names.Continue));
     }
 
@@ -137,7 +137,7 @@ public class MenuFlowTests
 
         game.Press(PauseMenu.Names.MainMenu);
 
-        Assert.Equal(SceneTable.MainMenu, game.ActiveIndex);
+        Assert.Equal(SceneIndex.MainMenu, game.ActiveIndex);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.True(File.Exists(game.SavePath(SaveFiles.Player)));
         Assert.Equal(frozenAt, game.Prefs.GetFloat(PreferenceKeys.TimePassedDuration, -1f), 3);
@@ -162,7 +162,8 @@ public class MenuFlowTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Shown("PausePanel"));
         Assert.True(game.IsButtonShown(HudButtons.Names.Pause));
-        Assert.True(game.IsButtonShown(HudButtons.Names.Info));
+        // The task list button is back too, shown once the scene has a task chain.
+        Assert.True(game.Object(HudButtons.Names.Info).ActiveSelf);
         Assert.Equal(1, game.LogCount("Pause Button Released"));
     }
 

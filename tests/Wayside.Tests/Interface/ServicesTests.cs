@@ -16,7 +16,7 @@ public class ServicesTests
     public void A_rating_fills_the_star_bar_clamped_and_a_second_one_is_ignored(float rating, float fill)
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
         game.Frames(1);
         var rate = RateUsManager.rateus!;
         game.Runtime.Clock.TimeScale = 0f;
@@ -38,14 +38,14 @@ public class ServicesTests
     public void The_rate_us_panel_is_one_for_the_run_and_starts_switched_off()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
         game.Frames(1);
         var first = RateUsManager.rateus!;
         Assert.False(first.rateUsCanvas!.GetComponent<Canvas>()!.Enabled);
 
         game.Run(4.2f); // the main menu
         game.Frames(1);
-        Assert.Equal(SceneTable.MainMenu, game.ActiveIndex);
+        Assert.Equal(SceneIndex.MainMenu, game.ActiveIndex);
         Assert.Same(first, RateUsManager.rateus);
         Assert.Single(game.Scene.FindAll<RateUsManager>(includeInactive: true));
         Assert.Null(game.Runtime.Ui.FindButton("RateUsNowBtn"));
@@ -82,7 +82,7 @@ public class ServicesTests
         using var game = new GameFixture();
         var service = new ReviewService(new Provider(launch));
         game.Runtime.AddService(service);
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
         game.Frames(1);
         var review = RateUsManager.rateus!.GetComponent<PlayStoreReview>()!;
 
@@ -99,7 +99,7 @@ public class ServicesTests
     public async Task The_analytics_hook_survives_loads_and_its_sink_starts_on_a_worker()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
         game.Frames(1);
         var first = AnalyticsEvents.analyticsEvents!;
         await first.Startup.WaitAsync(TimeSpan.FromSeconds(30));
@@ -123,13 +123,20 @@ public class ServicesTests
     [InlineData("")]
     [InlineData("Zone Near The Old Gas Station")]
     [InlineData("Died_By_Rabit")]
-    public void Logging_any_event_name_changes_nothing(string name)
+    public void Any_event_name_reaches_the_hook_as_given_and_nothing_else_happens(string name)
     {
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
+        var reported = new List<string>();
+        AnalyticsEvents.Logged += reported.Add;
         int lines = game.Runtime.Log.History.Count;
+
         AnalyticsEvents.analyticsEvents!.LogEvent(name);
+
+        Assert.Equal([name], reported); // not trimmed, renamed or refused
         Assert.Equal(lines, game.Runtime.Log.History.Count);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        AnalyticsEvents.Logged -= reported.Add;
         game.Frames(1); // and nothing is left to go wrong on the next frame
     }
 
@@ -137,7 +144,7 @@ public class ServicesTests
     public void Cash_starts_at_800_and_every_change_is_stored_and_shown()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         var label = game.Object("CurrencyText").GetComponent<UiText>()!;
         Assert.Equal(800, CurrencyManager.GetTotalCurrency());

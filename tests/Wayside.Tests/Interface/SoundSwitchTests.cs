@@ -11,16 +11,18 @@ public class SoundSwitchTests
     private static SoundSource Music() => GameManager.instance!.GetComponent<SoundSource>()!;
 
     [Theory]
-    // music preference at the start, the value the button passes, then: off face shown, music on, stored value
-    [InlineData(1, 0, true, false, 0)]
-    [InlineData(1, 1, true, false, 1)]
-    [InlineData(0, 1, false, true, 1)]
-    [InlineData(0, 0, false, true, 0)]
-    public void The_shown_face_decides_the_main_menu_music_switch(int start, int passed, bool offShown, bool musicOn, int stored)
+    // music preference at the start, the value the button passes, then: off face shown, music on, stored value,
+    // and the log line, the sound switch's own
+    [InlineData(1, 0, true, false, 0, "Sounds Disabled Main Menu0")]
+    [InlineData(1, 1, true, false, 1, "Sounds Disabled Main Menu1")]
+    [InlineData(0, 1, false, true, 1, "Sounds Enabled Main Menu1")]
+    [InlineData(0, 0, false, true, 0, "Sounds Enabled Main Menu0")]
+    public void The_shown_face_decides_the_main_menu_music_switch(int start, int passed, bool offShown, bool musicOn,
+        int stored, string line)
     {
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Music, start);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.Equal(start == 1, Music().Enabled);
         Assert.Equal(start == 0, game.Object(MenuPanels.Names.MusicOff).ActiveSelf);
@@ -32,6 +34,7 @@ public class SoundSwitchTests
         Assert.Equal(musicOn, Music().Enabled);
         Assert.Equal(musicOn, Music().IsPlaying);
         Assert.Equal(stored, game.Prefs.GetInt(PreferenceKeys.Music, -1));
+        Assert.Equal(1, game.LogCount(line));
     }
 
     [Theory]
@@ -42,7 +45,7 @@ public class SoundSwitchTests
     {
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Sound, start);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Menu.Instance!.SoundOnOff(passed);
         Assert.Equal(start == 1, game.Object(MenuPanels.Names.SoundOff).ActiveSelf);
@@ -55,7 +58,7 @@ public class SoundSwitchTests
         using var game = new GameFixture();
         game.Prefs.SetInt(PreferenceKeys.Sound, 3);
         game.Prefs.SetInt(PreferenceKeys.Music, 3);
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.True(game.Object(MenuPanels.Names.SoundOn).ActiveSelf);
         Assert.False(game.Object(MenuPanels.Names.SoundOff).ActiveSelf);
@@ -66,7 +69,7 @@ public class SoundSwitchTests
     public void Pressing_the_music_faces_in_the_main_menu_stops_and_starts_the_music()
     {
         using var game = new GameFixture();
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         Assert.True(Music().IsPlaying);
         game.Press(MainMenuScene.Names.Settings);
@@ -123,18 +126,11 @@ public class SoundSwitchTests
         var otherSiren = game.Scene.CreateObject("Siren", other.Transform);
         sounds.sirenSounds.AddRange([mySiren, otherSiren]);
         CarController.GetInstance()!.car = mine;
-        try
-        {
-            CameraController.currentTargetCar = true;
-            sounds.DisableSounds();
-            sounds.EnableSounds();
-            Assert.True(mySiren.ActiveSelf);
-            Assert.False(otherSiren.ActiveSelf);
-        }
-        finally
-        {
-            CameraController.currentTargetCar = false;
-        }
+        CameraController.currentTargetCar = true;
+        sounds.DisableSounds();
+        sounds.EnableSounds();
+        Assert.True(mySiren.ActiveSelf);
+        Assert.False(otherSiren.ActiveSelf);
     }
 
     [Fact]

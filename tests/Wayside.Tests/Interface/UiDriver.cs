@@ -1,3 +1,4 @@
+using Wayside.Game.Session;
 using Wayside.Game.World;
 using Wayside.Platform;
 using Xunit.Sdk;
@@ -40,7 +41,7 @@ internal static class UiDriver
     /// <summary>From the main menu, continue the saved game (or a fresh one in continue mode) in a land.</summary>
     public static void ContinueIn(this GameFixture game, string landButton)
     {
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         game.Press(MainMenuScene.Names.Continue);
         game.Press(landButton);
@@ -50,7 +51,7 @@ internal static class UiDriver
     /// <summary>From the main menu, a new game in a land (no saved game present).</summary>
     public static void NewGameIn(this GameFixture game, string landButton)
     {
-        game.Start(SceneTable.MainMenu);
+        game.Start(SceneIndex.MainMenu);
         game.Frames(2);
         game.Press(MainMenuScene.Names.Start);
         game.Press(landButton);

@@ -2,7 +2,6 @@ using Wayside.Desktop.Scripting;
 using Wayside.Game.Interface;
 using Wayside.Game.Session;
 using Wayside.Game.Story;
-using Wayside.Game.World;
 using Xunit.Sdk;
 
 namespace Wayside.Tests.Interface;
@@ -27,7 +26,7 @@ public class WalkthroughTests
     {
         using var game = new GameFixture();
         var player = new ScriptPlayer(PlayScript.Load(ScriptPath()));
-        game.Start(SceneTable.Splash);
+        game.Start(SceneIndex.Splash);
 
         var visited = new List<int>();
         for (int frame = 0; frame < 10_000 && !game.Runtime.QuitRequested; frame++)
@@ -39,7 +38,7 @@ public class WalkthroughTests
 
         Assert.Null(player.Error);
         Assert.True(player.Finished);
-        Assert.Equal([SceneTable.Splash, SceneTable.MainMenu, SceneTable.DesertDay, SceneTable.MainMenu, SceneTable.DesertDay], visited);
+        Assert.Equal([SceneIndex.Splash, SceneIndex.MainMenu, SceneIndex.DesertDay, SceneIndex.MainMenu, SceneIndex.DesertDay], visited);
         Assert.Equal(1, game.Prefs.GetInt(PreferenceKeys.SaveData, 0));
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(CutSceneManager.Instance!.enableStartCutScene); // continued: no opening

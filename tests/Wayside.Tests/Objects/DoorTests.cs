@@ -37,7 +37,7 @@ public class DoorTests
                 var garage = s.CreateObject("Garrage");
                 Garage = garage.AddComponent<AnimationController>();
                 GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorOpen);
-            });
+            }, partial: true);
             T.Frames(1);
         }
 
@@ -51,13 +51,13 @@ public class DoorTests
     }
 
     [Fact]
-    public void A_hinged_door_turns_to_its_target_within_a_second_and_back_with_the_two_sounds()
+    public void A_hinged_door_opens_to_its_target_within_a_second_with_the_opening_sound_and_closes_with_the_closing_one()
     {
         using var y = new Yard();
         y.Press(y.Hinge.SceneObject);
         Assert.False(y.Hinge._isInIntialState);
-        Assert.True(y.Closed.IsPlaying);
-        Assert.False(y.Opened.IsPlaying);
+        Assert.True(y.Opened.IsPlaying);
+        Assert.False(y.Closed.IsPlaying);
         y.T.Run(1.02f);
         Assert.False(y.Hinge.IsTurning);
         var e = y.Hinge.Transform.LocalEulerAngles;
@@ -65,7 +65,7 @@ public class DoorTests
 
         y.Press(y.Hinge.SceneObject);
         Assert.True(y.Hinge._isInIntialState);
-        Assert.True(y.Opened.IsPlaying);
+        Assert.True(y.Closed.IsPlaying);
         y.T.Run(1.02f);
         Assert.True(Quaternion.Dot(Quaternion.Identity, y.Hinge.Transform.LocalRotation) > 0.99999f);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wayside.Game;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
-using Wayside.Game.Session;
 using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
@@ -44,8 +43,7 @@ internal sealed class HandsYard : IDisposable
         TaskController.HookCalled += OnTaskHook;
         SurvivalManagment.HookCalled += OnNeedHook;
         AnalyticsEvents.Logged += OnEvent;
-        GameHandler.isGunPicked = false;
-        T.Load(Build);
+        T.Load(Build, partial: true);
         T.Frames(2);
     }
 
@@ -260,7 +258,6 @@ internal sealed class HandsYard : IDisposable
         TaskController.HookCalled -= OnTaskHook;
         SurvivalManagment.HookCalled -= OnNeedHook;
         AnalyticsEvents.Logged -= OnEvent;
-        GameHandler.isGunPicked = false;
         T.Dispose();
     }
 }

@@ -1,7 +1,6 @@
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Survival;
-using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Tests.Objects;
@@ -13,7 +12,7 @@ public class ShopItemsTests
     {
         using var g = new GameFixture();
         g.Prefs.SetInt(PreferenceKeys.SaveData, 1);
-        g.Start(SceneTable.DesertDay);
+        g.Start(SceneIndex.DesertDay);
         g.Frames(1);
         var foods = g.Scene.FindFirst<FoodList>()!;
         var pharmacy = g.Scene.FindFirst<Pharmacy>()!;

@@ -27,6 +27,24 @@ public class RaycastTests
         if (hit) Assert.Equal("Target", h.Collider.Name);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5f)] // a direction that is not a unit vector still measures in metres
+    [InlineData(0.2f)]
+    public void DistancesAreInMetresWhateverTheLengthOfTheDirection(float length)
+    {
+        using var t = new TestRuntime();
+        t.Load(s => PhysicsScenes.Box(s, "Target", new Vector3(0, 2, 0), Vector3.One));
+        var physics = t.Runtime.Physics;
+        var ray = Down with { Direction = Down.Direction * length };
+        Assert.True(physics.Raycast(ray, out var hit, 8f));
+        Assert.Equal(7.5f, hit.Distance, 3);
+        Assert.Equal(2.5f, hit.Point.Y, 3);
+        Assert.True(physics.SphereCast(ray, 0.5f, out var swept, 8f));
+        Assert.Equal(7f, swept.Distance, 2);
+        Assert.False(physics.Raycast(ray, out _, 7f)); // the limit is in metres too
+    }
+
     [Fact]
     public void ProjectDefaultDecidesForTriggersWhenTheQueryDoesNot()
     {

@@ -122,4 +122,29 @@ public class DayTimerTests
         Assert.False(handler.IsCurrentlyDay);
         Assert.Equal(0, g.LogCount("Reload Called"));
     }
+
+    // A quarter second is exact in binary, so four frames from a whole second short land the counter exactly
+    // on the mark: a test that fires only past the mark would wait for a fifth frame.
+    private const float ExactFrame = 0.25f;
+
+    [Theory]
+    // scene, seconds already run, the half-time flag at the start, then: the scene loaded next, and the
+    // half-time flag of the scene that is left
+    [InlineData(SceneIndex.DesertDay, GameFixture.Day / 2 - 1f, 0, SceneIndex.DesertDay, true)] // mid-day reload
+    [InlineData(SceneIndex.DesertDay, GameFixture.Day - 1f, 1, SceneIndex.DesertNight, true)] // end of the day
+    [InlineData(SceneIndex.GreenNight, GameFixture.Night - 1f, 0, SceneIndex.GreenDay, false)] // end of the night
+    public void The_day_timer_fires_on_the_frame_its_counter_reaches_the_mark(int scene, float timePassed,
+        int halfTimeCalled, int next, bool halfTimeAfter)
+    {
+        using var g = Continuing(timePassed, halfTimeCalled);
+        g.Start(scene);
+        var handler = g.Handler;
+        for (int i = 0; i < 3; i++) g.Runtime.Step(ExactFrame);
+        Assert.Equal(0, g.LogCount("Reload Called"));
+
+        g.Runtime.Step(ExactFrame);
+        Assert.Equal(1, g.LogCount("Reload Called"));
+        Assert.Equal(next, g.ActiveIndex);
+        Assert.Equal(halfTimeAfter, handler.IsHalfTimeCalled);
+    }
 }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Session;
 using Wayside.Game.Story;
+using Wayside.Game.Survival;
+using Wayside.Platform;
+using Wayside.Tests.World;
 
 namespace Wayside.Tests.Session;
 
@@ -108,16 +112,44 @@ public class SessionTests
     }
 
     [Fact]
-    public void Fire_does_nothing_unless_the_gun_is_held()
+    public void Fire_reaches_the_gun_only_while_the_gun_of_the_land_is_in_the_hands()
+    {
+        using var g = InTheLand.Desert();
+        var player = Player.GetInstance()!;
+        player.shoot(); // the player's own fire hook, with empty hands
+        Assert.Equal(0, g.LogCount("Shoot"));
+
+        InTheLand.Approach(g, "Gun", new Vector3(-1, 0, -1));
+        InTheLand.Key(g, Key.E);
+        Assert.True(GameHandler.isGunPicked);
+        player.shoot();
+        Assert.Equal(1, g.LogCount("Shoot"));
+        InTheLand.Key(g, HudButtons.FireKey); // the HUD button writes its own line before the controller's
+        Assert.Equal(3, g.LogCount("Shoot"));
+
+        InTheLand.Key(g, Key.Q);
+        Assert.False(GameHandler.isGunPicked);
+        player.shoot();
+        Assert.Equal(3, g.LogCount("Shoot"));
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.DesertDay, SceneIndex.DesertDay, "Playing_Desert")]
+    [InlineData(SceneIndex.DesertDay, SceneIndex.DesertNight, "Playing_Desert")]
+    [InlineData(SceneIndex.GreenDay, SceneIndex.GreenNight, "Playing_Green")]
+    [InlineData(0, SceneIndex.GreenDay, null)]
+    public void A_gameplay_scene_reports_the_land_the_player_chose(int chosen, int scene, string? expected)
     {
         using var g = new GameFixture();
-        g.Start(2);
+        g.Start(SceneIndex.Splash);
+        GameManager.instance!.currentScene = chosen;
+        var reported = new List<string>();
+        AnalyticsEvents.Logged += reported.Add;
+
+        g.Start(scene);
         g.Frames(1);
-        g.Handler.GenerateBullet();
-        Assert.Equal(0, g.LogCount("Shoot"));
-        GameHandler.isGunPicked = true;
-        g.Handler.GenerateBullet();
-        Assert.Equal(1, g.LogCount("Shoot"));
-        GameHandler.isGunPicked = false;
+
+        Assert.Equal(expected == null ? [] : [expected], reported.Where(e => e.StartsWith("Playing_")));
+        AnalyticsEvents.Logged -= reported.Add;
     }
 }

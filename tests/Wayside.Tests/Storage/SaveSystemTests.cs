@@ -73,9 +73,17 @@ public sealed class SaveSystemTests : IDisposable
         "eyJjYXNoIjo1fQ", // valid Base64 text cut short of its padding
         Convert.ToBase64String(Encoding.UTF8.GetBytes("cash = 5")),
         Convert.ToBase64String([0x7B, 0xFF, 0xFE, 0x7D]),
+        // Bytes that are not UTF-8 inside a JSON string would load, as replacement characters, if decoded leniently.
+        InOwnerName(0xFF),
+        InOwnerName(0xED, 0xA0, 0x80), // a lone surrogate
+        InOwnerName(0xC3), // a character cut short
+        InOwnerName(0xC0, 0xAF), // an overlong "/"
         Convert.ToBase64String(Encoding.UTF8.GetBytes("""{"cash": "lots"}""")),
         "",
     };
+
+    private static string InOwnerName(params byte[] bytes) =>
+        Convert.ToBase64String([.. "{\"owner\":\"a"u8, .. bytes, .. "\",\"cash\":5}"u8]);
 
     [Theory]
     [MemberData(nameof(Undecodable))]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayside.Game.Objects;
+using Wayside.Game.Session;
 using Wayside.Game.Wildlife;
 using Wayside.Game.World;
 using Wayside.Platform;
@@ -10,7 +11,7 @@ namespace Wayside.Tests.World;
 /// <summary>The lands as the rest of the game finds them: names, kinds, tags, layers and colliders.</summary>
 public class LandTests
 {
-    public static TheoryData<int> GameplayScenes => new() { SceneTable.DesertDay, SceneTable.DesertNight, SceneTable.GreenDay, SceneTable.GreenNight };
+    public static TheoryData<int> GameplayScenes => new() { SceneIndex.DesertDay, SceneIndex.DesertNight, SceneIndex.GreenDay, SceneIndex.GreenNight };
 
     private static GameFixture Started(int scene)
     {
@@ -84,7 +85,7 @@ public class LandTests
     [InlineData(ObjectKinds.Garage, "Garage Door", false, -1f, -1f)]
     public void Each_kind_of_thing_is_there_once_with_its_name_and_amount(string kind, string shown, bool pick, float health, float max)
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var o = Only(g.Scene, kind);
         Assert.Equal(shown, o.GetComponent<ObjectsIdentifier>()!.object_show_Name());
         Assert.Equal(pick, o.CompareTag(Tags.Pick));
@@ -108,22 +109,46 @@ public class LandTests
     [Fact]
     public void The_gun_lies_on_the_gun_layer_with_its_gun_component_and_a_muzzle()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var gun = Only(g.Scene, ObjectKinds.Gun);
         Assert.Equal(Layers.GunInWorld, gun.Layer);
         Assert.NotNull(gun.GetComponent<Gun>());
         Assert.NotNull(gun.GetComponent<AnimationController>());
         Assert.All(Descendants(gun), d => Assert.Equal(Layers.GunInWorld, d.Layer));
+        // A shot leaves along the barrel, away from the stock.
         var muzzle = gun.Transform.FindChild("Gun_Muzzle")!;
-        Assert.True(Vector3.Dot(muzzle.Forward, gun.Transform.Forward) > 0.99f);
+        var stock = Descendants(gun).Single(d => d.Name == "Gun_Stock").Transform;
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(muzzle.Position - stock.Position)) > 0.99f);
         // It lies in the house.
         Assert.True(Vector3.Distance(gun.Transform.Position, g.Scene.Find("House")!.Transform.Position) < 6f);
+    }
+
+    /// <summary>What makes each kind of thing work in the hands; a kind without it would be carried dead.</summary>
+    public static TheoryData<string, Type> HeldKinds => new()
+    {
+        { ObjectKinds.Brush, typeof(Wayside.Game.Cleaning.Brush) }, { ObjectKinds.Sponge, typeof(Wayside.Game.Cleaning.Sponge) },
+        { ObjectKinds.Spray, typeof(Wayside.Game.Cleaning.Jizz) }, { ObjectKinds.FuelCan, typeof(Wayside.Game.Vehicle.FuelStation) },
+        { ObjectKinds.WaterCan, typeof(Wayside.Game.Vehicle.WaterCan) }, { ObjectKinds.EngineOilCan, typeof(Wayside.Game.Vehicle.EngineOilCan) },
+        { ObjectKinds.Gun, typeof(Gun) }, { ObjectKinds.BulletBucket, typeof(BulletBox) }, { "bottle", typeof(Bottle) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldKinds))]
+    public void Every_thing_of_a_kind_that_works_in_the_hands_carries_what_makes_it_work(string kind, Type behaviour)
+    {
+        foreach (int scene in new[] { SceneIndex.DesertDay, SceneIndex.GreenNight })
+        {
+            using var g = Started(scene);
+            var things = OfKind(g.Scene, kind);
+            Assert.NotEmpty(things);
+            Assert.All(things, t => Assert.True(t.Components.Any(behaviour.IsInstanceOfType), $"{t.Name} ({kind}) has no {behaviour.Name}"));
+        }
     }
 
     [Fact]
     public void Bottles_and_crates_are_pickable_and_a_bottle_has_its_whole_and_broken_looks()
     {
-        using var g = Started(SceneTable.GreenDay);
+        using var g = Started(SceneIndex.GreenDay);
         for (int i = 1; i <= 3; i++)
         {
             var bottle = g.Scene.Find("Bottle_" + i)!;
@@ -138,7 +163,7 @@ public class LandTests
     [Fact]
     public void The_bed_has_a_place_on_it_that_belongs_to_the_bed()
     {
-        using var g = Started(SceneTable.DesertNight);
+        using var g = Started(SceneIndex.DesertNight);
         var bed = g.Scene.Find("Bed")!;
         var place = bed.Transform.Children.Select(c => c.SceneObject)
             .Single(c => c.GetComponent<ObjectsIdentifier>()?.object_property == ObjectKinds.Place);
@@ -153,7 +178,7 @@ public class LandTests
     [Fact]
     public void The_house_refuses_drops_on_its_floor_and_walls_and_offers_places_on_its_shelves_and_table()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var house = g.Scene.Find("House")!;
         var refused = Descendants(house).Where(d => d.GetComponent<ObjectsIdentifier>()?.object_property == ObjectKinds.NotPlaceable).ToList();
         Assert.Contains(refused, o => o.Name == "House_Floor");
@@ -167,7 +192,7 @@ public class LandTests
     [Fact]
     public void The_house_door_is_hinged_with_its_two_sounds_and_swings_into_the_room()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var door = g.Scene.Find("House_Door")!;
         var hinge = door.GetComponent<DoorOpenClose>()!;
         Assert.True(hinge.Y);
@@ -187,7 +212,7 @@ public class LandTests
     [Fact]
     public void The_garage_door_lifts_while_its_controller_holds_open_and_the_aim_finds_it()
     {
-        using var g = Started(SceneTable.GreenDay);
+        using var g = Started(SceneIndex.GreenDay);
         var leaf = Only(g.Scene, ObjectKinds.Garage);
         Assert.Equal("Garrage", leaf.Name);
         var controller = leaf.GetComponentInParent<AnimationController>()!;
@@ -216,7 +241,7 @@ public class LandTests
     [InlineData("Bus_1", ObjectKinds.BusInterior)]
     public void Each_vehicle_has_what_driving_filling_and_cleaning_need(string name, string interior)
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var car = g.Scene.Find(name)!;
         var all = Descendants(car).ToList();
         Assert.Single(all, d => d.GetComponent<ObjectsIdentifier>()?.object_property == interior);
@@ -248,7 +273,7 @@ public class LandTests
     [Fact]
     public void The_first_car_is_rusted_and_the_others_are_painted()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         string Texture(string car) => g.Scene.Find(car + "_Body")!.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name;
         Assert.Equal(GeneratedTextures.Rust, Texture("Car_1"));
         Assert.NotEqual(GeneratedTextures.Rust, Texture("Truck_1"));
@@ -258,7 +283,7 @@ public class LandTests
     [Fact]
     public void The_aim_finds_a_fill_opening_and_the_driver_area_from_beside_the_car()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var car = g.Scene.Find("Car_1")!.Transform;
         var physics = g.Runtime.Physics;
         var cap = g.Scene.Find("Car_1_RadiatorCap")!;
@@ -281,7 +306,7 @@ public class LandTests
     [Fact]
     public void The_fuel_pump_carries_the_trigger_volume_over_its_lane()
     {
-        using var g = Started(SceneTable.GreenNight);
+        using var g = Started(SceneIndex.GreenNight);
         var area = g.Scene.Find("FuelStationArea")!;
         Assert.Equal("FuelPump", area.Transform.Parent!.Name);
         Assert.True(area.GetComponent<BoxCollider>()!.IsTrigger);
@@ -292,7 +317,7 @@ public class LandTests
     public void Street_lights_shine_at_night_and_are_dark_by_day(int scene)
     {
         using var g = Started(scene);
-        bool night = SceneTable.IsNight(scene);
+        bool night = SceneIndex.IsNight(scene);
         var group = g.Scene.Find("StreetLights")!;
         var lamps = group.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.True(lamps.Count >= 8);
@@ -313,7 +338,7 @@ public class LandTests
     [Fact]
     public void Small_props_are_on_the_layer_the_camera_culls_close_by()
     {
-        using var g = Started(SceneTable.GreenDay);
+        using var g = Started(SceneIndex.GreenDay);
         var small = g.Scene.Find("SmallProps")!;
         Assert.True(small.Transform.ChildCount > 50);
         Assert.All(Descendants(small), d => Assert.Equal(Layers.SmallProps, d.Layer));
@@ -322,7 +347,7 @@ public class LandTests
     [Fact]
     public void The_player_starts_by_the_house_on_open_ground()
     {
-        using var g = Started(SceneTable.DesertDay);
+        using var g = Started(SceneIndex.DesertDay);
         var rig = g.Scene.FindWithTag(Tags.Player) ?? g.Scene.FindIncludingInactive("FPSController")!;
         var house = g.Scene.Find("House")!.Transform.Position;
         Assert.True(Vector3.Distance(rig.Transform.Position, house) < 15f);
@@ -331,8 +356,8 @@ public class LandTests
     }
 
     [Theory]
-    [InlineData(SceneTable.DesertDay)]
-    [InlineData(SceneTable.GreenNight)]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
     public void Building_a_land_twice_gives_the_same_objects_in_the_same_places(int scene)
     {
         static List<string> Layout(Scene s) => s.Objects.Where(o => !o.IsDestroyed)
@@ -350,8 +375,8 @@ public class LandTests
         static Dictionary<string, Vector3> Movables(Scene s) =>
             s.FindAll<ObjectsHealth>(true).ToDictionary(h => h.SceneObject.Name, h => h.Transform.Position);
         Dictionary<string, Vector3> desert, green;
-        using (var a = Started(SceneTable.DesertDay)) desert = Movables(a.Scene);
-        using (var b = Started(SceneTable.GreenNight)) green = Movables(b.Scene);
+        using (var a = Started(SceneIndex.DesertDay)) desert = Movables(a.Scene);
+        using (var b = Started(SceneIndex.GreenNight)) green = Movables(b.Scene);
         Assert.Equal(desert, green);
     }
 }
