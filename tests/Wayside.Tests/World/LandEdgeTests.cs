@@ -180,7 +180,7 @@ public class LandEdgeTests
     public void The_ground_height_used_to_judge_a_fall_is_the_height_of_the_terrain_a_player_stands_on(Land land)
     {
         using var game = new GameFixture();
-        game.Start(land == Land.Desert ? SceneTable.DesertDay : SceneTable.GreenDay);
+        game.Start(land == Land.Desert ? SceneIndex.DesertDay : SceneIndex.GreenDay);
         game.Frames(1);
         var dice = new Random(7);
         for (int i = 0; i < 200; i++)
