@@ -171,7 +171,7 @@ public sealed class ScriptPlayer : IFrameHook
         var middle = ScriptSenses.MiddleOf(target);
         float error = Steering.ErrorTo(camera, new Vector3(middle.X, eye.Y, middle.Z)).X;
         float most = WalkTurnSpeed * MathF.Max(frame, 1f / 120f);
-        Steering.Turn(runtime, camera, new Vector2(Math.Clamp(error, -most, most), 0f));
+        Steering.Turn(runtime, new Vector2(Math.Clamp(error, -most, most), 0f));
         bool ahead = MathF.Abs(error) < WalkCone;
         if (ahead != walkHoldsKey)
         {
@@ -274,7 +274,7 @@ public sealed class ScriptPlayer : IFrameHook
             float left = end - aim.LastNow;
             aim.LastNow = now;
             float share = left <= step + 1e-5f ? 1f : step / left;
-            if (share > 0f) Steering.Turn(runtime, camera, error * share);
+            if (share > 0f) Steering.Turn(runtime, error * share);
         }
     }
 
@@ -294,12 +294,11 @@ public sealed class ScriptPlayer : IFrameHook
 
     private void RunTurns(GameRuntime runtime, float now)
     {
-        var camera = Camera.Current(runtime.ActiveScene);
         for (int i = turns.Count - 1; i >= 0; i--)
         {
             var (l, done) = turns[i];
             float f = l.Duration <= 0 ? 1f : Math.Clamp((now - l.Time) / l.Duration, 0f, 1f);
-            Steering.Turn(runtime, camera, l.Degrees * (f - done));
+            Steering.Turn(runtime, l.Degrees * (f - done));
             if (f >= 1f) turns.RemoveAt(i);
             else turns[i] = (l, f);
         }

@@ -5,7 +5,7 @@ namespace Wayside.Desktop.Scripting;
 
 /// <summary>
 /// Turning the view the way the mouse does: by look deltas in pixels, which the game turns into degrees with
-/// its own look sensitivity. Measured afresh every frame from where the camera really looks, so a turn
+/// the player's look sensitivity. Measured afresh every frame from where the camera really looks, so a turn
 /// lands where it should whatever the frame rate and however many frames drop their delta (a paused frame).
 /// </summary>
 internal static class Steering
@@ -20,18 +20,14 @@ internal static class Steering
         return new Vector2(right, up);
     }
 
-    /// <summary>Turns the view by <paramref name="degrees"/> (right, up) through this frame's look delta.</summary>
-    public static void Turn(GameRuntime runtime, Camera? camera, Vector2 degrees)
+    /// <summary>Turns the view by <paramref name="degrees"/> (right, up) through this frame's look delta,
+    /// through the player's look settings, so the view turns by the degrees asked whatever they are.</summary>
+    public static void Turn(GameRuntime runtime, Vector2 degrees)
     {
-        var pixels = degrees / DegreesPerPixel(camera);
-        runtime.Input.LookDelta += new Vector2(pixels.X, -pixels.Y); // look deltas are mouse pixels: +Y is down
-    }
-
-    /// <summary>The sensitivity of the controller that looks through this camera, or the game's default.</summary>
-    public static float DegreesPerPixel(Camera? camera)
-    {
-        float s = camera?.SceneObject.GetComponentInParent<FirstPersonController>()?.LookSensitivity ?? InputState.DegreesPerLookPixel;
-        return s > 1e-5f ? s : InputState.DegreesPerLookPixel;
+        var actions = runtime.Actions;
+        var pixels = degrees / MathF.Max(actions.LookSensitivity, 1e-5f);
+        // Look deltas are mouse pixels: +Y is down.
+        runtime.Input.LookDelta += new Vector2(pixels.X, actions.InvertLook ? pixels.Y : -pixels.Y);
     }
 
     private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;

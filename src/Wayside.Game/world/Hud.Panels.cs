@@ -56,7 +56,7 @@ public static partial class Hud
         UiKit.Text(scene, "RestaurantHint", c, "Pick a meal. It goes straight into your hands.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.TopLeft, new Vector2(82, 70), new Vector2(520, 26)), UiStyle.TextDim, TextAlign.Left);
         UiKit.Button(scene, HudButtons.Names.RestaurantClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
-            () => ui.ShowRestaurentPanel(false), key: Key.Escape, icon: Pictures.Close);
+            () => ui.ShowRestaurentPanel(false), action: GameActions.Back, icon: Pictures.Close);
 
         string[] foods = ["Burger", "Fries", "Pizza"];
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
@@ -65,7 +65,7 @@ public static partial class Hud
             int index = i;
             UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
-                () => ui.SelectFoodItem(index), key: Key.Digit1 + index, icon: Pictures.Food);
+                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food);
         }
 
         var preview = UiKit.Panel(scene, "FoodPreview", c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 118), new Vector2(340, 214)),
@@ -77,7 +77,7 @@ public static partial class Hud
         ui.foodPrice.SetActive(false);
 
         ui.buyFoodBtn = UiKit.Button(scene, HudButtons.Names.BuyFood, c, "Buy", r => r.Place(UiAnchor.BottomRight, new Vector2(-36, -30), new Vector2(340, 62)),
-            ui.OnBuyClickFood, ButtonLook.Accent, Key.Enter, Pictures.Cash);
+            ui.OnBuyClickFood, ButtonLook.Accent, GameActions.Confirm, Pictures.Cash);
         ui.buyFoodBtn.Interactable = false;
         dimmer.SetActive(false);
     }
@@ -91,11 +91,11 @@ public static partial class Hud
         UiKit.Text(scene, "PharmacyTitle", c, "Pharmacy", UiStyle.HeadingSize, r => r.Place(UiAnchor.TopLeft, new Vector2(80, 22), new Vector2(360, 48)),
             UiStyle.Text, TextAlign.Left, bold: true);
         UiKit.Button(scene, HudButtons.Names.PharmacyClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
-            () => ui.ShowSickPanel(false), key: Key.Escape, icon: Pictures.Close);
+            () => ui.ShowSickPanel(false), action: GameActions.Back, icon: Pictures.Close);
         UiKit.Text(scene, "PharmacyText", c, "Medicine cures sickness at once. Take it before it is too late.", UiStyle.LabelSize,
             r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -190), UiStyle.TextDim, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.BuyMedicine, c, "Buy medicine", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(320, 62)),
-            ui.OnPharmacyBuyClick, ButtonLook.Accent, Key.Enter, Pictures.Medicine);
+            ui.OnPharmacyBuyClick, ButtonLook.Accent, GameActions.Confirm, Pictures.Medicine);
         dimmer.SetActive(false);
     }
 
@@ -154,7 +154,7 @@ public static partial class Hud
         UiKit.Text(scene, "NotEnoughCashText", c, NotEnoughCashText, UiStyle.BodySize, r => r.Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(420, 40)),
             UiStyle.Text, bold: true);
         UiKit.Button(scene, HudButtons.Names.NotEnoughCashOk, c, "OK", r => r.Place(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(180, 56)),
-            () => dimmer.SetActive(false), ButtonLook.Accent, Key.Enter);
+            () => dimmer.SetActive(false), ButtonLook.Accent, GameActions.Confirm);
         dimmer.SetActive(false);
     }
 }

@@ -61,7 +61,11 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCalls(Clock, Log);
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
+        Content = new ContentLibrary();
         Scenes = new SceneManager(this);
+        // Before the UI, which presses the buttons bound to the controls that went down.
+        Actions = new ActionMap(Input, Prefs, Log);
+        AddService(Actions);
         Ui = new UI.UiSystem(this);
         AddService(Ui);
         Audio = new Audio.AudioSystem(this);
@@ -84,6 +88,10 @@ public sealed class GameRuntime : IDisposable
     public DebugLog Log { get; }
     public GameRandom Random { get; }
     public InputState Input { get; }
+    /// <summary>The game's actions and the controls bound to them.</summary>
+    public ActionMap Actions { get; }
+    /// <summary>The sounds, textures and pictures the game makes from code, by name.</summary>
+    public ContentLibrary Content { get; }
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public ScreenInfo Screen { get; } = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Platform;
@@ -19,13 +20,14 @@ public class DoorTests
 
         public Yard()
         {
+            GameContent.Register(T.Runtime.Content);
             T.Load(s =>
             {
                 s.CreateObject("Sound").AddComponent<SoundManager>();
                 Hands = s.CreateObject("HandAnchor").AddComponent<PickUp>();
                 var door = s.CreateObject("HouseDoor");
-                Opened = door.AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorOpen);
-                Closed = s.CreateObject("CloseSound", door.Transform).AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorClose);
+                Opened = door.AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorOpen);
+                Closed = s.CreateObject("CloseSound", door.Transform).AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorClose);
                 Hinge = door.AddComponent<DoorOpenClose>(d =>
                 {
                     d.Y = true;
@@ -36,7 +38,7 @@ public class DoorTests
                 Slide = s.CreateObject("ShopDoor").AddComponent<DoorSlide>(d => d.target_Position = new Vector3(2, 0, 0));
                 var garage = s.CreateObject("Garrage");
                 Garage = garage.AddComponent<AnimationController>();
-                GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorOpen);
+                GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorOpen);
             }, partial: true);
             T.Frames(1);
         }

@@ -195,7 +195,7 @@ public class DesertHandsTests
         using var p = new DesertPlayer();
         var opening = p.Object("House_Door_OpenSound").GetComponent<SoundSource>()!;
         var closing = p.Object("House_Door_CloseSound").GetComponent<SoundSource>()!;
-        Assert.Equal(SoundClips.DoorOpen, opening.Clip);
+        Assert.Equal(ObjectSounds.DoorOpen, opening.Clip);
         p.Approach("House_Door", new Vector3(-1, 0, 0));
         Assert.True(p.Shown(N.Door));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Wildlife;
@@ -38,6 +39,17 @@ public class LandTests
             yield return child.SceneObject;
             foreach (var d in Descendants(child.SceneObject)) yield return d;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void The_carried_layer_collides_with_nothing_and_the_rest_with_everything(int scene)
+    {
+        using var g = Started(scene);
+        var physics = g.Runtime.Physics;
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
     }
 
     [Theory]
@@ -197,8 +209,8 @@ public class LandTests
         var hinge = door.GetComponent<DoorOpenClose>()!;
         Assert.True(hinge.Y);
         Assert.Equal(90f, hinge.target_angel);
-        Assert.Equal(SoundClips.DoorOpen, hinge.Door_Open!.Clip);
-        Assert.Equal(SoundClips.DoorClose, hinge.Door_Close!.Clip);
+        Assert.Equal(ObjectSounds.DoorOpen, hinge.Door_Open!.Clip);
+        Assert.Equal(ObjectSounds.DoorClose, hinge.Door_Close!.Clip);
         Assert.NotEqual(hinge.Door_Open.SceneObject.Name, hinge.Door_Close.SceneObject.Name);
         Assert.NotNull(door.GetComponent<BoxCollider>());
         var house = g.Scene.Find("House")!.Transform;
@@ -275,9 +287,9 @@ public class LandTests
     {
         using var g = Started(SceneIndex.DesertDay);
         string Texture(string car) => g.Scene.Find(car + "_Body")!.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name;
-        Assert.Equal(GeneratedTextures.Rust, Texture("Car_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Truck_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Bus_1"));
+        Assert.Equal(PaintTextures.Rust, Texture("Car_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Truck_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Bus_1"));
     }
 
     [Fact]
