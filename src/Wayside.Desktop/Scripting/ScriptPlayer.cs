@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 
 namespace Wayside.Desktop.Scripting;
@@ -23,7 +24,6 @@ public sealed class ScriptPlayer : IFrameHook
     /// <summary>An aim keeps correcting this long after its time is up, then lets go quietly.</summary>
     public const float AimGrace = 1f;
 
-    private static readonly Key WalkKey = Key.W;
 
     private readonly PlayScript script;
     private readonly List<(PointerGlide glide, Vector2 from)> glides = new();
@@ -36,7 +36,7 @@ public sealed class ScriptPlayer : IFrameHook
     private float held;
     private BlockingAction? waiting;
     private float waitingSince;
-    private bool walkHoldsKey;
+    private Key walkKey = Key.None;
 
     public ScriptPlayer(PlayScript script) => this.script = script;
 
@@ -173,19 +173,31 @@ public sealed class ScriptPlayer : IFrameHook
         float most = WalkTurnSpeed * MathF.Max(frame, 1f / 120f);
         Steering.Turn(runtime, new Vector2(Math.Clamp(error, -most, most), 0f));
         bool ahead = MathF.Abs(error) < WalkCone;
-        if (ahead != walkHoldsKey)
+        if (ahead != (walkKey != Key.None))
         {
-            runtime.Input.SetKey(WalkKey, ahead);
-            walkHoldsKey = ahead;
+            if (ahead)
+            {
+                walkKey = ForwardKey(runtime);
+                runtime.Input.SetKey(walkKey, true);
+            }
+            else StopWalking(runtime);
         }
         return false;
     }
 
     private void StopWalking(GameRuntime runtime)
     {
-        if (!walkHoldsKey) return;
-        runtime.Input.SetKey(WalkKey, false);
-        walkHoldsKey = false;
+        if (walkKey == Key.None) return;
+        runtime.Input.SetKey(walkKey, false);
+        walkKey = Key.None;
+    }
+
+    /// <summary>The key the player has bound to walking forward (W unless they chose another).</summary>
+    private static Key ForwardKey(GameRuntime runtime)
+    {
+        foreach (var b in runtime.Actions.Find(GameActions.Move)?.Bindings ?? [])
+            if (b.Source == BindingSource.Key && b.Direction == AxisDirection.Up) return (Key)b.Code;
+        return Key.W;
     }
 
     /// <summary>Where things stood when a wait gave up, so the error says what was missing.</summary>

@@ -60,5 +60,7 @@ public static class Layers
     public static void SetCollisionRules(PhysicsWorld physics)
     {
         for (int other = 0; other < 32; other++) physics.SetLayerCollision(Carried, other, false);
+        // A cabin is one solid from the outside; what is set down inside it lies within that solid.
+        physics.SetLayerCollision(VehicleCabin, PlacedInCar, false);
     }
 }

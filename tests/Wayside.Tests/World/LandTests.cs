@@ -48,8 +48,11 @@ public class LandTests
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
         Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
-        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+        foreach (int layer in new[] { Layers.Default, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
             Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
+        // But for what is set down in a car, which lies inside the solid of its cabin.
+        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.VehicleCabin), physics.CollisionMaskOf(Layers.PlacedInCar));
+        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.PlacedInCar), physics.CollisionMaskOf(Layers.VehicleCabin));
     }
 
     [Theory]

@@ -15,8 +15,6 @@ internal static class VehicleBuilder
     public static void Build(WorldKit kit, Transform parent)
     {
         var p = kit.Paint;
-        // A cabin is one solid from the outside; what is set down inside it lies within that solid.
-        kit.Scene.Runtime.Physics.SetLayerCollision(Layers.VehicleCabin, Layers.PlacedInCar, false);
         kit.Ctx.Cars.Add(Identify(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, 90f, p.Rust, 1200f)), VehicleEngineType.Car));
         kit.Ctx.Cars.Add(Identify(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, 90f, p.TruckPaint, 2200f)), VehicleEngineType.Truck));
         kit.Ctx.Cars.Add(Identify(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, 3400f)), VehicleEngineType.Bus));
