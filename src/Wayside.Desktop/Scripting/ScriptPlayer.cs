@@ -8,7 +8,7 @@ namespace Wayside.Desktop.Scripting;
 /// <summary>
 /// Plays a <see cref="PlayScript"/> into the runtime's input before each frame, the way a player's
 /// mouse and keyboard would: UI buttons are pressed by moving the pointer onto them, the view turns by
-/// mouse-look deltas, walking holds the walk key. Script time is real time from the first frame, so a script
+/// mouse-look deltas, walking holds the key the player walks forward with. Script time is real time from the first frame, so a script
 /// goes on while the game is paused; it stands still while a blocking action (a wait on a condition, a walk)
 /// is under way. A button that is missing when the script presses it, or a wait that times out, is a script
 /// error: it is logged, and the game is asked to end.
@@ -23,7 +23,6 @@ public sealed class ScriptPlayer : IFrameHook
     public const float AimTolerance = 0.05f;
     /// <summary>An aim keeps correcting this long after its time is up, then lets go quietly.</summary>
     public const float AimGrace = 1f;
-
 
     private readonly PlayScript script;
     private readonly List<(PointerGlide glide, Vector2 from)> glides = new();
