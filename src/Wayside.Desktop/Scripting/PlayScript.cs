@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 
 namespace Wayside.Desktop.Scripting;
 
@@ -33,7 +34,8 @@ public sealed class PlayScript
     public string Source { get; }
     public IReadOnlyList<ScriptAction> Actions { get; }
 
-    public static PlayScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script file; only a regular file of sane size is read (a FIFO would hang the start).</summary>
+    public static PlayScript Load(string path) => Parse(SafeFile.ReadAllText(path), path);
 
     public static PlayScript Parse(string text, string source = "script")
     {

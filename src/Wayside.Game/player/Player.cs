@@ -14,6 +14,8 @@ public sealed class Player : Component, IRecordOwner
     public const float LowHealth = 30f;
     public const float MediumHealth = 70f;
     public const float NearHouseDistance = 60f;
+    /// <summary>No land reaches a kilometre from its middle; a saved place this far out was never stood on.</summary>
+    public const float SavedPositionLimit = 5000f;
 
     public static readonly Vector4 HealthRed = UiColors.Red;
     public static readonly Vector4 HealthYellow = UiColors.Yellow;
@@ -151,25 +153,49 @@ public sealed class Player : Component, IRecordOwner
 
     /// <summary>A saved place under the ground or outside the land (a save written mid-fall) would have the
     /// player fall again on every continue: such a place becomes a safe one near it.</summary>
-    private Vector3 RecoverablePlace(Vector3 saved)
+    private Vector3 RecoverablePlace(Vector3 saved, List<string> repairs)
     {
         var area = PlayArea.Of(Scene);
         if (area == null || !area.IsLost(saved)) return saved;
         var rescue = GetComponent<FallRescue>();
         var safe = rescue != null ? rescue.SafePlaceNear(area, saved) : area.SafePlaceNear(saved, 0.35f, 1.8f);
-        Log.Write($"Saved player position {FallRescue.Format(saved)} is under the ground or outside the land; the player starts at {FallRescue.Format(safe)}.");
+        repairs.Add($"Player_Position {FallRescue.Format(saved)} is under the ground or outside the land; the player starts at {FallRescue.Format(safe)}");
         return safe;
     }
 
     public void LoadPlayerSavedData()
     {
         var saved = SaveSystem.LoadDataFromFile<PlayerData>(SavePath);
-        var place = RecoverablePlace(saved.Player_Position);
-        // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
-        var motor = GetComponent<CharacterMotor>();
-        if (motor != null) motor.Teleport(place);
-        else Transform.Position = place;
-        Player_Health = saved.PlayerHealth;
+        var repairs = new List<string>();
+        var at = saved.Player_Position;
+        if (MathF.Abs(at.X) > SavedPositionLimit || MathF.Abs(at.Y) > SavedPositionLimit || MathF.Abs(at.Z) > SavedPositionLimit)
+        {
+            repairs.Add($"Player_Position {at} is far outside the land; the player starts at the scene's start");
+        }
+        else
+        {
+            var place = RecoverablePlace(at, repairs);
+            // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
+            var motor = GetComponent<CharacterMotor>();
+            if (motor != null) motor.Teleport(place);
+            else Transform.Position = place;
+        }
+        // The game never saves a health below 0, so one says nothing of how the player was: the scene's own
+        // health is kept. Above the ceiling is what the bar would clip to anyway.
+        if (saved.PlayerHealth < 0f)
+        {
+            repairs.Add($"PlayerHealth {saved.PlayerHealth} is below 0; the player keeps {Player_Health}");
+        }
+        else if (saved.PlayerHealth > max_Player_Health)
+        {
+            Player_Health = max_Player_Health;
+            repairs.Add($"PlayerHealth {saved.PlayerHealth} is above the ceiling; set to {Player_Health}");
+        }
+        else
+        {
+            Player_Health = saved.PlayerHealth;
+        }
+        if (repairs.Count > 0) SaveSystem.ReportRepairs(SavePath, repairs);
         healthBar();
         Log.Write("Player Position and Health assigned");
     }

@@ -55,6 +55,8 @@ public sealed class GameRuntime : IDisposable
         options ??= new RuntimeOptions();
         Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
         Log = new DebugLog(System.IO.Path.Combine(Data.Path, "wayside.log")) { EchoToStandardError = options.EchoLog };
+        foreach (var leftover in Data.RemoveLeftoverTemporaryFiles())
+            Log.Write($"Removed {leftover}, left behind by a write that was cut short.");
         Prefs = new PreferenceStore(System.IO.Path.Combine(Data.Path, "prefs.json"), Log.Write);
         Random = new GameRandom(options.Seed);
         Clock = new GameClock();
@@ -73,6 +75,8 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        Navigation = new NavigationWorld(this);
+        AddService(Navigation);
         Vehicles = new Vehicles.VehicleSystem(this);
         Current = this;
     }
@@ -101,16 +105,22 @@ public sealed class GameRuntime : IDisposable
     public Audio.AudioSystem Audio { get; }
     /// <summary>Colliders, bodies, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The walkability grid, path queries and the agents that walk it.</summary>
+    public NavigationWorld Navigation { get; }
     /// <summary>The car the player drives and the on-screen driving controls.</summary>
     public Vehicles.VehicleSystem Vehicles { get; }
 
     public Scene ActiveScene => Scenes.Active;
 
+    private volatile bool quitRequested;
+
     /// <summary>Set once something asked the program to end; the host then calls <see cref="Quit"/>.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
     public bool HasQuit { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the program after the frame that runs now. Safe from any thread (a signal
+    /// handler): the quit itself always runs on the game's thread.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     public void AddService(IFixedStepService service) => fixedServices.Add(service);
     public void AddService(IFrameService service) => frameServices.Add(service);
@@ -177,7 +187,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        QuitRequested = true;
+        quitRequested = true;
         Scenes.Active.Broadcast(c => c.AppQuitting());
         Prefs.Flush();
     }

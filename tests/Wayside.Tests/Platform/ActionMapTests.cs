@@ -80,7 +80,8 @@ public sealed class ActionMapTests : IDisposable
 
     public static TheoryData<string, Action<PreferenceStore>> Damage => new()
     {
-        { "input.jump.count", p => p.SetFloat("input.jump.count", 1f) },
+        // 1.0 would be the integer 1; a fraction is no count.
+        { "input.jump.count", p => p.SetFloat("input.jump.count", 1.5f) },
         { "input.jump.count", p => p.SetInt("input.jump.count", -1) },
         { "input.jump.count", p => p.SetInt("input.jump.count", ActionMap.MaxBindings + 1) },
         { "input.jump.1", p => { p.SetInt("input.jump.count", 2); p.SetInt("input.jump.0", Key(K.J).Encode()); } },

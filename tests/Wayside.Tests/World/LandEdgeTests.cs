@@ -151,7 +151,7 @@ public class LandEdgeTests
         Assert.True(new Vector2(feet.X - near.X, feet.Z - near.Y).Length() < 4f, $"a player saved {what} continued at {feet}, not near {near}");
         Assert.True(Body.Motor.IsGrounded, $"a player saved {what} is not on the ground at {feet}");
         Assert.Equal(80f, Player.GetInstance()!.Player_Health);
-        Assert.Contains(game.Runtime.Log.History, l => l.StartsWith("Saved player position") && l.Contains("under the ground or outside the land"));
+        Assert.Contains(game.Runtime.Log.History, l => l.StartsWith("Player.json: Player_Position") && l.Contains("under the ground or outside the land"));
 
         // The next save writes where the player now is, so the continue after it starts there too.
         game.Handler.saveData();
@@ -169,7 +169,7 @@ public class LandEdgeTests
             SaveSystem.SaveData(new PlayerData { PlayerHealth = 80f, Player_Position = saved }, g.SavePath(SaveFiles.Player));
         });
         Assert.True(Vector3.Distance(saved, Body.Transform.Position) < 0.05f, $"continued at {Body.Transform.Position}");
-        Assert.DoesNotContain(game.Runtime.Log.History, l => l.StartsWith("Saved player position"));
+        Assert.DoesNotContain(game.Runtime.Log.History, l => l.StartsWith("Player.json: "));
     }
 
     /// <summary>What a player stands on is the terrain's triangles; the rescue and the restore judge "under the
