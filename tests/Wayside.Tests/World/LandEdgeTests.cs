@@ -59,13 +59,16 @@ public class LandEdgeTests
         Assert.InRange(feet.Y - LandTerrain.SurfaceHeight(Land.Desert, feet.X, feet.Z), -0.1f, 0.5f);
         Assert.Equal(0, Body.GetComponent<FallRescue>()!.Rescues); // the edge stopped them, not the rescue
 
-        // Beyond the edge the ground goes on out of sight, and the road with it.
+        // Beyond the edge the ground goes on, solid past the edge's wall and seen on out of sight, the road with it.
         var outward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
-        var far = feet + outward * LandLayout.Horizon * 0.9f;
-        Assert.True(game.Runtime.Physics.RaycastAll(new Ray(far + new Vector3(0f, 300f, 0f), -Vector3.UnitY), 600f)
-            .Any(h => h.Collider.SceneObject.CompareTag("Ground")), $"no ground at {far}");
+        var past = feet + outward * (LandEdges.WallThickness + 5f);
+        Assert.True(game.Runtime.Physics.RaycastAll(new Ray(past + new Vector3(0f, 300f, 0f), -Vector3.UnitY), 600f)
+            .Any(h => h.Collider.SceneObject.CompareTag("Ground")), $"no ground at {past}");
+        var seen = game.Object("Terrain").GetComponent<MeshRenderer>()!.WorldBounds;
         var road = game.Object("Carriageway").GetComponent<MeshRenderer>()!.WorldBounds;
-        Assert.True(road.Max.Z >= L + 0.9f * LandLayout.Horizon && road.Min.Z <= -L - 0.9f * LandLayout.Horizon);
+        float beyond = 0.9f * LandLayout.Horizon;
+        Assert.True(seen.Max.X >= W + beyond && seen.Min.X <= -W - beyond && seen.Max.Z >= L + beyond && seen.Min.Z <= -L - beyond);
+        Assert.True(road.Max.Z >= L + beyond && road.Min.Z <= -L - beyond);
     }
 
     /// <summary>A car (and anything else thrown at an edge) is stopped by it too.</summary>
@@ -185,7 +188,8 @@ public class LandEdgeTests
         var dice = new Random(7);
         for (int i = 0; i < 200; i++)
         {
-            float x = (float)(dice.NextDouble() * 2 - 1) * (W + 200f), z = (float)(dice.NextDouble() * 2 - 1) * (L + 200f);
+            // Inside the edges and a little beyond, where the ground is solid.
+            float x = (float)(dice.NextDouble() * 2 - 1) * (W + 40f), z = (float)(dice.NextDouble() * 2 - 1) * (L + 40f);
             var hit = game.Runtime.Physics.RaycastAll(new Ray(new Vector3(x, 400f, z), -Vector3.UnitY), 800f)
                 .First(h => h.Collider.SceneObject.CompareTag("Ground"));
             Assert.True(MathF.Abs(hit.Point.Y - LandTerrain.SurfaceHeight(land, x, z)) < 0.02f,

@@ -29,9 +29,10 @@ internal static class LandLayout
     /// <summary>The terrain has its fine cells within these distances of the middle.</summary>
     public const float FineHalfWidth = 96f;
     public const float FineHalfLength = 160f;
-    /// <summary>Beyond the edges, where nobody walks, the cells are coarse.</summary>
-    public const float MidHalfWidth = EdgeHalfWidth + 2f * MidTerrainCell;
-    public const float MidHalfLength = EdgeHalfLength + 2f * MidTerrainCell;
+    /// <summary>The middling cells run from the fine ones out to a cell or two beyond the edges, whole cells
+    /// (so these are grid lines); beyond, where nobody goes, the cells are coarse and only seen.</summary>
+    public const float MidHalfWidth = FineHalfWidth + 8 * MidTerrainCell;
+    public const float MidHalfLength = FineHalfLength + 14 * MidTerrainCell;
 
     /// <summary>The end of the road: the place on the road, near the north edge, where a story can end when the
     /// player gets there on foot or by car. Nothing is built within <see cref="RoadEndRadius"/> of it.</summary>

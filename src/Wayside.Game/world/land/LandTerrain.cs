@@ -128,7 +128,31 @@ internal static class LandTerrain
             indices[n++] = b; indices[n++] = c; indices[n++] = d;
         }
         var data = new MeshData(vertices, indices, null, uvs, colors) { Name = "terrain" };
-        return (Mesh.FromData(data), new CollisionMesh(vertices, indices), new Grid(xs, zs, heights));
+        return (Mesh.FromData(data), Solid(xs, zs, vertices), new Grid(xs, zs, heights));
+    }
+
+    /// <summary>The collision triangles: the same grid, but only out to a little beyond the edges. The ground
+    /// further out is only ever seen (nobody gets past the edges), and leaving it out keeps the physics and the
+    /// walkability grid made from it to the land that is used.</summary>
+    private static CollisionMesh Solid(float[] xs, float[] zs, Vector3[] vertices)
+    {
+        int nx = xs.Length;
+        int i0 = Array.IndexOf(xs, -LandLayout.MidHalfWidth), i1 = Array.IndexOf(xs, LandLayout.MidHalfWidth);
+        int j0 = Array.IndexOf(zs, -LandLayout.MidHalfLength), j1 = Array.IndexOf(zs, LandLayout.MidHalfLength);
+        if (i0 < 0 || i1 < 0 || j0 < 0 || j1 < 0) throw new InvalidOperationException("The solid ground must end on lines of the terrain's grid.");
+        int w = i1 - i0;
+        var solid = new List<Vector3>((w + 1) * (j1 - j0 + 1));
+        for (int j = j0; j <= j1; j++)
+        for (int i = i0; i <= i1; i++)
+            solid.Add(vertices[j * nx + i]);
+        var indices = new List<int>(w * (j1 - j0) * 6);
+        for (int j = 0; j < j1 - j0; j++)
+        for (int i = 0; i < w; i++)
+        {
+            int a = j * (w + 1) + i, b = a + 1, c = a + w + 1, d = c + 1;
+            indices.AddRange([a, c, b, b, c, d]);
+        }
+        return new CollisionMesh(solid, indices);
     }
 
     /// <summary>Grid lines from -<paramref name="half"/> to <paramref name="half"/>: fine cells within
