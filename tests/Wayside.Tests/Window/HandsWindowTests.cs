@@ -44,7 +44,8 @@ public class HandsWindowTests
     public void A_player_takes_the_brush_from_the_yard_opens_the_house_and_puts_it_on_a_shelf()
     {
         using var run = new WindowPlay("hands");
-        run.SavedBefore();
+        // A continued game (no opening) in the early afternoon, the sun on the walls the brightness checks read.
+        run.Preferences("""{ "saveData": 1, "_dayTime": 0.62 }""");
         run.Play(Walk, "--scene", "2");
 
         var log = run.Log();

@@ -19,8 +19,9 @@ public sealed class WindowPlay : IDisposable
     public string Data { get; }
     public string Output { get; private set; } = "";
 
-    /// <summary>A game saved before, so a land starts without the opening.</summary>
-    public void SavedBefore() => File.WriteAllText(Path.Combine(Data, "prefs.json"), """{ "saveData": 1 }""");
+    /// <summary>The preferences the game starts with ("saveData": 1, a game saved before, starts a land
+    /// without the opening).</summary>
+    public void Preferences(string json) => File.WriteAllText(Path.Combine(Data, "prefs.json"), json);
 
     /// <summary>Plays the script in the window; the run must end well.</summary>
     public void Play(string script, params string[] options)
