@@ -58,13 +58,14 @@ public class HandsWindowTests
         Assert.True(MeanBrightness(holding, heldUi["PickedUpPanel"]) < 90, "the held-object panel is not a dark card");
         Assert.True(Count(holding, heldUi["PickUpName"], IsWhite) > 20, "the held-object panel shows no name");
 
-        // The closed door is dark wood round the crosshair; open, the doorway shows the bright room behind it.
+        // The closed door is dark wood round the crosshair; open, the doorway shows the room behind it, lit
+        // through its windows (by a ratio, so it holds in any light of the day).
         var (closed, closedUi) = run.Shot("door", 200);
         var (open, openUi) = run.Shot("open", 200);
         Assert.True(closedUi.Has("DoorBtn"), "aiming at the door offers no door button");
         double before = MeanBrightness(closed, AroundCrosshair(closedUi));
         double after = MeanBrightness(open, AroundCrosshair(openUi));
-        Assert.True(after > before + 30, $"the door did not open (brightness {before:0} then {after:0})");
+        Assert.True(after > before * 1.6, $"the door did not open (brightness {before:0} then {after:0})");
 
         // Placed: the held-object panel is gone and the brush on the shelf is offered to pick up again.
         var (placed, placedUi) = run.Shot("placed", 200);
