@@ -91,6 +91,7 @@ public sealed class CarController : Component
 
         CameraController.GetInstance()?.ActiveThirdPerson();
         SetWheels(car, true);
+        SetTyres(car, false);
         if (engine.GetComponent<RigidBody>() is { } loose) Destroy(loose);
         vehicle.currentEngine = engine;
         vehicle.waterTank = engine.engineAttribute.waterAmount;
@@ -161,6 +162,7 @@ public sealed class CarController : Component
                 item.Layer = Layers.PlacedInCar;
             }
         SetWheels(left, true);
+        SetTyres(left, true);
         if (left.GetComponent<CarIdentifier>() is { carIndexForCarParts: SirenCarIndex } && SoundManager.GetInstance() is { isSoundEnable: true } sounds)
             sounds.PoliceCarSirenDisable();
         shutdowns.Remove(left);
@@ -220,6 +222,14 @@ public sealed class CarController : Component
     private static void SetWheels(SceneObject vehicle, bool on)
     {
         foreach (var wheel in vehicle.GetComponentsInChildren<WheelCollider>(includeInactive: true)) wheel.Enabled = on;
+    }
+
+    /// <summary>A driven car stands on its wheels' rays alone: a tyre's solid skin, there so that nobody walks into a
+    /// parked car, would catch on a kerb or the road as the body leans and dips.</summary>
+    private static void SetTyres(SceneObject vehicle, bool solid)
+    {
+        foreach (var wheel in vehicle.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+        foreach (var tyre in wheel.SceneObject.GetComponentsInChildren<MeshCollider>(includeInactive: true)) tyre.Enabled = solid;
     }
 
     /// <summary>A body whose collider is a mesh of triangles collides as its hull while it drives and in detail while

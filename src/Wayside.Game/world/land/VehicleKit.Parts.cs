@@ -22,8 +22,9 @@ internal sealed partial class VehicleKit
         var slot = Slot(part + "_Slot", hinge, PartNames.Door, side, size, centre, DoorSlotId + (left ? 0 : 2));
         var door = Kit.HingedBlock(slot.Transform, Name + "_" + part, Vector3.Zero, size, centre, Paint);
         door.GetComponent<MeshRenderer>()!.UseOwnMaterial();
-        Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
-            new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
+        // Close against the panel, so it stands no further out than the door's own solid skin does.
+        Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.02f, 0.04f, 0.16f),
+            new Vector3(left ? -0.035f : 0.035f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
         // Carried edge on at the right, reaching ahead like a door under the arm: it leaves the way ahead in sight
         // and, even looking straight down, stays above the ground.
@@ -65,7 +66,8 @@ internal sealed partial class VehicleKit
         VehicleEngineType type, int engineId, EngineProperties fluids, int uniqueId, bool mounted)
     {
         var engine = kit.Group(name, parent, position);
-        WorldKit.Collide(engine, size);
+        // The solid takes in the cover on top, so the aim finds the engine itself wherever it meets it.
+        WorldKit.Collide(engine, size + new Vector3(0f, 0.08f, 0f));
         kit.Shape(engine.Transform, name + "Block", Mesh.Box(size), Vector3.Zero, kit.Paint.Metal);
         kit.Shape(engine.Transform, name + "Cover", Mesh.Box(size.X * 0.7f, 0.04f, size.Z * 0.6f), new Vector3(0f, size.Y / 2f + 0.02f, -size.Z * 0.1f),
             type switch { VehicleEngineType.Truck => kit.Paint.SignBlue, VehicleEngineType.Bus => kit.Paint.SignYellow, _ => kit.Paint.SignRed });

@@ -14,6 +14,8 @@ namespace Wayside.Game.World;
 /// driver area, the load area, the three fill openings and the point where the player steps out. The engine,
 /// the hood and the doors come off: each sits in a mount slot of the car, which lights up while a part that fits
 /// it is carried. The vehicle's frame has +Z forward and its origin on the ground under the middle of the body.
+/// Whatever is seen of the outside is solid, glass and tyres included, so nothing the player sees of a vehicle
+/// can be walked into.
 /// </summary>
 internal sealed partial class VehicleKit
 {
@@ -73,6 +75,28 @@ internal sealed partial class VehicleKit
         var seen = box.Size with { Z = bayFrom - back };
         body.GetComponent<MeshRenderer>()!.Mesh = WorldMeshes.OffsetBox(seen, new Vector3(0f, 0f, (back + bayFrom) / 2f - z));
         box.Size = box.Size with { Z = 2f * (bayFrom - middle) };
+        // What the weighed solid leaves out at the back is still solid to whatever meets it.
+        float cut = middle - (bayFrom - middle);
+        var rest = Kit.Group(body.Name + "_Back", body.Transform, new Vector3(0f, box.Center.Y, (back + cut) / 2f - z));
+        Trim(rest.AddComponent<BoxCollider>(c => c.Size = box.Size with { Z = cut - back }));
+    }
+
+    /// <summary>Trim, glass and tyres are solid but weigh nothing beside the body: the car balances on its panels.</summary>
+    public static void Trim(SceneObject o)
+    {
+        foreach (var c in o.GetComponents<Collider>()) c.Weightless = true;
+    }
+
+    private static void Trim(Collider c) => c.Weightless = true;
+
+    /// <summary>A window pillar under the roof, in the roof's look: solid like the glass it frames, and like the
+    /// glass seen through by the hands' aim.</summary>
+    public SceneObject Pillar(SceneObject roof, string part, Vector3 position, Vector3 size, float tilt)
+    {
+        var pillar = Kit.Block(roof.Transform, Name + "_" + part, position, size, LookOf(roof), euler: new Vector3(tilt, 0f, 0f));
+        pillar.Layer = Layers.VehicleCabin;
+        Trim(pillar);
+        return pillar;
     }
 
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
@@ -82,15 +106,43 @@ internal sealed partial class VehicleKit
     {
         var p = Kit.Paint;
         var spots = new[] { (-track, front), (track, front), (-track, rear), (track, rear) };
+        var tread = TyreHull(radius, width + 0.02f);
         for (int i = 0; i < 4; i++)
         {
             var (x, z) = spots[i];
             var wheel = Kit.Group(WheelNames[i], T, new Vector3(x, radius, z));
             wheel.AddComponent<WheelCollider>(w => w.Radius = radius);
             string tag = WheelNames[i][5..];
-            Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
+            var tyre = Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
             Kit.Shape(wheel.Transform, Name + "_Hub_" + tag, Mesh.Cylinder(radius * 0.55f, width + 0.02f), Vector3.Zero, p.Chrome, new Vector3(0f, 0f, 90f));
+            // The tyres stand out past the body's sides, so they are solid too, and go wherever the wheel is put.
+            tyre.AddComponent<MeshCollider>(c =>
+            {
+                c.Mesh = tread;
+                c.Convex = true;
+                c.Weightless = true;
+            });
         }
+    }
+
+    /// <summary>How high above the ground a tyre's solid starts.</summary>
+    public const float TyreClearance = 0.15f;
+
+    /// <summary>A tyre as a solid, in the tyre's frame (axle along Y, the wheel's up along X): a many-sided drum
+    /// with its lowest part cut flat, so that it never rests on the ground (the wheels that drive do that).</summary>
+    private static CollisionMesh TyreHull(float radius, float width)
+    {
+        const int sides = 16;
+        float floor = TyreClearance - radius;
+        var points = new List<Vector3>();
+        for (int i = 0; i < sides; i++)
+        {
+            float a = 2f * MathF.PI * i / sides;
+            float up = MathF.Max(floor, MathF.Cos(a) * radius), along = MathF.Sin(a) * radius;
+            points.Add(new Vector3(up, -width / 2f, along));
+            points.Add(new Vector3(up, width / 2f, along));
+        }
+        return new CollisionMesh(points, []);
     }
 
     /// <summary>Two lamps at the front, each with a beam and a lamp light that stay off until the headlights are
@@ -100,7 +152,8 @@ internal sealed partial class VehicleKit
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
-            var lamp = Kit.Shape(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
+            var lamp = Kit.Solid(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
+            Trim(lamp);
             var renderer = lamp.GetComponent<MeshRenderer>()!;
             renderer.UseOwnMaterial();
             headLamps.Add(renderer);
@@ -131,8 +184,9 @@ internal sealed partial class VehicleKit
     {
         foreach (float side in new[] { -1f, 1f })
         {
-            var lamp = Kit.Shape(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), Mesh.Box(0.28f, 0.1f, 0.04f),
-                new Vector3(side * halfSpacing, height, back), Kit.Paint.TailLamp);
+            var lamp = Kit.Block(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), new Vector3(side * halfSpacing, height, back),
+                new Vector3(0.28f, 0.1f, 0.04f), Kit.Paint.TailLamp);
+            Trim(lamp);
             var renderer = lamp.GetComponent<MeshRenderer>()!;
             renderer.UseOwnMaterial();
             tailLamps.Add(renderer);
@@ -184,12 +238,13 @@ internal sealed partial class VehicleKit
         o.AddComponent<Getout>();
     }
 
-    /// <summary>A seat: cushion and back.</summary>
-    public void Seat(string part, Vector3 position, float width, float height)
+    /// <summary>A seat: cushion and back; a back seat under a sloping rear window wants a lower back set further forward.</summary>
+    public void Seat(string part, Vector3 position, float width, float backHeight = 0.55f, float backSetback = 0.25f)
     {
         var p = Kit.Paint;
         Kit.Shape(T, Name + "_" + part, Mesh.Box(width, 0.14f, 0.5f), position, p.Seat);
-        Kit.Shape(T, Name + "_" + part + "_Back", Mesh.Box(width, 0.55f, 0.12f), position + new Vector3(0f, 0.32f, -0.25f), p.Seat, new Vector3(-10f, 0f, 0f));
+        Kit.Shape(T, Name + "_" + part + "_Back", Mesh.Box(width, backHeight, 0.12f),
+            position + new Vector3(0f, 0.32f - (0.55f - backHeight) / 2f, -backSetback), p.Seat, new Vector3(-10f, 0f, 0f));
     }
 
     public void SteeringWheel(Vector3 position)
@@ -211,7 +266,18 @@ internal sealed partial class VehicleKit
             [B(-wb, backBottom), B(wb, backBottom), U(wt, backTop), U(-wt, backTop)],
             [B(-wb, backBottom), B(-wb, frontBottom), U(-wt, frontTop), U(-wt, backTop)],
             [B(wb, backBottom), B(wb, frontBottom), U(wt, frontTop), U(wt, backTop)]);
-        return Kit.Shape(T, Name + "_Windows", mesh, Vector3.Zero, Kit.Paint.CarGlass);
+        var glass = Kit.Shape(T, Name + "_Windows", mesh, Vector3.Zero, Kit.Paint.CarGlass);
+        // The cabin is closed: solid glass on a layer the hands' aim looks through, to the seats behind it.
+        glass.Layer = Layers.VehicleCabin;
+        glass.AddComponent<MeshCollider>(c =>
+        {
+            c.Mesh = new CollisionMesh(
+                [B(-wb, backBottom), B(wb, backBottom), B(wb, frontBottom), B(-wb, frontBottom),
+                 U(-wt, backTop), U(wt, backTop), U(wt, frontTop), U(-wt, frontTop)], []);
+            c.Convex = true;
+            c.Weightless = true;
+        });
+        return glass;
     }
 
     /// <summary>The siren on the roof: a light bar, and the sound that the headlights button switches with the
@@ -220,9 +286,9 @@ internal sealed partial class VehicleKit
     {
         var p = Kit.Paint;
         var bar = Kit.Group(Name + "_SirenBar", T, roofTop);
-        Kit.Shape(bar.Transform, Name + "_SirenBar_Base", Mesh.Box(1.1f, 0.06f, 0.25f), new Vector3(0f, 0.03f, 0f), p.Dark);
-        Kit.Shape(bar.Transform, Name + "_SirenBar_Red", Mesh.Box(0.45f, 0.12f, 0.22f), new Vector3(-0.28f, 0.12f, 0f), p.SignRed);
-        Kit.Shape(bar.Transform, Name + "_SirenBar_Blue", Mesh.Box(0.45f, 0.12f, 0.22f), new Vector3(0.28f, 0.12f, 0f), p.SignBlue);
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Base", new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.06f, 0.25f), p.Dark));
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Red", new Vector3(-0.28f, 0.12f, 0f), new Vector3(0.45f, 0.12f, 0.22f), p.SignRed));
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Blue", new Vector3(0.28f, 0.12f, 0f), new Vector3(0.45f, 0.12f, 0.22f), p.SignBlue));
         var siren = Kit.Group(Name + "_Siren", bar.Transform, new Vector3(0f, 0.12f, 0f));
         siren.AddComponent<SoundSource>(s =>
         {
