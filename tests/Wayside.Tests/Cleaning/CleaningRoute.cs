@@ -14,7 +14,9 @@ internal static class CleaningRoute
 {
     /// <summary>Round the yard to the tool table; the brush into the hand.</summary>
     public const string ToTheBrush = """
-        at 1 look -49.8 0 over 0.5
+        wait until shown PauseBtn timeout 60
+        wait until hidden LoadingCanvas
+        look -49.8 0 over 0.5
         wait 0.2
         hold key W for 7.37
         wait 0.3
@@ -23,9 +25,10 @@ internal static class CleaningRoute
         hold key W for 0.77
         wait 0.3
         aim Brush over 0.4
-        wait 0.5
+        wait until aimed at Brush
+        wait until shown PickBtn
         press key E
-        wait 0.8
+        wait until shown PickedUpPanel
         """;
 
     /// <summary>Where the walk to the brush leaves the player, beside the tool table.</summary>
@@ -56,13 +59,13 @@ internal static class CleaningRoute
         var walk = AtTheHood(Walk()).Line("screenshot {0}/rusted.png").Line("wait 0.1")
             .Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 0.5").Line("screenshot {0}/brushed.png")
-            .Line("press key Tab").Line("wait 0.5")
-            .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("press key E").Line("wait 0.8");
+            .Line("press key Tab").Line("wait until hidden PickedUpPanel")
+            .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel");
         AtTheHood(walk).Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 0.5").Line("screenshot {0}/washed.png")
-            .Line("press key Tab").Line("wait 0.5")
-            .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("press key G").Line("wait 2")
-            .To(BeforeTheShelf).Face("PolishSpray").Line("press key E").Line("wait 0.8")
+            .Line("press key Tab").Line("wait until hidden PickedUpPanel")
+            .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("wait until shown DoorBtn").Line("press key G").Line("wait until not aimed at Garrage timeout 5")
+            .To(BeforeTheShelf).Face("PolishSpray").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel")
             .To(BeforeTheGarage);
         AtTheHood(walk);
         for (int i = 0; i < Puffs; i++) walk.Line("press key Z").Line("wait 1.05");

@@ -6,7 +6,6 @@ using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Tests.World;
 using Wayside.Tests.Window;
-using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Cleaning;
 
@@ -17,50 +16,34 @@ public class CleaningWindowTests
     [WindowFact]
     public void The_hood_goes_from_rust_to_bare_metal_to_washed_paint_to_polish_and_each_step_shows_on_it()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "wayside-cleaning-" + Guid.NewGuid().ToString("N"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        try
-        {
-            // A continued game (no opening) in the morning: the cleaning takes until past noon.
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1, "_dayTime": 0.35 }""");
-            var script = Path.Combine(folder, "cleaning.script");
-            File.WriteAllText(script, string.Format(CleaningRoute.RustToPolish() + "quit\n", folder));
-            var (code, output) = ProgramRun.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath, "--scene", "2", "--script", script, "--data-dir", data],
-                timeoutSeconds: 300);
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
+        using var run = new WindowPlay("cleaning");
+        // A continued game (no opening) in the morning: the cleaning takes until past noon.
+        run.Preferences("""{ "saveData": 1, "_dayTime": 0.35 }""");
+        run.Play(CleaningRoute.RustToPolish() + "quit\n", "--scene", "2");
 
-            using var record = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(data + SaveFiles.CarData))));
-            var hood = record.RootElement.GetProperty("car_Details")[0].GetProperty("car_parts_materials").EnumerateArray()
-                .Single(p => p.GetProperty("name").GetString() == "Car_1_Hood");
-            Assert.Equal((int)Car_Stats.COMPLETED, hood.GetProperty("current_Car_State").GetInt32());
+        using var record = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(run.Data + SaveFiles.CarData))));
+        var hood = record.RootElement.GetProperty("car_Details")[0].GetProperty("car_parts_materials").EnumerateArray()
+            .Single(p => p.GetProperty("name").GetString() == "Car_1_Hood");
+        Assert.Equal((int)Car_Stats.COMPLETED, hood.GetProperty("current_Car_State").GetInt32());
 
-            // Where the hood lies on the screen, from where the player stood and looked at it.
-            var region = HoodRegion(data);
-            (double r, double g, double b) Mean(string name)
-            {
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(File.Exists(path), $"no {name} screenshot:\n{output}");
-                var png = PngImage.Load(path);
-                Assert.True(DistinctColours(png) > 200, $"the {name} screen looks blank");
-                return MeanColour(png, region);
-            }
-            var rusted = Mean("rusted");
-            var brushed = Mean("brushed");
-            var washed = Mean("washed");
-            var polished = Mean("polished");
-            Assert.True(rusted.r > rusted.b + 40, $"the hood is not rusty before: {rusted}");
-            Assert.True(Greyish(brushed) && brushed.g > 90, $"the brushed hood is not bare grey metal: {brushed}");
-            Assert.True(Reddish(washed), $"the washed hood is not red paint: {washed}");
-            Assert.True(Reddish(polished), $"the polished hood is not red paint: {polished}");
-            Assert.True(Distance(washed, polished) > 12, $"washing and polishing look the same: {washed} and {polished}");
-            Assert.True(Distance(rusted, brushed) > 40 && Distance(brushed, washed) > 40, "a step did not change the hood's colour");
-        }
-        finally
+        // Where the hood lies on the screen, from where the player stood and looked at it.
+        (int x0, int y0, int x1, int y1)? region = null;
+        (double r, double g, double b) Mean(string name)
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            var (png, ui) = run.Shot(name, 200);
+            region ??= HoodRegion(run.Data, ui["Crosshair"]);
+            return MeanColour(png, region.Value);
         }
+        var rusted = Mean("rusted");
+        var brushed = Mean("brushed");
+        var washed = Mean("washed");
+        var polished = Mean("polished");
+        Assert.True(rusted.r > rusted.b + 40, $"the hood is not rusty before: {rusted}");
+        Assert.True(Greyish(brushed) && brushed.g > 90, $"the brushed hood is not bare grey metal: {brushed}");
+        Assert.True(Reddish(washed), $"the washed hood is not red paint: {washed}");
+        Assert.True(Reddish(polished), $"the polished hood is not red paint: {polished}");
+        Assert.True(Distance(washed, polished) > 12, $"washing and polishing look the same: {washed} and {polished}");
+        Assert.True(Distance(rusted, brushed) > 40 && Distance(brushed, washed) > 40, "a step did not change the hood's colour");
     }
 
     /// <summary>Grey under the warm light of the desert: little colour for its brightness.</summary>
@@ -94,7 +77,7 @@ public class CleaningWindowTests
     /// looking at its middle (the script's last aim), kept left of the tool in the hand and above the prompts
     /// under the crosshair.
     /// </summary>
-    private static (int x0, int y0, int x1, int y1) HoodRegion(string data)
+    private static (int x0, int y0, int x1, int y1) HoodRegion(string data, ScreenNode crosshair)
     {
         using var saved = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(data + SaveFiles.Player))));
         var feet = saved.RootElement.GetProperty("Player_Position");
@@ -117,7 +100,7 @@ public class CleaningWindowTests
             (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
         }
         int left = (int)MathF.Max(x0 + 20f, 0f), top = (int)MathF.Max(y0 + 10f, 0f);
-        int right = (int)MathF.Min(x1, 600f), bottom = (int)MathF.Min(y1, 330f);
+        int right = (int)MathF.Min(x1, crosshair.X - 25), bottom = (int)MathF.Min(y1, crosshair.Y - 15);
         Assert.True(right - left > 60 && bottom - top > 20, $"the hood shows too little of itself: ({left}, {top}) to ({right}, {bottom})");
         return (left, top, right, bottom);
     }

@@ -7,7 +7,8 @@ namespace Wayside.Tests.Cleaning;
 /// <summary>
 /// Writes a play script that walks the yard by mouse-look and the walk key from point to point on the ground:
 /// each leg first aims at a guide object (which sets the view by the land itself, whatever drift the last leg
-/// left), turns from there towards the next point and walks the distance at walking speed.
+/// left, even where something stands in front of the guide), turns from there towards the next point and walks
+/// the distance at walking speed. Facing a thing to use it waits until the crosshair is on it.
 /// </summary>
 internal sealed class YardWalk
 {
@@ -44,8 +45,8 @@ internal sealed class YardWalk
         return this;
     }
 
-    /// <summary>Turns the view onto the object's middle and lets it settle.</summary>
-    public YardWalk Face(string name) => Line($"aim {name} over 0.4").Line("wait 0.5");
+    /// <summary>Turns the view onto the object's middle and waits until the crosshair rests on it.</summary>
+    public YardWalk Face(string name) => Line($"aim {name} over 0.4").Line($"wait until aimed at {name}");
 
     public override string ToString() => script.ToString();
 
