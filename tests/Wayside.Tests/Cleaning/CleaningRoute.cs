@@ -58,18 +58,18 @@ internal static class CleaningRoute
     {
         var walk = AtTheHood(Walk()).Line("screenshot {0}/rusted.png").Line("wait 0.1")
             .Line(Stroke(StrokeSeconds).TrimEnd())
-            .Line("wait 0.5").Line("screenshot {0}/brushed.png")
+            .Line("wait 2").Face("Car_1_Hood").Line("screenshot {0}/brushed.png")
             .Line("press key Tab").Line("wait until hidden PickedUpPanel")
             .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel");
         AtTheHood(walk).Line(Stroke(StrokeSeconds).TrimEnd())
-            .Line("wait 0.5").Line("screenshot {0}/washed.png")
+            .Line("wait 2").Face("Car_1_Hood").Line("screenshot {0}/washed.png")
             .Line("press key Tab").Line("wait until hidden PickedUpPanel")
             .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("wait until shown DoorBtn").Line("press key G").Line("wait until not aimed at Garrage timeout 5")
             .To(BeforeTheShelf).Face("PolishSpray").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel")
             .To(BeforeTheGarage);
         AtTheHood(walk);
         for (int i = 0; i < Puffs; i++) walk.Line("press key Z").Line("wait 1.05");
-        return walk.Line("wait 1").Line("screenshot {0}/polished.png").Line("wait 0.3").ToString();
+        return walk.Line("wait 1").Face("Car_1_Hood").Line("screenshot {0}/polished.png").Line("wait 0.3").ToString();
     }
 
     /// <summary>Round the saloon's nose to stand before its hood, looking at it.</summary>
