@@ -3,7 +3,7 @@ using Wayside.Platform;
 
 namespace Wayside.Game.World;
 
-/// <summary>Builds one of the four gameplay scenes: the land, the player, the HUD and the session.</summary>
+/// <summary>Builds one of the four gameplay scenes: the land, the player, the HUD, the rabbits and the session.</summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
@@ -16,6 +16,7 @@ public static class GameplayScene
         LandScape.Build(ctx);
         PlayerRig.Build(ctx);
         Hud.Build(ctx);
+        WildlifeObjects.Build(ctx);
         SessionObjects.AddSessionController(ctx);
     }
 }

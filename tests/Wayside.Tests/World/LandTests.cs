@@ -43,13 +43,14 @@ public class LandTests
 
     [Theory]
     [MemberData(nameof(GameplayScenes))]
-    public void The_carried_layer_collides_with_nothing_and_the_rest_with_everything(int scene)
+    public void The_carried_layer_and_the_rabbits_collide_with_nothing_and_the_rest_with_everything(int scene)
     {
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
         Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        Assert.Equal(0, physics.CollisionMaskOf(RabbitBuilder.Layer));
         foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
-            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
+            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried) & ~(1 << RabbitBuilder.Layer), physics.CollisionMaskOf(layer));
     }
 
     [Theory]
