@@ -17,12 +17,14 @@ public static class WildlifeObjects
     public const int DayPack = 10;
     public const int NightPack = 12;
 
-    /// <summary>Where the respawn points stand (x, z), the first <see cref="DayPack"/> by day, all of them at night.</summary>
+    /// <summary>Where the respawn points stand (x, z), the first <see cref="DayPack"/> by day, all of them at night. Off
+    /// the terrain's grid lines and the diagonals of its cells: a ray straight down along a shared edge of two triangles
+    /// can slip between them, and a rabbit would never find the ground to come back on.</summary>
     public static readonly Vector2[] RespawnSpots =
     [
-        new(64f, -28f), new(70f, 10f), new(60f, 44f), new(88f, -6f), new(78f, 72f),
-        new(-66f, 22f), new(-70f, -42f), new(34f, 94f), new(-28f, -96f), new(90f, -60f),
-        new(-62f, 78f), new(40f, -92f),
+        new(64.3f, -28.6f), new(70.4f, 10.3f), new(60.6f, 44.2f), new(88.2f, -6.4f), new(78.5f, 72.3f),
+        new(-66.3f, 22.4f), new(-70.2f, -42.5f), new(34.4f, 94.3f), new(-28.3f, -96.4f), new(90.3f, -60.2f),
+        new(-62.4f, 78.3f), new(40.2f, -92.6f),
     ];
 
     public static void Build(GameplayContext ctx)

@@ -131,7 +131,8 @@ public class LandTests
         // A shot leaves along the barrel, away from the stock.
         var muzzle = gun.Transform.FindChild("Gun_Muzzle")!;
         var stock = Descendants(gun).Single(d => d.Name == "Gun_Stock").Transform;
-        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(muzzle.Position - stock.Position)) > 0.99f);
+        var barrel = Descendants(gun).Single(d => d.Name == "Gun_Barrel").Transform;
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(barrel.Position - stock.Position)) > 0.99f);
         // It lies in the house.
         Assert.True(Vector3.Distance(gun.Transform.Position, g.Scene.Find("House")!.Transform.Position) < 6f);
     }

@@ -165,11 +165,18 @@ internal static class PickablesBuilder
         kit.Shape(l, "Gun_Barrel", Mesh.Cylinder(0.013f, 0.62f), new Vector3(0f, 0.11f, -0.4f), p.GunMetal, new Vector3(90f, 0f, 0f));
         kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, 0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
         kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, 0.08f), p.GunMetal);
-        // The muzzle undoes the hand's turn of the gun, so in the hand a shot runs along the view, just beside the
-        // crosshair's line, at every range.
-        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, new Vector3(0f, 0.11f, -0.72f));
-        muzzle.Transform.LocalRotation = Quaternion.Inverse(Wildlife.Gun.Pose.Rotation!.Value);
-        var flash = kit.Group("Gun_Flash", muzzle.Transform, new Vector3(0f, 0f, 0.02f)).AddComponent<ParticleEffect>(e =>
+        // The shot leaves along the crosshair's line, so that it strikes what the player aims at: in the hand the
+        // muzzle point sits on the line of sight level with the barrel's end, turned to undo the hand's turn of the
+        // gun. The flame comes out of the barrel's end itself.
+        var inHand = Wildlife.Gun.Pose.Rotation!.Value;
+        var barrelEnd = new Vector3(0f, 0.11f, -0.72f);
+        float ahead = (Wildlife.Gun.Pose.Position + Vector3.Transform(barrelEnd, inHand)).Z;
+        var onSight = Vector3.Transform(new Vector3(0f, 0f, ahead) - Wildlife.Gun.Pose.Position, Quaternion.Inverse(inHand));
+        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, onSight);
+        muzzle.Transform.LocalRotation = Quaternion.Inverse(inHand);
+        var end = kit.Group("Gun_BarrelEnd", gun.Transform, barrelEnd);
+        end.Transform.LocalRotation = Quaternion.Inverse(inHand);
+        var flash = kit.Group("Gun_Flash", end.Transform, new Vector3(0f, 0f, 0.02f)).AddComponent<ParticleEffect>(e =>
         {
             e.Looping = false;
             e.Duration = 0.02f;
@@ -185,7 +192,7 @@ internal static class PickablesBuilder
             e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
             e.Additive = true;
         });
-        var flashLight = kit.Group("Gun_FlashLight", muzzle.Transform, new Vector3(0f, 0f, 0.1f)).AddComponent<Light>(l =>
+        var flashLight = kit.Group("Gun_FlashLight", end.Transform, new Vector3(0f, 0f, 0.1f)).AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Point;
             l.Color = new Color(1f, 0.75f, 0.4f);

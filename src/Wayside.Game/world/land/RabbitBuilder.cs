@@ -123,12 +123,13 @@ internal static class RabbitBuilder
         var ears = kit.Group("Rabbit_Ears", head, new Vector3(0f, 0.07f, -0.03f)).Transform;
         foreach (float side in new[] { -1f, 1f })
         {
-            var ear = kit.Group(side < 0 ? "Rabbit_Ear_L" : "Rabbit_Ear_R", ears, new Vector3(side * 0.045f, 0f, 0f)).Transform;
-            ear.LocalEulerAngles = new Vector3(-12f, 0f, side * 10f);
-            kit.Shape(ear, "Rabbit_Ear_Outer", Mesh.Capsule(0.036f, 0.27f), new Vector3(0f, 0.135f, 0f), fur).Transform.LocalScale =
-                new Vector3(1f, 1f, 0.55f);
-            kit.Shape(ear, "Rabbit_Ear_Inner", Mesh.Capsule(0.022f, 0.2f), new Vector3(0f, 0.13f, 0.012f), pink).Transform.LocalScale =
-                new Vector3(1f, 1f, 0.4f);
+            // Tall ears in a V, turned a little outward, so that their pink insides show from the front.
+            var ear = kit.Group(side < 0 ? "Rabbit_Ear_L" : "Rabbit_Ear_R", ears, new Vector3(side * 0.05f, 0f, 0f)).Transform;
+            ear.LocalEulerAngles = new Vector3(-10f, side * 18f, side * -16f);
+            kit.Shape(ear, "Rabbit_Ear_Outer", Mesh.Capsule(0.042f, 0.32f), new Vector3(0f, 0.16f, 0f), fur).Transform.LocalScale =
+                new Vector3(1f, 1f, 0.5f);
+            kit.Shape(ear, "Rabbit_Ear_Inner", Mesh.Capsule(0.026f, 0.24f), new Vector3(0f, 0.155f, 0.014f), pink).Transform.LocalScale =
+                new Vector3(1f, 1f, 0.35f);
         }
 
         foreach (float side in new[] { -1f, 1f })
