@@ -39,7 +39,8 @@ public class DependencyTests
         // The rabbits bite the player and run after the car being driven; the gun shows its stock on the HUD and
         // a kill is reported to the analytics hook and the review prompt.
         ["Wildlife"] = ["Session", "Survival", "Interface", "Objects", "Vehicle"],
-        ["Story"] = ["Session"],
+        // The world's triggers report to the analytics hook and follow the player into the car.
+        ["Story"] = ["Session", "Interface", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 
