@@ -65,7 +65,9 @@ public sealed class Gun : Component, IHeldThing
     /// <summary>Shooting is allowed; not during a reload cycle.</summary>
     public bool isShootPresses = true;
 
-    /// <summary>The flash of light at the muzzle that goes with the flame.</summary>
+    /// <summary>The flame at the barrel's end and the flash of light with it, shown for a moment at each shot, in
+    /// at least one drawn frame however slow the frames are (the flame's sparks may be too short-lived for that).</summary>
+    public SceneObject? flame;
     public Light? flashLight;
     public float flashIntensity = 3f;
 
@@ -78,7 +80,7 @@ public sealed class Gun : Component, IHeldThing
         anim?.StopPlayback();
         // The magazine starts with the whole stock, more than it holds when the stock is large.
         current_amno = amno_Bucket = Whole(gunBucket);
-        if (flashLight != null) flashLight.Intensity = 0f;
+        EndFlash();
     }
 
     protected override void FrameTick()
@@ -206,13 +208,16 @@ public sealed class Gun : Component, IHeldThing
 
     private void Flash()
     {
-        if (flashLight == null) return;
-        flashLight.Intensity = flashIntensity;
+        flame?.SetActive(true);
+        if (flashLight != null) flashLight.Intensity = flashIntensity;
+        // Due after this frame is drawn at the earliest.
+        CancelCall(nameof(EndFlash));
         CallLater(nameof(EndFlash), FlashSeconds);
     }
 
     private void EndFlash()
     {
+        flame?.SetActive(false);
         if (flashLight != null) flashLight.Intensity = 0f;
     }
 

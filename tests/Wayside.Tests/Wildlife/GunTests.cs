@@ -170,8 +170,14 @@ public class GunTests
         Assert.False(y.Gun.Ground_Impact!.IsPlaying);
         Assert.True(y.Gun.gunFire!.IsPlaying);
         Assert.True(y.Gun.fireSound!.IsPlaying);
+        // The flame and its light are up for the frame of the shot and gone a moment later.
+        y.Frames(1);
+        Assert.True(y.Gun.flame!.ActiveSelf);
+        Assert.True(y.Gun.flashLight!.IsLit);
 
         y.Run(0.3f);
+        Assert.False(y.Gun.flame.ActiveSelf);
+        Assert.False(y.Gun.flashLight.IsLit);
         y.Gun.shoot();
         Assert.True(r.IsDead);
     }

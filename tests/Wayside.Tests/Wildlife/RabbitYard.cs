@@ -124,6 +124,8 @@ internal sealed class RabbitYard : IDisposable
         var kit = Kit = new WorldKit(ctx, new LandPalette(Land.Desert, false));
         Gun = PickablesBuilder.Gun(kit, new Vector3(0f, 1f, -30f), 180f).GetComponent<Gun>()!;
         Gun.fireSound = s.CreateObject("GunSound").AddComponent<SoundSource>(a => a.Clip = WildlifeSounds.Gunshot);
+        // As in the hands, where it fires from: a trigger volume, which no shot strikes.
+        Gun.GetComponent<Collider>()!.IsTrigger = true;
         var temper = RabbitTemper.Day with { Leash = leash };
         for (int i = 0; i < at.Length; i++)
         {

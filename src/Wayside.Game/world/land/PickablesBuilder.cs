@@ -121,6 +121,9 @@ internal static class PickablesBuilder
 
     private static readonly AnimationGraph GunMotions = MakeGunMotions();
 
+    /// <summary>How far ahead of the eye a shot from the gun in the hand starts.</summary>
+    public const float SightAhead = 0.55f;
+
     /// <summary>The gun's model: a kick back towards the stock, muzzle up, on "Shoot"; rolled over and tipped for
     /// loading while "Reload" holds.</summary>
     private static AnimationGraph MakeGunMotions()
@@ -166,11 +169,12 @@ internal static class PickablesBuilder
         kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, 0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
         kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, 0.08f), p.GunMetal);
         // The shot leaves along the crosshair's line, so that it strikes what the player aims at: in the hand the
-        // muzzle point sits on the line of sight level with the barrel's end, turned to undo the hand's turn of the
-        // gun. The flame comes out of the barrel's end itself.
+        // muzzle point sits on the line of sight, turned to undo the hand's turn of the gun, half a metre ahead of the
+        // eye rather than out at the barrel's end, so that a rabbit at the player's feet is not already behind it.
+        // The flame comes out of the barrel's end itself.
         var inHand = Wildlife.Gun.Pose.Rotation!.Value;
         var barrelEnd = new Vector3(0f, 0.11f, -0.72f);
-        float ahead = (Wildlife.Gun.Pose.Position + Vector3.Transform(barrelEnd, inHand)).Z;
+        float ahead = SightAhead - PlayerRig.HandAnchorOffset.Z;
         var onSight = Vector3.Transform(new Vector3(0f, 0f, ahead) - Wildlife.Gun.Pose.Position, Quaternion.Inverse(inHand));
         var muzzle = kit.Group("Gun_Muzzle", gun.Transform, onSight);
         muzzle.Transform.LocalRotation = Quaternion.Inverse(inHand);
@@ -182,16 +186,22 @@ internal static class PickablesBuilder
             e.Duration = 0.02f;
             e.EmissionRate = 0f;
             e.Burst = 16;
-            e.Lifetime = 0.07f;
-            e.LifetimeSpread = 0.3f;
-            e.StartSpeed = 5f;
+            // Long enough to be drawn in the frame of the shot even when frames are slow.
+            e.Lifetime = 0.14f;
+            e.LifetimeSpread = 0.2f;
+            e.StartSpeed = 3f;
+            e.Drag = 6f;
             e.ConeAngle = 22f;
-            e.StartSize = 0.05f;
-            e.EndSize = 0.16f;
+            e.StartSize = 0.07f;
+            e.EndSize = 0.2f;
             e.StartColor = new Color(1f, 0.86f, 0.45f);
             e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
             e.Additive = true;
         });
+        var flame = kit.Group("Gun_Flame", end.Transform, Vector3.Zero);
+        kit.Shape(flame.Transform, "Gun_Flame_Cone", Mesh.Cone(0.035f, 0.16f), new Vector3(0f, 0f, 0.08f), p.MuzzleFlame, new Vector3(90f, 0f, 0f));
+        kit.Shape(flame.Transform, "Gun_Flame_Core", Mesh.Sphere(0.03f), new Vector3(0f, 0f, 0.015f), p.MuzzleFlame);
+        flame.SetActive(false);
         var flashLight = kit.Group("Gun_FlashLight", end.Transform, new Vector3(0f, 0f, 0.1f)).AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Point;
@@ -233,6 +243,7 @@ internal static class PickablesBuilder
         var shooter = gun.GetComponent<Wildlife.Gun>()!;
         shooter.bullet_point2 = muzzle;
         shooter.gunFire = flash;
+        shooter.flame = flame;
         shooter.flashLight = flashLight;
         shooter.Ground_Impact = dust;
         shooter.bloodSplatterParticles = blood;

@@ -45,7 +45,8 @@ internal static class RabbitBuilder
         rabbit.Tag = Tags.Npc;
         rabbit.Transform.Position = s.RespawnPoint.Transform.Position;
         rabbit.Transform.LocalEulerAngles = new Vector3(0f, s.Yaw, 0f);
-        WorldKit.Collide(rabbit, new Vector3(0.42f, 0.5f, 0.72f), new Vector3(0f, 0.26f, 0f));
+        // Up to the tips of its ears: a shot that strikes what the player sees of it strikes it.
+        WorldKit.Collide(rabbit, new Vector3(0.42f, 0.84f, 0.72f), new Vector3(0f, 0.42f, 0f));
         rabbit.AddComponent<RigidBody>(b =>
         {
             b.Mass = 3f;
