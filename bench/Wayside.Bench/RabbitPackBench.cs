@@ -9,15 +9,19 @@ using Wayside.Platform;
 namespace Wayside.Bench;
 
 /// <summary>
-/// What the rabbit pack costs a headless frame of the desert day (a continued game, the player on foot): the whole
+/// What the rabbit pack costs a headless frame of the desert (a continued game, the player on foot): the whole
 /// pack hunting the player, who runs round the garage so that every rabbit keeps turning and finding its way round
-/// it, against the same frame with the pack switched off. The difference is the pack's share of the frame: its ten
-/// rabbits' ticks, their agents' steering and paths, and the animation of their hops.
+/// it, against the same frame with the pack switched off. The difference is the pack's share of the frame: its
+/// rabbits' ticks, their agents' steering and paths, and the animation of their hops; by day ten rabbits, at night
+/// twelve.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class RabbitPackBench
 {
     public const float FrameTime = 1f / 60f;
+
+    [Params(SceneIndex.DesertDay, SceneIndex.DesertNight)]
+    public int Scene { get; set; }
 
     private GameRuntime runtime = null!;
     private string dataPath = null!;
@@ -55,7 +59,7 @@ public class RabbitPackBench
         runtime = new GameRuntime(new RuntimeOptions { DataFolderPath = dataPath, Seed = 1 });
         // Days that never end, so that the scene is still the desert day however long the benchmark runs.
         WaysideGame.Install(runtime, new GameSettings { DayLength = 1e9f, NightLength = 1e9f });
-        runtime.Scenes.LoadImmediately(SceneIndex.DesertDay);
+        runtime.Scenes.LoadImmediately(Scene);
         runtime.Step(FrameTime);
         prey = runtime.ActiveScene.FindFirst<Player>()!;
     }
@@ -77,7 +81,7 @@ public class RabbitPackBench
         runtime.Step(FrameTime);
     }
 
-    /// <summary>A frame of the day with the whole pack after the player.</summary>
+    /// <summary>A frame with the whole pack after the player.</summary>
     [Benchmark]
     public void FrameWithThePackHunting() => Hunt();
 

@@ -35,6 +35,7 @@ public static class WildlifeObjects
         for (int other = 0; other < 32; other++) physics.SetLayerCollision(RabbitBuilder.Layer, other, false);
 
         WireGun(scene);
+        if (!ctx.Settings.Rabbits) return;
 
         var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
         var temper = ctx.IsNight ? RabbitTemper.Night : RabbitTemper.Day;

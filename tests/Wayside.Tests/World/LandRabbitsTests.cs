@@ -52,6 +52,18 @@ public class LandRabbitsTests
     }
 
     [Fact]
+    public void A_run_without_rabbits_has_no_pack_and_still_a_gun_that_is_heard()
+    {
+        using var t = new TestRuntime();
+        Wayside.Game.WaysideGame.Install(t.Runtime, new Wayside.Game.GameSettings { Rabbits = false });
+        t.Runtime.Scenes.LoadImmediately(SceneIndex.GreenDay);
+        t.Frames(2);
+        Assert.Empty(t.Scene.FindAll<AIBots>(includeInactive: true));
+        Assert.Null(t.Runtime.Navigation.Grid); // nothing walks, so no grid is made
+        Assert.NotNull(t.Scene.FindFirst<Gun>()!.fireSound);
+    }
+
+    [Fact]
     public void A_player_standing_by_the_house_is_found_and_bitten_and_sees_the_bite_flash()
     {
         using var g = new GameFixture(day: 100_000f);
