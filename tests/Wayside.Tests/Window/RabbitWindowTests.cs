@@ -11,40 +11,46 @@ namespace Wayside.Tests.Window;
 public class RabbitWindowTests
 {
     /// <summary>On the porch of the house with the door shut: open it, take the gun off the table inside, turn to the
-    /// rabbit hopping over from the road and shoot it as it comes. Each shot is aimed a moment before it, a frame or
-    /// more however slow the frames are, since the shot leaves along the view of the frame it is fired in; the rabbit
-    /// runs straight at the player, so it is still under the crosshair. Two hits kill; a third shot, should a frame
-    /// have been too slow for one, strikes only the body, which is no second kill.</summary>
+    /// rabbit hopping over from the road and shoot it as it comes. Each shot waits until the crosshair is on the
+    /// rabbit, as a player would, and the rabbit runs straight at the player, so it is still under the crosshair in
+    /// the frame the shot leaves. Two hits kill; a third shot, should one have missed, strikes only the body, which
+    /// is no second kill. The body lies for seconds before it comes back 40 m off, so the fall is seen well within that,
+    /// and the review prompt asked for as it comes back is in the log by the end.</summary>
     private const string Hunt = """
-        at 0.5 aim House_Door over 0.3
-        wait 0.2
+        wait until shown PauseBtn timeout 60
+        wait until hidden LoadingCanvas
+        wait until near House_Door within 4  # put back on the porch where the game was saved
+        aim House_Door over 0.3
+        aim House_Door over 0.2              # again, should a slow first frame have moved the player under the first
+        wait until aimed at House_Door
+        wait until shown DoorBtn
         press key G
-        wait 1.8
+        wait until not aimed at House_Door   # swung far enough into the room to clear the crosshair
         aim Gun over 0.3
-        wait 0.3
+        wait until aimed at Gun
+        wait until shown PickBtn
         press key E
-        wait 0.2
+        wait until shown PickedUpPanel
         aim Rabbit_1 over 0.2
-        wait 0.1
+        wait until aimed at Rabbit_1 timeout 20
         screenshot {0}/chase.png
-        wait 0.1
+        wait 0.05                            # the shot comes in a frame after the one shown
         aim Rabbit_1
-        wait 0.25
+        wait until aimed at Rabbit_1
         key down X
         screenshot {0}/flash.png
         wait 0.1
         key up X
-        wait 0.2
         aim Rabbit_1
-        wait 0.25
+        wait until aimed at Rabbit_1
         press key X
-        wait 0.2
         aim Rabbit_1
-        wait 0.25
+        wait until aimed at Rabbit_1
         press key X
         wait 0.8
         screenshot {0}/fall.png
-        wait 2.2
+        wait until not near Rabbit_1 within 30 timeout 30  # the body is gone, back at its respawn point out on the sand
+        wait 1
         quit
         """;
 
@@ -56,52 +62,38 @@ public class RabbitWindowTests
     [WindowFact]
     public void A_rabbit_hops_up_to_the_player_who_shoots_it_with_a_flash_and_it_falls()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "wayside-rabbit-" + Guid.NewGuid().ToString("N"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        try
+        using var run = new WindowPlay("rabbit");
+        // A continued game: the player on the porch, and a rabbit that was after them, out by the road 19 m off.
+        run.Preferences("""{ "saveData": 1 }""");
+        var porch = LandLayout.House + Vector3.Transform(new Vector3(-2f, 0f, -5.6f), EulerAngles.ToQuaternion(0f, LandLayout.FacingWest, 0f));
+        SaveSystem.SaveData(new PlayerData { PlayerHealth = 100f, Player_Position = porch }, run.Data + SaveFiles.Player);
+        var hunting = new AIDataCollection();
+        hunting.aiData.Add(new AIData("Rabbit_1", 1, porch + new Vector3(-16f, 0f, -10.6f), Quaternion.Identity));
+        SaveSystem.SaveData(hunting, run.Data + SaveFiles.RabbitsData);
+        run.Play(Hunt, "--scene", "2");
+
+        var (chase, chaseUi) = run.Shot("chase", 200);
+        var (flash, flashUi) = run.Shot("flash", 200);
+        run.Shot("fall", 200);
+
+        // The flame at the barrel's end, right of the crosshair and a little below it, is there only in the frame of the
+        // shot; the patch keeps below the horizon, where sunlit walls far off could pass for it.
+        int Flame(PngImage png, ScreenLayout ui)
         {
-            // A continued game: the player on the porch, and a rabbit that was after them, out by the road 19 m off.
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1 }""");
-            var porch = LandLayout.House + Vector3.Transform(new Vector3(-2f, 0f, -5.6f), EulerAngles.ToQuaternion(0f, LandLayout.FacingWest, 0f));
-            SaveSystem.SaveData(new PlayerData { PlayerHealth = 100f, Player_Position = porch }, data + SaveFiles.Player);
-            var hunting = new AIDataCollection();
-            hunting.aiData.Add(new AIData("Rabbit_1", 1, porch + new Vector3(-16f, 0f, -10.6f), Quaternion.Identity));
-            SaveSystem.SaveData(hunting, data + SaveFiles.RabbitsData);
-            var script = Path.Combine(folder, "hunt.script");
-            File.WriteAllText(script, string.Format(Hunt, folder));
-
-            var (code, output) = ProgramRun.Run("xvfb-run",
-            [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
-                "--scene", "2", "--script", script, "--data-dir", data,
-            ]);
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
-            PngImage Shot(string name)
-            {
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(File.Exists(path), $"no {name} screenshot:\n{output}");
-                var png = PngImage.Load(path);
-                Assert.True(DistinctColours(png) > 200, $"the {name} screen looks blank");
-                return png;
-            }
-
-            // The flame at the barrel's end, right of the crosshair, is there only in the frame of the shot.
-            int Flame(PngImage png) => Count(png, 650, 320, 760, 400, IsFlame);
-            var chase = Shot("chase");
-            var flash = Shot("flash");
-            Shot("fall");
-            Assert.True(Flame(flash) > 100, $"no muzzle flash ({Flame(flash)} flame pixels)");
-            Assert.True(Flame(chase) < 60, $"a flame before the shot ({Flame(chase)} flame pixels)");
-
-            // Two hits: one kill, and the review prompt the death routine asks for 2.5 s later.
-            var log = File.ReadAllLines(Path.Combine(data, "wayside.log"));
-            Assert.Single(log, l => l == AIBots.KilledEvent);
-            Assert.Contains(log, l => l.StartsWith("Review Error") || l == "Called");
+            var (x, y) = ui["Crosshair"].Centre;
+            return Count(png, x + 30, y - 15, x + 110, y + 30, IsFlame);
         }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        Assert.True(Flame(flash, flashUi) > 100, $"no muzzle flash ({Flame(flash, flashUi)} flame pixels)");
+        Assert.True(Flame(chase, chaseUi) < 60, $"a flame before the shot ({Flame(chase, chaseUi)} flame pixels)");
+
+        // The gun in the hands, its rounds on the held-object panel, one fewer after the first shot.
+        Assert.Equal("Gun", chaseUi["PickUpName"].Text);
+        Assert.True(int.Parse(flashUi["PickUpDetail"].Text!) < int.Parse(chaseUi["PickUpDetail"].Text!),
+            $"the count did not fall with the shot ({chaseUi["PickUpDetail"].Text} then {flashUi["PickUpDetail"].Text})");
+
+        // Two hits: one kill, and the review prompt the death routine asks for 2.5 s later.
+        var log = run.Log();
+        Assert.Single(log, l => l == AIBots.KilledEvent);
+        Assert.Contains(log, l => l.StartsWith("Review Error") || l == "Called");
     }
 }
