@@ -17,18 +17,23 @@ namespace Wayside.Tests.Wildlife;
 public class RabbitHuntSessionTests
 {
     private const string Hunt = """
-        at 0.3 aim Gun over 0.3
-        wait 0.2
+        wait until shown PauseBtn
+        aim Gun over 0.3
+        wait until aimed at Gun
         press key E
+        wait until shown PickedUpPanel
         aim BulletBox over 0.3
-        wait 0.2
+        wait until aimed at BulletBox
         press key E
+        wait until not aimed at BulletBox   # taken: the box is gone from the table
         aim Rabbit_1 over 0.25
+        wait until aimed at Rabbit_1
         press key X
-        wait 0.3
         aim Rabbit_1 over 0.1
+        wait until aimed at Rabbit_1
         press key X
-        wait 4
+        wait until not near Rabbit_1 within 20 timeout 30   # back at its respawn point out on the dunes
+        wait 0.5
         quit
         """;
 
