@@ -8,6 +8,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(RabbitWindowTests))] // only its own program runs (the saved game is only written here): beside the in-process tests
 public class RabbitWindowTests
 {
     /// <summary>On the porch of the house with the door shut: open it, take the gun off the table inside, turn to the
