@@ -31,6 +31,8 @@ public static class GameStatics
         .Of<CarController>()
         .Of<CameraController>()
         .Of<NpcController>()
+        .Of<AIBots>()
+        .Of<Gun>()
         .Of<TaskController>()
         .Of<CutSceneManager>();
 

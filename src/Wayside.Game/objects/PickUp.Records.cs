@@ -81,7 +81,7 @@ public sealed partial class PickUp : IRecordOwner
         {
             body.AffectedByGravity = true;
             body.IsKinematic = false;
-            // Carried to where the restore put the player, it would leave with the speed of that jump.
+            // Carried to the player's restored place with the hand, it would leave at the speed of that jump.
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
