@@ -14,6 +14,9 @@ internal sealed class LitShader : IDisposable
     private readonly int lightMask, envTop, envHorizon, envGround;
     private int frameLights;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
+    private readonly int lightVP, shadowParams, shadowBias;
+    /// <summary>The material slot the shadow map is bound to; its texture unit is the slot's number.</summary>
+    public const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLights];
@@ -43,6 +46,26 @@ internal sealed class LitShader : IDisposable
         lightDirCone = Loc("lightDirCone");
         fogParams = Loc("fogParams");
         fogColor = Loc("fogColor");
+        lightVP = Loc("lightVP");
+        shadowParams = Loc("shadowParams");
+        shadowBias = Loc("shadowBias");
+        // The library binds a material's slot to the sampler at the matching location.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Loc("shadowMap"); }
+    }
+
+    /// <summary>This frame's sun shadow, or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        if (map == null || !map.Drawn)
+        {
+            Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        Raylib.SetShaderValueMatrix(Shader, lightVP, map.LightViewProjection);
+        float texel = 2f * map.Reach / map.Size;
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(1f, map.Size, texel * 1.5f, map.Reach), ShaderUniformDataType.Vec4);
+        // The map stores depth across its box: a few centimetres of slack in its units.
+        Raylib.SetShaderValue(Shader, shadowBias, 0.04f / map.Depth, ShaderUniformDataType.Float);
     }
 
     public bool Valid => Shader.Id > 0 && baseColor >= 0;

@@ -59,6 +59,10 @@ internal static class ShaderSources
         uniform vec4 lightDirCone[MAX_LIGHTS];
         uniform vec4 fogParams;     // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
         uniform vec3 fogColor;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // on, map size, normal offset (world units), reach from the eye
+        uniform float shadowBias;   // in the map's depth units
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return c * c; }
@@ -79,6 +83,29 @@ internal static class ShaderSources
             float invmax = inversesqrt(max(dot(t, t), dot(b, b)) + 1e-12);
             vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
             return normalize(mat3(t * invmax, b * invmax, n) * m);
+        }
+
+        // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
+        // and the shadows fading out before the edge of the map's reach.
+        float sunShadow(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            float far = smoothstep(shadowParams.w * 0.75, shadowParams.w * 0.95, length(viewPos.xz - fragPosition.xz));
+            if (far >= 1.0) return 1.0;
+            vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float size = shadowParams.y;
+            vec2 st = s.xy * size - 0.5;
+            ivec2 i0 = clamp(ivec2(floor(st)), ivec2(0), ivec2(int(size) - 2));
+            vec2 w = fract(st);
+            float z = s.z - shadowBias;
+            float a = z > texelFetch(shadowMap, i0, 0).r ? 0.0 : 1.0;
+            float b = z > texelFetch(shadowMap, i0 + ivec2(1, 0), 0).r ? 0.0 : 1.0;
+            float d = z > texelFetch(shadowMap, i0 + ivec2(0, 1), 0).r ? 0.0 : 1.0;
+            float e = z > texelFetch(shadowMap, i0 + ivec2(1, 1), 0).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
+            return mix(lit, 1.0, far);
         }
 
         void main()
@@ -113,8 +140,9 @@ internal static class ShaderSources
                 if (nl > 0.0)
                 {
                     vec3 h = normalize(l + v);
-                    diffuse += sunColor * nl * diffuseBase;
-                    spec += sunColor * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                    vec3 sunLit = sunColor * sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0));
+                    diffuse += sunLit * nl * diffuseBase;
+                    spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
                 }
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
@@ -160,6 +188,20 @@ internal static class ShaderSources
             }
             finalColor = vec4(outc, albedo.a);
         }
+        """;
+
+    /// <summary>The shadow pass: depth only.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 
     public const string SkyVertex = """

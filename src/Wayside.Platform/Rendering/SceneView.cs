@@ -34,6 +34,11 @@ public sealed class SceneView
     public List<Light> LocalLights { get; } = new();
     public List<LightBeam> Beams { get; } = new();
     public List<ParticleEffect> Particles { get; } = new();
+    /// <summary>Opaque renderers that cast the sun's shadow near the eye, whether or not the view sees them:
+    /// something behind the eye still throws its shadow in front of it.</summary>
+    public List<DrawItem> ShadowCasters { get; } = new();
+    /// <summary>How far from the eye to gather <see cref="ShadowCasters"/>; 0 gathers none.</summary>
+    public float ShadowDistance { get; set; }
     public int CulledByDistance { get; private set; }
     public int CulledByView { get; private set; }
 
@@ -94,6 +99,7 @@ public sealed class SceneView
         LocalLights.Clear();
         Beams.Clear();
         Particles.Clear();
+        ShadowCasters.Clear();
         lightCandidates.Clear();
         CulledByDistance = 0;
         CulledByView = 0;
@@ -120,6 +126,9 @@ public sealed class SceneView
             CulledByDistance++;
             return;
         }
+        bool opaque = r.Material.RenderMode != RenderMode.Transparent;
+        if (opaque && r.CastsShadows && ShadowDistance > 0f && bounds.DistanceTo(Eye) < ShadowDistance)
+            ShadowCasters.Add(new DrawItem(r, world, distance, 1f));
         if (!Visible(bounds))
         {
             CulledByView++;
@@ -127,8 +136,8 @@ public sealed class SceneView
         }
         float screen = distance <= 1e-3f ? 1f : bounds.Extents.Length() / (distance * tanHalfFov);
         var item = new DrawItem(r, world, distance, screen);
-        if (r.Material.RenderMode == RenderMode.Transparent) Transparent.Add(item);
-        else Opaque.Add(item);
+        if (opaque) Opaque.Add(item);
+        else Transparent.Add(item);
     }
 
     /// <summary>The sky is never too far away: only the view's direction decides. Ordered by how far the
