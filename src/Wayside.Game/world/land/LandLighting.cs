@@ -36,8 +36,8 @@ internal static class LandLighting
         Day: new DayColors(new Color(0.48f, 0.53f, 0.64f), new Color(0.56f, 0.48f, 0.37f), new Color(0.46f, 0.36f, 0.24f)),
         Night: NightAmbient(),
         Sky: new SkyLooks(
-            highSun: Look(top: (0.20f, 0.42f, 0.78f), horizon: (0.86f, 0.84f, 0.78f), ground: (0.82f, 0.70f, 0.52f), fog: (0.90f, 0.84f, 0.72f),
-                50f, 480f, sun: (1f, 0.95f, 0.84f), glow: 0.12f, beams: 0.6f),
+            highSun: Look(top: (0.20f, 0.42f, 0.78f), horizon: (0.92f, 0.85f, 0.72f), ground: (0.82f, 0.70f, 0.52f), fog: (0.93f, 0.85f, 0.71f),
+                50f, 480f, sun: (1f, 0.91f, 0.74f), glow: 0.16f, beams: 0.6f),
             lowSun: Look(top: (0.38f, 0.58f, 0.84f), horizon: (0.96f, 0.87f, 0.70f), ground: (0.80f, 0.66f, 0.48f), fog: (0.94f, 0.85f, 0.68f),
                 50f, 440f, sun: (1f, 0.86f, 0.64f), glow: 0.35f, beams: 0.6f),
             sunset: Look(top: (0.26f, 0.26f, 0.46f), horizon: (1f, 0.54f, 0.22f), ground: (0.45f, 0.30f, 0.22f), fog: (0.82f, 0.50f, 0.30f),

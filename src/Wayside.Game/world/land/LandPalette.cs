@@ -69,6 +69,7 @@ internal sealed class LandPalette
 
         Rock = Surface("Rock", desert ? new Color(0.66f, 0.50f, 0.38f) : new Color(0.55f, 0.55f, 0.52f), LandTextures.Plaster, 0.15f, 2f);
         Cactus = Surface("Cactus", new Color(0.36f, 0.58f, 0.30f), LandTextures.Grass, 0.2f, 1f);
+        PoleWood = Surface("Pole wood", desert ? new Color(0.50f, 0.40f, 0.30f) : new Color(0.40f, 0.32f, 0.25f), LandTextures.Wood, 0.1f, 1f);
         Bark = Surface("Bark", new Color(0.45f, 0.34f, 0.25f), LandTextures.Wood, 0.1f, 1f);
         Leaves = Surface("Leaves", new Color(0.30f, 0.52f, 0.22f), LandTextures.Grass, 0.1f, 1f);
         DarkLeaves = Surface("Dark leaves", new Color(0.20f, 0.40f, 0.18f), LandTextures.Grass, 0.1f, 1f);
@@ -103,7 +104,7 @@ internal sealed class LandPalette
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
     public Material WindowGlass, LampGlass, StreetLampGlass, HeadLamp, TailLamp;
     public Material RestaurantSign, PharmacySign, FuelSign, SignWhite, SignRed, SignBlue, SignGreen, SignYellow;
-    public Material Rock, Cactus, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
+    public Material Rock, Cactus, PoleWood, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
     public Material Rust, TruckPaint, BusPaint;
     public Material CanRed, CanBlue, CanYellow, SprayWhite, SprayBand, Bristle, SpongeYellow, SpongeGreen, GunMetal, AmmoGreen, BottleGlass, KitWhite;
 
