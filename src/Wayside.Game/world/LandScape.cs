@@ -41,6 +41,7 @@ public static class LandScape
         LandHorizon.Build(kit, t);
         LandRoad.Build(kit, t);
         TelegraphLineBuilder.Build(kit, t);
+        FarmlandBuilder.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
 
         var house = HouseBuilder.Build(kit, t);

@@ -14,6 +14,10 @@ public static class LandTextures
     public const string Road = "road";
     public const string Wood = "wood";
     public const string Plaster = "plaster";
+    /// <summary>Packed gravel: small stones of a few shades in dusty ground.</summary>
+    public const string Gravel = "gravel";
+    /// <summary>Rows of a sown field (v runs along the rows).</summary>
+    public const string Furrows = "furrows";
     public const string Sky = "sky";
 
     private const int Size = 256;
@@ -26,6 +30,8 @@ public static class LandTextures
         textures.Add(Road, () => Paint(Size, RoadColour));
         textures.Add(Wood, () => Paint(Size, WoodColour));
         textures.Add(Plaster, () => Paint(Size, PlasterColour));
+        textures.Add(Gravel, () => Paint(Size, GravelColour));
+        textures.Add(Furrows, () => Paint(Size, FurrowColour));
         textures.Add(Sky, () => Paint(Size, SkyColour));
     }
 
@@ -96,6 +102,26 @@ public static class LandTextures
         float stains = Noise.Fbm(u, v, 3, 4, 61);
         var c = new Color(0.88f, 0.84f, 0.76f) * (0.92f + bumps * 0.12f);
         return Color.Lerp(c, new Color(0.70f, 0.62f, 0.50f), Smooth(0.6f, 0.85f, stains) * 0.35f);
+    }
+
+    private static Color GravelColour(float u, float v)
+    {
+        float stones = Noise.Value(u, v, 96, 96, 70);
+        float shade = Noise.Value(u, v, 48, 48, 71);
+        float dust = Noise.Fbm(u, v, 4, 3, 72);
+        var ground = Color.Lerp(new Color(0.62f, 0.55f, 0.44f), new Color(0.78f, 0.72f, 0.62f), dust);
+        var stone = Color.Lerp(new Color(0.46f, 0.44f, 0.42f), new Color(0.86f, 0.83f, 0.78f), shade);
+        return Color.Lerp(ground, stone, Smooth(0.55f, 0.7f, stones)) * (0.92f + Noise.Value(u, v, 256, 256, 73) * 0.14f);
+    }
+
+    private static Color FurrowColour(float u, float v)
+    {
+        // Eight rows across u: green crop on the ridges, earth in the troughs.
+        float row = MathF.Sin(u * 8f * MathF.PI * 2f) * 0.5f + 0.5f;
+        float leaves = Noise.Fbm(u, v, 32, 8, 2, 74);
+        var earth = new Color(0.42f, 0.32f, 0.22f) * (0.85f + Noise.Value(u, v, 128, 128, 75) * 0.3f);
+        var crop = Color.Lerp(new Color(0.30f, 0.48f, 0.16f), new Color(0.55f, 0.66f, 0.26f), leaves);
+        return Color.Lerp(earth, crop, Smooth(0.35f, 0.65f, row * (0.7f + leaves * 0.5f)));
     }
 
     private static Color SkyColour(float u, float v) =>
