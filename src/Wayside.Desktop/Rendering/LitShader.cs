@@ -14,7 +14,9 @@ internal sealed class LitShader : IDisposable
     private readonly int lightMask, envTop, envHorizon, envGround;
     private int frameLights;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
-    private readonly int lightVP, shadowParams, shadowBias;
+    private readonly int lightVP, shadowParams, shadowBias, volumeCount, volumeMin, volumeMax;
+    private readonly Vector4[] volumeLow = new Vector4[SceneView.MaxAmbientVolumes];
+    private readonly Vector4[] volumeHigh = new Vector4[SceneView.MaxAmbientVolumes];
     /// <summary>The material slot the shadow map is bound to; its texture unit is the slot's number.</summary>
     public const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
@@ -49,6 +51,9 @@ internal sealed class LitShader : IDisposable
         lightVP = Loc("lightVP");
         shadowParams = Loc("shadowParams");
         shadowBias = Loc("shadowBias");
+        volumeCount = Loc("volumeCount");
+        volumeMin = Loc("volumeMin");
+        volumeMax = Loc("volumeMax");
         // The library binds a material's slot to the sampler at the matching location.
         unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Loc("shadowMap"); }
     }
@@ -111,6 +116,23 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, n);
+        }
+
+        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
+        for (int i = 0; i < volumes; i++)
+        {
+            var (box, share) = view.AmbientVolumes[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
+        if (volumes > 0)
+        {
+            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
+            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
         }
 
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };

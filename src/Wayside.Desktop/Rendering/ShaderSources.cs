@@ -63,6 +63,9 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         uniform vec4 shadowParams;  // on, map size, normal offset (world units), reach from the eye
         uniform float shadowBias;   // in the map's depth units
+        uniform int volumeCount;
+        uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
+        uniform vec4 volumeMax[8];
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return c * c; }
@@ -108,6 +111,19 @@ internal static class ShaderSources
             return mix(lit, 1.0, far);
         }
 
+        // Inside a room less of the sky's light arrives.
+        float skyShare()
+        {
+            float share = 1.0;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= volumeCount) break;
+                if (all(greaterThan(fragPosition, volumeMin[i].xyz)) && all(lessThan(fragPosition, volumeMax[i].xyz)))
+                    share = min(share, volumeMin[i].w);
+            }
+            return share;
+        }
+
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
@@ -132,7 +148,8 @@ internal static class ShaderSources
                 vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
                 vec3 diffuseBase = base * (1.0 - metal * 0.9);
 
-                vec3 diffuse = hemisphere(n.y) * diffuseBase;
+                float share = volumeCount > 0 ? skyShare() : 1.0;
+                vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
                 vec3 spec = vec3(0.0);
 
                 vec3 l = -sunDir;
@@ -140,7 +157,8 @@ internal static class ShaderSources
                 if (nl > 0.0)
                 {
                     vec3 h = normalize(l + v);
-                    vec3 sunLit = sunColor * sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0));
+                    // Without a shadow map nothing else keeps the sun out of a room.
+                    vec3 sunLit = sunColor * (shadowParams.x > 0.5 ? sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0)) : share);
                     diffuse += sunLit * nl * diffuseBase;
                     spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
                 }
@@ -173,7 +191,7 @@ internal static class ShaderSources
                 float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
                 vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
                 vec3 f0 = mix(vec3(0.04), base, metal);
-                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
+                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
                 color = (diffuse + spec * specTint * 4.0 + env + toLinear(emission)) * bright;
             }
             vec3 outc = toScreen(color);

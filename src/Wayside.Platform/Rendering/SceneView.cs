@@ -14,6 +14,7 @@ public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, f
 public sealed class SceneView
 {
     public const int MaxLocalLights = 8;
+    public const int MaxAmbientVolumes = 8;
 
     private readonly Plane[] planes = new Plane[6];
     private float tanHalfFov = 1f;
@@ -37,12 +38,15 @@ public sealed class SceneView
     /// <summary>Opaque renderers that cast the sun's shadow near the eye, whether or not the view sees them:
     /// something behind the eye still throws its shadow in front of it.</summary>
     public List<DrawItem> ShadowCasters { get; } = new();
+    /// <summary>Rooms that keep out part of the sky's light, nearest first, at most <see cref="MaxAmbientVolumes"/>.</summary>
+    public List<(Bounds Box, float AmbientScale)> AmbientVolumes { get; } = new();
     /// <summary>How far from the eye to gather <see cref="ShadowCasters"/>; 0 gathers none.</summary>
     public float ShadowDistance { get; set; }
     public int CulledByDistance { get; private set; }
     public int CulledByView { get; private set; }
 
     private readonly List<(Light light, float distance)> lightCandidates = new();
+    private readonly List<((Bounds, float) volume, float distance)> volumeCandidates = new();
 
     /// <summary>Gathers what <paramref name="camera"/> sees of <paramref name="scene"/> on a screen of <paramref name="aspect"/>.</summary>
     public void Collect(Scene scene, Camera camera, float aspect, RenderEnvironment environment)
@@ -70,6 +74,12 @@ public sealed class SceneView
                     if (d < camera.FarClip) lightCandidates.Add((l, d));
                     break;
                 }
+                case AmbientVolume v when v.IsActiveAndEnabled:
+                {
+                    var box = v.WorldBounds;
+                    if (box.DistanceTo(Eye) < camera.FarClip) volumeCandidates.Add(((box, v.AmbientScale), box.DistanceTo(Eye)));
+                    break;
+                }
                 case Outline o when o.IsShown:
                     Outlines.Add(o);
                     break;
@@ -88,6 +98,8 @@ public sealed class SceneView
         Sky.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
+        volumeCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < volumeCandidates.Count && AmbientVolumes.Count < MaxAmbientVolumes; i++) AmbientVolumes.Add(volumeCandidates[i].volume);
     }
 
     public void Clear()
@@ -100,7 +112,9 @@ public sealed class SceneView
         Beams.Clear();
         Particles.Clear();
         ShadowCasters.Clear();
+        AmbientVolumes.Clear();
         lightCandidates.Clear();
+        volumeCandidates.Clear();
         CulledByDistance = 0;
         CulledByView = 0;
         Sun = null;
