@@ -51,6 +51,7 @@ public static class LandScape
         PharmacyBuilder.Build(kit, t);
         FuelStationBuilder.Build(kit, t);
         PropsBuilder.Build(kit, t);
+        DecorationsBuilder.Build(kit, t);
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
         return (house, garage);
