@@ -100,7 +100,7 @@ internal static class DecorationsBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = dice.Range(-30f, -16f) * (i % 2 == 0 ? 1f : -1f), z = -260f + i * 60f;
-            var weed = kit.Group("Tumbleweed_" + (i + 1), parent, new Vector3(x, LandTerrain.Height(kit.Land, x, z) + 0.45f, z));
+            var weed = kit.Group("Tumbleweed_" + (i + 1), parent, new Vector3(x, LandTerrain.SurfaceHeight(kit.Land, x, z) + 0.45f, z));
             var ball = kit.Shape(weed.Transform, "Tumbleweed_Ball", Mesh.Sphere(0.5f), Vector3.Zero, kit.Paint.DryBrush);
             ball.Transform.LocalScale = new Vector3(1f, 0.85f, 1f);
             kit.Shape(weed.Transform, "Tumbleweed_Tuft", Mesh.Sphere(0.32f), new Vector3(0.3f, 0.15f, 0.1f), kit.Paint.DryBrush);

@@ -64,7 +64,7 @@ internal static class FarmlandBuilder
             var p = Vector2.Lerp(a, b, (i + 0.5f) / lumps);
             float h = dice.Range(1.3f, 1.5f), w = dice.Range(1.2f, 1.4f);
             var lump = PrimitiveMeshes.Box(new Vector3(w, h, length / lumps + 0.4f));
-            float ground = LandTerrain.Height(land, p.X, p.Y);
+            float ground = LandTerrain.SurfaceHeight(land, p.X, p.Y);
             hedges.Add(lump, new Vector3(p.X, ground + h / 2f - 0.1f, p.Y), yaw + dice.Range(-4f, 4f), new Color(dice.Range(0.85f, 1.1f), dice.Range(0.9f, 1.1f), 1f));
         }
     }
@@ -83,7 +83,7 @@ internal static class FarmlandBuilder
             Vector3? last = null;
             for (float z = from; z <= to; z += 3f)
             {
-                var foot = new Vector3(x, LandTerrain.Height(kit.Land, x, z), z);
+                var foot = new Vector3(x, LandTerrain.SurfaceHeight(kit.Land, x, z), z);
                 fence.Add(post, foot + new Vector3(0f, 0.5f, 0f));
                 if (last is { } l)
                 {
@@ -113,7 +113,7 @@ internal static class FarmlandBuilder
             for (int i = 0; i <= nx; i++)
             {
                 float x = x0 + width * i / nx, z = z0 + length * j / nz;
-                vertices.Add(new Vector3(x, LandTerrain.Height(land, x, z) + FieldLift, z));
+                vertices.Add(new Vector3(x, LandTerrain.SurfaceHeight(land, x, z) + FieldLift, z));
                 // One texture repeat (eight rows) every six metres across, every ten along.
                 uvs.Add(new Vector2((x - x0) / 6f, (z - z0) / 10f));
                 colors.Add(tint);

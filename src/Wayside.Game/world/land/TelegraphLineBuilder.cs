@@ -31,7 +31,7 @@ internal static class TelegraphLineBuilder
             // Not through the shops and the forecourt: the line swings out behind them.
             float behind = 1f - SmoothStep(45f, 95f, MathF.Abs(z - 2f));
             float x = OffsetX + (BehindShops - OffsetX) * behind + dice.Range(-0.3f, 0.3f);
-            float ground = LandTerrain.Height(kit.Land, x, z);
+            float ground = LandTerrain.SurfaceHeight(kit.Land, x, z);
             float lean = dice.Range(-1.5f, 1.5f) * MathF.PI / 180f;
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean);
             var foot = new Vector3(x, ground, z);
