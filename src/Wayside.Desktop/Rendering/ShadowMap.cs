@@ -69,6 +69,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         gl.GetIntegerv(GlState.Viewport, saved + 1);
 
         Rlgl.DrawRenderBatchActive();
+        // The window's own matrices go back afterwards: the 3D pass pushes and pops the projection it finds,
+        // and the UI drawn after it needs the screen's.
+        var windowProjection = Rlgl.GetMatrixProjection();
+        var windowModelView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
@@ -99,6 +103,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (saved[0] == 0) Rlgl.DisableFramebuffer();
         else Rlgl.EnableFramebuffer((uint)saved[0]);
         Rlgl.Viewport(saved[1], saved[2], saved[3], saved[4]);
+        Rlgl.SetMatrixProjection(windowProjection);
+        Rlgl.SetMatrixModelView(windowModelView);
         Drawn = true;
         return true;
     }
