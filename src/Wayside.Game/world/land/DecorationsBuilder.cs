@@ -48,17 +48,22 @@ internal static class DecorationsBuilder
         lattice.Build(kit, mill.Transform, "Windmill_Tower", p.Metal);
         WorldKit.Collide(mill, new Vector3(foot * 1.5f, height, foot * 1.5f), new Vector3(0f, height / 2f, 0f));
 
+        // The rotor's frame and its vanes are a shape each, turning together.
         var rotor = kit.Group("Windmill_Rotor", mill.Transform, new Vector3(0f, height + 0.2f, 0f));
-        kit.Shape(rotor.Transform, "Windmill_Shaft", Mesh.Cylinder(0.06f, 2.6f), new Vector3(0f, 1.3f, 0f), p.Metal);
+        var frame = new PropBatch();
+        var vanes = new PropBatch();
+        frame.Add(PrimitiveMeshes.Cylinder(new Vector3(0.12f, 2.6f, 0.12f)), new Vector3(0f, 1.3f, 0f));
         for (int i = 0; i < 3; i++)
         {
-            float yaw = i * 120f;
-            var arm = kit.Group("Windmill_Arm_" + (i + 1), rotor.Transform, Vector3.Zero, yaw);
-            kit.Shape(arm.Transform, "Windmill_Spoke_Low", Mesh.Box(0.05f, 0.05f, 1.4f), new Vector3(0f, 0.3f, 0.7f), p.Metal);
-            kit.Shape(arm.Transform, "Windmill_Spoke_High", Mesh.Box(0.05f, 0.05f, 1.4f), new Vector3(0f, 2.3f, 0.7f), p.Metal);
+            float a = i * MathF.PI * 2f / 3f;
+            var out1 = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 1.4f;
+            frame.Beam(new Vector3(0f, 0.3f, 0f), out1 + new Vector3(0f, 0.3f, 0f), 0.05f);
+            frame.Beam(new Vector3(0f, 2.3f, 0f), out1 + new Vector3(0f, 2.3f, 0f), 0.05f);
             // Each vane stands turned across its arm, so the wind has something to push.
-            kit.Shape(arm.Transform, "Windmill_Vane", Mesh.Box(0.7f, 2.1f, 0.04f), new Vector3(0.2f, 1.3f, 1.4f), p.SignWhite, new Vector3(0f, 35f, 0f));
+            vanes.Add(PrimitiveMeshes.Box(new Vector3(0.7f, 2.1f, 0.04f)), out1 + new Vector3(0f, 1.3f, 0f), i * 120f + 35f);
         }
+        frame.Build(kit, rotor.Transform, "Windmill_Frame", p.Metal);
+        vanes.Build(kit, rotor.Transform, "Windmill_Vanes", p.SignWhite);
         rotor.AddComponent<Rotate>();
     }
 
@@ -118,14 +123,15 @@ internal static class DecorationsBuilder
         {
             var at = new Vector3(dice.Range(-260f, 260f), dice.Range(95f, 130f), dice.Range(-300f, 300f));
             var cloud = kit.Group("Cloud_" + (i + 1), parent, at);
-            int puffs = 3 + (int)(dice.Next() * 3f);
-            for (int k = 0; k < puffs; k++)
+            // A cloud's puffs are one shape: one draw a cloud.
+            var puffs = new PropBatch();
+            int count = 3 + (int)(dice.Next() * 3f);
+            for (int k = 0; k < count; k++)
             {
-                var puff = kit.Shape(cloud.Transform, "Cloud_Puff", Mesh.Sphere(dice.Range(7f, 12f)),
-                    new Vector3(dice.Range(-14f, 14f), dice.Range(-2f, 3f), dice.Range(-7f, 7f)), white);
-                puff.Transform.LocalScale = new Vector3(1.4f, 0.55f, 1f);
-                puff.GetComponent<MeshRenderer>()!.CastsShadows = false;
+                float r = dice.Range(7f, 12f);
+                puffs.Add(PrimitiveMeshes.Sphere(new Vector3(2.8f * r, 1.1f * r, 2f * r)), new Vector3(dice.Range(-14f, 14f), dice.Range(-2f, 3f), dice.Range(-7f, 7f)));
             }
+            puffs.Build(kit, cloud.Transform, "Cloud_Puffs", white, castsShadows: false);
             cloud.AddComponent<Movement>(m => m.movementVector = new Vector3(1.6f, 0f, 0.6f));
         }
     }

@@ -53,19 +53,24 @@ internal static class FarmlandBuilder
         Fence(kit, farm.Transform);
     }
 
-    /// <summary>A hedge from <paramref name="a"/> to <paramref name="b"/> over the ground, in lumps of slightly different size.</summary>
+    /// <summary>A hedge from <paramref name="a"/> to <paramref name="b"/> over the ground, in lengths that follow the
+    /// slope, each a little different in size.</summary>
     private static void Hedge(Land land, PropBatch hedges, LandDice dice, Vector2 a, Vector2 b)
     {
         float length = Vector2.Distance(a, b);
-        int lumps = Math.Max(1, (int)(length / 3f));
-        float yaw = MathF.Atan2(b.X - a.X, b.Y - a.Y) * 180f / MathF.PI;
+        int lumps = Math.Max(1, (int)(length / 4f));
+        Vector3 At(float t)
+        {
+            var p = Vector2.Lerp(a, b, t);
+            return new Vector3(p.X, LandTerrain.SurfaceHeight(land, p.X, p.Y), p.Y);
+        }
         for (int i = 0; i < lumps; i++)
         {
-            var p = Vector2.Lerp(a, b, (i + 0.5f) / lumps);
+            // Each length overlaps the next a little, so no gap opens where the slope turns.
+            float t0 = Math.Max(0f, (i - 0.1f) / lumps), t1 = Math.Min(1f, (i + 1.1f) / lumps);
             float h = dice.Range(1.3f, 1.5f), w = dice.Range(1.2f, 1.4f);
-            var lump = PrimitiveMeshes.Box(new Vector3(w, h, length / lumps + 0.4f));
-            float ground = LandTerrain.SurfaceHeight(land, p.X, p.Y);
-            hedges.Add(lump, new Vector3(p.X, ground + h / 2f - 0.1f, p.Y), yaw + dice.Range(-4f, 4f), new Color(dice.Range(0.85f, 1.1f), dice.Range(0.9f, 1.1f), 1f));
+            var lift = new Vector3(0f, h / 2f - 0.1f, 0f);
+            hedges.Beam(At(t0) + lift, At(t1) + lift, w, h, new Color(dice.Range(0.85f, 1.1f), dice.Range(0.9f, 1.1f), 1f));
         }
     }
 

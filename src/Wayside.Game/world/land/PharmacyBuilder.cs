@@ -58,13 +58,14 @@ internal static class PharmacyBuilder
         kit.Shape(cross.Transform, "Pharmacy_Sign_Bracket", Mesh.Box(0.06f, 0.06f, 0.8f), new Vector3(0f, 0f, 0.3f), p.Metal);
         kit.Shape(cross.Transform, "Pharmacy_Sign_Bar", Mesh.Box(0.1f, 0.3f, 0.9f), new Vector3(0f, 0f, -0.1f), p.PharmacySign);
         kit.Shape(cross.Transform, "Pharmacy_Sign_Post", Mesh.Box(0.1f, 0.9f, 0.3f), new Vector3(0f, 0f, -0.1f), p.PharmacySign);
-        kit.Block(t, "Pharmacy_Board", new Vector3(0f, plan.Height + 0.75f, -plan.Depth / 2f - 0.12f), new Vector3(4.5f, 0.8f, 0.12f), p.PharmacySign, solid: false);
+        // The board stands on the parapet, clear of it, so the whole name shows.
+        kit.Block(t, "Pharmacy_Board", new Vector3(0f, plan.Height + 1.0f, -plan.Depth / 2f - 0.12f), new Vector3(4.5f, 0.8f, 0.12f), p.PharmacySign, solid: false);
         var name = SignBoards.Picture("pharmacy", 4.4f, 0.7f, c =>
         {
             c.Fill(new Color(0.12f, 0.62f, 0.28f));
             SignBoards.Lines(c, SignBoards.Cream, ("PHARMACY", 8));
         });
-        SignBoards.Face(kit, t, "Pharmacy_Name", new Vector3(0f, plan.Height + 0.75f, -plan.Depth / 2f - 0.19f), 4.4f, 0.7f, name, lit: true);
+        SignBoards.Face(kit, t, "Pharmacy_Name", new Vector3(0f, plan.Height + 1.0f, -plan.Depth / 2f - 0.19f), 4.4f, 0.7f, name, lit: true);
         PriceCard(kit, t, new Vector3(1.8f, 1.55f, -plan.Depth / 2f + 0.2f));
         return shop;
     }

@@ -40,13 +40,21 @@ internal sealed class PropBatch
         Add(shape, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), tint);
 
     /// <summary>A thin box from <paramref name="a"/> to <paramref name="b"/> (a rail, a wire), <paramref name="thickness"/> across.</summary>
-    public void Beam(Vector3 a, Vector3 b, float thickness, Color? tint = null)
+    public void Beam(Vector3 a, Vector3 b, float thickness, Color? tint = null) => Beam(a, b, thickness, thickness, tint);
+
+    /// <summary>A box from <paramref name="a"/> to <paramref name="b"/>, <paramref name="width"/> across and
+    /// <paramref name="height"/> tall, its sides kept upright however steeply it climbs (a hedge up a hill).</summary>
+    public void Beam(Vector3 a, Vector3 b, float width, float height, Color? tint = null)
     {
         var along = b - a;
         float length = along.Length();
         if (length < 1e-4f) return;
         var dir = along / length;
-        Add(PrimitiveMeshes.Box(new Vector3(thickness, thickness, length)), (a + b) * 0.5f, FromTo(Vector3.UnitZ, dir), tint);
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        var turn = flat.LengthSquared() < 1e-8f
+            ? FromTo(Vector3.UnitZ, dir)
+            : FromTo(Vector3.Normalize(flat), dir) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+        Add(PrimitiveMeshes.Box(new Vector3(width, height, length)), (a + b) * 0.5f, turn, tint);
     }
 
     private static Quaternion FromTo(Vector3 from, Vector3 to)
