@@ -66,7 +66,7 @@ internal static class BuildingShell
         {
             v.Center = new Vector3(0f, plan.Height / 2f + 0.05f, 0f);
             v.Size = new Vector3(w - 2f * t + 0.16f, plan.Height + 0.1f, d - 2f * t + 0.16f);
-            v.AmbientScale = kit.IsNight ? 0.8f : 0.45f;
+            v.AmbientScale = kit.IsNight ? 0.8f : 0.6f;
         });
         var lamp = kit.Group(plan.Name + "_Lamp", root.Transform, new Vector3(0f, plan.Height - 0.35f, 0f));
         kit.Shape(lamp.Transform, plan.Name + "_LampShade", Mesh.Cone(0.25f, 0.2f), Vector3.Zero, kit.Paint.Dark);

@@ -48,9 +48,12 @@ internal sealed class LandPalette
         CarGlass = Surface("Car glass", new Color(0.15f, 0.2f, 0.25f, 0.55f), null, 1f);
         CarGlass.RenderMode = RenderMode.Transparent;
 
-        // By day the glass is clear, tinted and shiny: the room shows through and the sky in it; by night it glows.
-        WindowGlass = Surface("Window", night ? new Color(1f, 0.86f, 0.6f) : new Color(0.50f, 0.62f, 0.70f, 0.32f), null, 0.95f);
-        if (night) Glow(WindowGlass, new Color(0.95f, 0.72f, 0.40f));
+        // By day the glass is clear, tinted and shiny: the room shows through and the sky in it.
+        // By night the room's light shines out through drawn-back curtains.
+        WindowGlass = night
+            ? Surface("Window", new Color(1f, 0.92f, 0.8f), LandTextures.LitWindow, 0.95f)
+            : Surface("Window", new Color(0.50f, 0.62f, 0.70f, 0.32f), null, 0.95f);
+        if (night) WindowGlass.Unlit = true;
         else WindowGlass.RenderMode = RenderMode.Transparent;
         LampGlass = Surface("Lamp glass", new Color(1f, 0.92f, 0.7f), null, 0.9f);
         if (night) Glow(LampGlass, new Color(1f, 0.82f, 0.5f));
