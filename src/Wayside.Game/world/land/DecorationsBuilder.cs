@@ -29,7 +29,24 @@ internal static class DecorationsBuilder
     {
         var p = kit.Paint;
         var mill = kit.Group("Windmill", parent, Windmill);
-        const float height = 9f, foot = 1.6f, top = 0.5f;
+        const float height = MillHeight, foot = MillFoot;
+        var made = PropBatch.Shared(kit.Land, "windmill", MakeWindmill);
+        made[0].Build(kit, mill.Transform, "Windmill_Tower", p.Metal);
+        WorldKit.Collide(mill, new Vector3(foot * 1.5f, height, foot * 1.5f), new Vector3(0f, height / 2f, 0f));
+
+        // The rotor's frame and its vanes are a shape each, turning together.
+        var rotor = kit.Group("Windmill_Rotor", mill.Transform, new Vector3(0f, height + 0.2f, 0f));
+        made[1].Build(kit, rotor.Transform, "Windmill_Frame", p.Metal);
+        made[2].Build(kit, rotor.Transform, "Windmill_Vanes", p.SignWhite);
+        rotor.AddComponent<Rotate>();
+    }
+
+    private const float MillHeight = 9f, MillFoot = 1.6f, MillTop = 0.5f;
+
+    /// <summary>The tower's lattice, the rotor's frame and its vanes.</summary>
+    private static PropBatch[] MakeWindmill()
+    {
+        const float height = MillHeight, foot = MillFoot, top = MillTop;
         var lattice = new PropBatch();
         for (int i = 0; i < 4; i++)
         {
@@ -45,11 +62,6 @@ internal static class DecorationsBuilder
                 lattice.Beam(dir * r1 + new Vector3(0f, y1, 0f), next * r1 + new Vector3(0f, y1, 0f), 0.05f);
             }
         }
-        lattice.Build(kit, mill.Transform, "Windmill_Tower", p.Metal);
-        WorldKit.Collide(mill, new Vector3(foot * 1.5f, height, foot * 1.5f), new Vector3(0f, height / 2f, 0f));
-
-        // The rotor's frame and its vanes are a shape each, turning together.
-        var rotor = kit.Group("Windmill_Rotor", mill.Transform, new Vector3(0f, height + 0.2f, 0f));
         var frame = new PropBatch();
         var vanes = new PropBatch();
         frame.Add(PrimitiveMeshes.Cylinder(new Vector3(0.12f, 2.6f, 0.12f)), new Vector3(0f, 1.3f, 0f));
@@ -62,9 +74,7 @@ internal static class DecorationsBuilder
             // Each vane stands turned across its arm, so the wind has something to push.
             vanes.Add(PrimitiveMeshes.Box(new Vector3(0.7f, 2.1f, 0.04f)), out1 + new Vector3(0f, 1.3f, 0f), i * 120f + 35f);
         }
-        frame.Build(kit, rotor.Transform, "Windmill_Frame", p.Metal);
-        vanes.Build(kit, rotor.Transform, "Windmill_Vanes", p.SignWhite);
-        rotor.AddComponent<Rotate>();
+        return [lattice, frame, vanes];
     }
 
     /// <summary>An arrow and its tail fin on a rod over fixed arms pointing the four ways.</summary>
@@ -114,24 +124,35 @@ internal static class DecorationsBuilder
         }
     }
 
+    private const int CloudCount = 7;
+
     /// <summary>A few puffy clouds drifting high over the fields.</summary>
     private static void Clouds(WorldKit kit, Transform parent)
     {
-        var dice = new LandDice(6703u);
         var white = new Material("Cloud", new Color(1f, 1f, 1f)) { Glossiness = 0f, Brightness = kit.IsNight ? 0.25f : 1.15f };
-        for (int i = 0; i < 7; i++)
+        var dice = new LandDice(6703u);
+        // A cloud's puffs are one shape: one draw a cloud.
+        var shapes = PropBatch.Shared(kit.Land, "clouds", () =>
+        {
+            var shapeDice = new LandDice(6719u);
+            return Enumerable.Range(0, CloudCount).Select(_ =>
+            {
+                var puffs = new PropBatch();
+                int count = 3 + (int)(shapeDice.Next() * 3f);
+                for (int k = 0; k < count; k++)
+                {
+                    float r = shapeDice.Range(7f, 12f);
+                    puffs.Add(PrimitiveMeshes.Sphere(new Vector3(2.8f * r, 1.1f * r, 2f * r)),
+                        new Vector3(shapeDice.Range(-14f, 14f), shapeDice.Range(-2f, 3f), shapeDice.Range(-7f, 7f)));
+                }
+                return puffs;
+            }).ToArray();
+        });
+        for (int i = 0; i < CloudCount; i++)
         {
             var at = new Vector3(dice.Range(-260f, 260f), dice.Range(95f, 130f), dice.Range(-300f, 300f));
             var cloud = kit.Group("Cloud_" + (i + 1), parent, at);
-            // A cloud's puffs are one shape: one draw a cloud.
-            var puffs = new PropBatch();
-            int count = 3 + (int)(dice.Next() * 3f);
-            for (int k = 0; k < count; k++)
-            {
-                float r = dice.Range(7f, 12f);
-                puffs.Add(PrimitiveMeshes.Sphere(new Vector3(2.8f * r, 1.1f * r, 2f * r)), new Vector3(dice.Range(-14f, 14f), dice.Range(-2f, 3f), dice.Range(-7f, 7f)));
-            }
-            puffs.Build(kit, cloud.Transform, "Cloud_Puffs", white, castsShadows: false);
+            shapes[i].Build(kit, cloud.Transform, "Cloud_Puffs", white, castsShadows: false);
             cloud.AddComponent<Movement>(m => m.movementVector = new Vector3(1.6f, 0f, 0.6f));
         }
     }

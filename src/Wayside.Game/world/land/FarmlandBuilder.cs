@@ -35,22 +35,37 @@ internal static class FarmlandBuilder
     {
         if (kit.Land != Land.Green) return;
         var farm = kit.Group("Farmland", parent, Vector3.Zero);
+        var made = PropBatch.Shared(kit.Land, "farmland", () => Make(kit.Land));
+        Mesh fields;
+        lock (Sown)
+            if (!Sown.TryGetValue(kit.Land, out fields!)) Sown[kit.Land] = fields = SowFields(kit.Land);
+        kit.Shape(farm.Transform, "Fields", fields, Vector3.Zero, kit.Paint.Crops).GetComponent<MeshRenderer>()!.CastsShadows = false;
+        made[0].Build(kit, farm.Transform, "Hedges", kit.Paint.Hedge);
+        made[1].Build(kit, farm.Transform, "Fence", kit.Paint.FenceWood);
+    }
+
+    private static readonly Dictionary<Land, Mesh> Sown = new();
+
+    private static Mesh SowFields(Land land)
+    {
         var fields = new FieldMesh();
+        foreach (var f in Fields) fields.Add(land, f.X, f.Z, f.Width, f.Length, f.Crop);
+        return fields.Finish();
+    }
+
+    private static PropBatch[] Make(Land land)
+    {
         var hedges = new PropBatch();
         var dice = new LandDice(7701u);
         foreach (var f in Fields)
         {
-            fields.Add(kit.Land, f.X, f.Z, f.Width, f.Length, f.Crop);
-            Hedge(kit.Land, hedges, dice, new Vector2(f.X - 2f, f.Z - 2f), new Vector2(f.X + f.Width + 2f, f.Z - 2f));
-            Hedge(kit.Land, hedges, dice, new Vector2(f.X + f.Width + 2f, f.Z - 2f), new Vector2(f.X + f.Width + 2f, f.Z + f.Length + 2f));
-            Hedge(kit.Land, hedges, dice, new Vector2(f.X + f.Width + 2f, f.Z + f.Length + 2f), new Vector2(f.X - 2f, f.Z + f.Length + 2f));
+            Hedge(land, hedges, dice, new Vector2(f.X - 2f, f.Z - 2f), new Vector2(f.X + f.Width + 2f, f.Z - 2f));
+            Hedge(land, hedges, dice, new Vector2(f.X + f.Width + 2f, f.Z - 2f), new Vector2(f.X + f.Width + 2f, f.Z + f.Length + 2f));
+            Hedge(land, hedges, dice, new Vector2(f.X + f.Width + 2f, f.Z + f.Length + 2f), new Vector2(f.X - 2f, f.Z + f.Length + 2f));
             // The side towards the road is left open: a farm gate's gap.
-            Hedge(kit.Land, hedges, dice, new Vector2(f.X - 2f, f.Z + f.Length + 2f), new Vector2(f.X - 2f, f.Z + f.Length * 0.3f));
+            Hedge(land, hedges, dice, new Vector2(f.X - 2f, f.Z + f.Length + 2f), new Vector2(f.X - 2f, f.Z + f.Length * 0.3f));
         }
-        var crops = kit.Paint.Crops;
-        kit.Shape(farm.Transform, "Fields", fields.Finish(), Vector3.Zero, crops).GetComponent<MeshRenderer>()!.CastsShadows = false;
-        hedges.Build(kit, farm.Transform, "Hedges", kit.Paint.Hedge);
-        Fence(kit, farm.Transform);
+        return [hedges, Fence(land)];
     }
 
     /// <summary>A hedge from <paramref name="a"/> to <paramref name="b"/> over the ground, in lengths that follow the
@@ -74,12 +89,13 @@ internal static class FarmlandBuilder
         }
     }
 
-    /// <summary>Posts every three metres and two rails, on both sides of the road beyond the settlement.</summary>
-    private static void Fence(WorldKit kit, Transform parent)
+    /// <summary>Posts every three metres and two rails, on both sides of the road beyond the settlement, out to
+    /// where the haze hides them past the land's edges.</summary>
+    private static PropBatch Fence(Land land)
     {
         var fence = new PropBatch();
         var post = PrimitiveMeshes.Box(new Vector3(0.12f, 1.2f, 0.12f));
-        float half = LandLayout.RoadLength / 2f - 20f;
+        float half = LandLayout.EdgeHalfLength + 60f;
         var s = LandLayout.Settlement;
         foreach (float side in new[] { -1f, 1f })
         foreach (var (from, to) in new[] { (-half, s.MinZ - 4f), (s.MaxZ + 4f, half) })
@@ -88,7 +104,7 @@ internal static class FarmlandBuilder
             Vector3? last = null;
             for (float z = from; z <= to; z += 3f)
             {
-                var foot = new Vector3(x, LandTerrain.SurfaceHeight(kit.Land, x, z), z);
+                var foot = new Vector3(x, LandTerrain.SurfaceHeight(land, x, z), z);
                 fence.Add(post, foot + new Vector3(0f, 0.5f, 0f));
                 if (last is { } l)
                 {
@@ -98,7 +114,7 @@ internal static class FarmlandBuilder
                 last = foot;
             }
         }
-        fence.Build(kit, parent, "Fence", kit.Paint.FenceWood);
+        return fence;
     }
 
     /// <summary>Fields as sheets that follow the ground a little above it, with their rows along the length.</summary>

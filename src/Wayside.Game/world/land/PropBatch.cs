@@ -6,10 +6,13 @@ namespace Wayside.Game.World;
 /// <summary>
 /// Many small pieces of one material gathered into one mesh, so a line of poles or a hedge costs one draw
 /// instead of hundreds. Pieces are primitive shapes placed by position, turn and (for the shape's own axes)
-/// size; nothing in a batch moves or collides, so only looks go in here.
+/// size; nothing in a batch moves or collides, so only looks go in here. A land's batches come out the same at
+/// every build, so they are made once per land (<see cref="Shared"/>) and their meshes shared by every scene.
 /// </summary>
 internal sealed class PropBatch
 {
+    private static readonly Dictionary<(Land, string), PropBatch[]> Made = new();
+    private Mesh? mesh;
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
@@ -17,6 +20,17 @@ internal sealed class PropBatch
     private readonly List<int> indices = new();
 
     public bool IsEmpty => indices.Count == 0;
+
+    /// <summary>The batches <paramref name="make"/> fills for <paramref name="land"/>, made the first time this
+    /// <paramref name="key"/> is asked for and the same ones after.</summary>
+    public static PropBatch[] Shared(Land land, string key, Func<PropBatch[]> make)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue((land, key), out var made)) Made[(land, key)] = made = make();
+            return made;
+        }
+    }
 
     /// <summary>Adds <paramref name="shape"/> turned by <paramref name="rotation"/> and moved to <paramref name="at"/>,
     /// its colour multiplied by <paramref name="tint"/>.</summary>
@@ -70,8 +84,9 @@ internal sealed class PropBatch
     public SceneObject? Build(WorldKit kit, Transform parent, string name, Material material, bool castsShadows = true)
     {
         if (IsEmpty) return null;
-        var data = new MeshData(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray()) { Name = name };
-        var o = kit.Shape(parent, name, Mesh.FromData(data), Vector3.Zero, material);
+        lock (vertices)
+            mesh ??= Mesh.FromData(new MeshData(vertices.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray()) { Name = name });
+        var o = kit.Shape(parent, name, mesh, Vector3.Zero, material);
         o.GetComponent<MeshRenderer>()!.CastsShadows = castsShadows;
         return o;
     }

@@ -18,9 +18,16 @@ internal static class TelegraphLineBuilder
     public static void Build(WorldKit kit, Transform parent)
     {
         var line = kit.Group("TelegraphLine", parent, Vector3.Zero);
+        var made = PropBatch.Shared(kit.Land, "telegraph line", () => Make(kit.Land));
+        made[0].Build(kit, line.Transform, "TelegraphPoles", kit.Paint.PoleWood);
+        made[1].Build(kit, line.Transform, "TelegraphWires", kit.Paint.Dark, castsShadows: false);
+    }
+
+    private static PropBatch[] Make(Land land)
+    {
         var poles = new PropBatch();
         var wires = new PropBatch();
-        var dice = new LandDice(kit.Land == Land.Desert ? 5101u : 5203u);
+        var dice = new LandDice(land == Land.Desert ? 5101u : 5203u);
         var pole = PrimitiveMeshes.Cylinder(new Vector3(0.26f, Height, 0.26f), 8);
         var arm = PrimitiveMeshes.Box(new Vector3(1.9f, 0.12f, 0.14f));
         var insulator = PrimitiveMeshes.Cylinder(new Vector3(0.08f, 0.16f, 0.08f), 6);
@@ -31,7 +38,7 @@ internal static class TelegraphLineBuilder
             // Not through the shops and the forecourt: the line swings out behind them.
             float behind = 1f - SmoothStep(45f, 95f, MathF.Abs(z - 2f));
             float x = OffsetX + (BehindShops - OffsetX) * behind + dice.Range(-0.3f, 0.3f);
-            float ground = LandTerrain.SurfaceHeight(kit.Land, x, z);
+            float ground = LandTerrain.SurfaceHeight(land, x, z);
             float lean = dice.Range(-1.5f, 1.5f) * MathF.PI / 180f;
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean);
             var foot = new Vector3(x, ground, z);
@@ -49,8 +56,7 @@ internal static class TelegraphLineBuilder
                 for (int i = 0; i < 3; i++) Wire(wires, last[i], tops[i]);
             last = tops;
         }
-        poles.Build(kit, line.Transform, "TelegraphPoles", kit.Paint.PoleWood);
-        wires.Build(kit, line.Transform, "TelegraphWires", kit.Paint.Dark, castsShadows: false);
+        return [poles, wires];
     }
 
     private static float SmoothStep(float a, float b, float v)
