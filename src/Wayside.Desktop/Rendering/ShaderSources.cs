@@ -61,7 +61,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams;  // on, map size, normal offset (world units), reach from the eye
+        uniform vec4 shadowParams;  // on, map size, normal offset (world units), unused
         uniform float shadowBias;   // in the map's depth units
         uniform int volumeCount;
         uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
@@ -93,11 +93,10 @@ internal static class ShaderSources
         float sunShadow(vec3 n)
         {
             if (shadowParams.x < 0.5) return 1.0;
-            float far = smoothstep(shadowParams.w * 0.75, shadowParams.w * 0.95, length(viewPos.xz - fragPosition.xz));
-            if (far >= 1.0) return 1.0;
             vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
             vec3 s = c.xyz / c.w * 0.5 + 0.5;
-            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
+            if (far >= 1.0 || s.z >= 1.0) return 1.0;
             float size = shadowParams.y;
             vec2 st = s.xy * size - 0.5;
             ivec2 i0 = clamp(ivec2(floor(st)), ivec2(0), ivec2(int(size) - 2));

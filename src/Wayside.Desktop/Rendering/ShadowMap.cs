@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wayside.Platform;
@@ -8,8 +9,9 @@ namespace Wayside.Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadow: the depth of what casts shadows near the eye, seen along the sunlight through a square
-/// box centred on the eye, into a texture the lit shader compares each surface's depth against. The box moves
-/// by whole texels so the shadows' edges do not crawl as the eye walks.
+/// box round the eye, into a texture the lit shader compares each surface's depth against. The box moves by
+/// whole texels so the shadows' edges do not crawl as the eye walks, and only when the eye has gone a few
+/// metres: shadows fade out towards the box's edge, wherever the eye stands in it.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -18,6 +20,13 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly GlState? gl = GlState.Load();
     private uint framebuffer, depthTexture;
     private bool failed;
+    private Vector3 lastSun, lastCentre;
+    private long lastCasters;
+
+    /// <summary>The sun may turn this little (a cosine: about a fifth of a degree) before the map is drawn again.</summary>
+    private const float SunTolerance = 0.999994f;
+    /// <summary>How far the eye may walk from the map's middle before it is drawn round the eye again.</summary>
+    private const float RecentreDistance = 4f;
 
     public int Size { get; private set; }
     /// <summary>The map as a texture for a material slot; id 0 while there is none.</summary>
@@ -42,23 +51,37 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// no sun to speak of, or the graphics driver cannot give a depth target.</summary>
     public bool Render(SceneView view, GpuMeshes meshes, RenderSettings settings)
     {
-        Drawn = false;
         DrawCalls = 0;
         var sun = view.Sun;
-        if (!settings.Shadows || sun == null || sun.Intensity < 0.05f || view.ShadowCasters.Count == 0 || failed || gl == null) return false;
-        if (!Prepare(settings.ShadowMapSize)) return false;
+        if (!settings.Shadows || sun == null || sun.Intensity < 0.05f || view.ShadowCasters.Count == 0 || failed || gl == null)
+            return Drawn = false;
+        if (Size != settings.ShadowMapSize) Drawn = false;
+        if (!Prepare(settings.ShadowMapSize)) return Drawn = false;
 
-        Reach = settings.ShadowDistance;
+        // The map is drawn again only when what it shows has changed: the sun has turned a little, the eye has
+        // walked a good way from the map's middle, or something in it has moved. Standing in the yard, most frames
+        // reuse the last one.
+        float reach = settings.ShadowDistance;
+        var f = Vector3.Normalize(RenderSpace.Direction(sun.Transform.Forward));
+        var eye = RenderSpace.Point(view.Eye);
+        long casters = CastersKey(view.ShadowCasters);
+        bool sameSun = Vector3.Dot(f, lastSun) > SunTolerance;
+        bool near = Vector3.DistanceSquared(eye, lastCentre) < RecentreDistance * RecentreDistance;
+        if (Drawn && reach == Reach && sameSun && near && casters == lastCasters) return true;
+
+        Reach = reach;
+        lastSun = f;
+        lastCasters = casters;
         float back = Reach + 80f; // tall things up the sunlight still reach into the box
         Depth = back + Reach + 20f;
-        var f = Vector3.Normalize(RenderSpace.Direction(sun.Transform.Forward));
         var up = MathF.Abs(f.Y) > 0.98f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(f, up));
         var upv = Vector3.Cross(right, f);
-        var center = RenderSpace.Point(view.Eye);
+        var center = eye;
         float texel = 2f * Reach / Size;
         float cx = Vector3.Dot(center, right), cy = Vector3.Dot(center, upv);
         center += right * (MathF.Round(cx / texel) * texel - cx) + upv * (MathF.Round(cy / texel) * texel - cy);
+        lastCentre = center;
 
         var lightView = Raymath.MatrixLookAt(center - f * back, center, upv);
         var lightProj = Raymath.MatrixOrtho(-Reach, Reach, -Reach, Reach, 0.5, Depth);
@@ -107,6 +130,24 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(windowModelView);
         Drawn = true;
         return true;
+    }
+
+    /// <summary>Which casters there are and where: any of them moving, turning or coming or going changes it.</summary>
+    private static long CastersKey(List<DrawItem> casters)
+    {
+        var hash = new HashCode();
+        foreach (var c in casters)
+        {
+            hash.Add(RuntimeHelpers.GetHashCode(c.Renderer));
+            var m = c.World;
+            hash.Add(m.M41);
+            hash.Add(m.M42);
+            hash.Add(m.M43);
+            hash.Add(m.M11);
+            hash.Add(m.M13);
+            hash.Add(m.M22);
+        }
+        return ((long)hash.ToHashCode() << 32) | (uint)casters.Count;
     }
 
     private bool Prepare(int size)

@@ -18,7 +18,7 @@ public sealed class RenderSettings : IFrameService
     public float ShadowDistance => Quality switch { GraphicsQuality.High => 60f, GraphicsQuality.Medium => 38f, _ => 0f };
 
     /// <summary>The side of the square shadow map, in texels.</summary>
-    public int ShadowMapSize => Quality == GraphicsQuality.High ? 4096 : 2048;
+    public int ShadowMapSize => Quality == GraphicsQuality.High ? 2048 : 1024;
 
     public static RenderSettings Of(GameRuntime runtime)
     {

@@ -15,6 +15,8 @@ public sealed class SceneView
 {
     public const int MaxLocalLights = 8;
     public const int MaxAmbientVolumes = 8;
+    /// <summary>Things whose box reaches less than this from its middle cast no shadow.</summary>
+    public const float MinShadowCasterExtent = 0.25f;
 
     private readonly Plane[] planes = new Plane[6];
     private float tanHalfFov = 1f;
@@ -141,7 +143,9 @@ public sealed class SceneView
             return;
         }
         bool opaque = r.Material.RenderMode != RenderMode.Transparent;
-        if (opaque && r.CastsShadows && ShadowDistance > 0f && bounds.DistanceTo(Eye) < ShadowDistance)
+        // Pebbles and the like throw shadows nobody would miss: only things of some size cast them.
+        if (opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent &&
+            bounds.DistanceTo(Eye) < ShadowDistance)
             ShadowCasters.Add(new DrawItem(r, world, distance, 1f));
         if (!Visible(bounds))
         {

@@ -38,7 +38,7 @@ internal static class DecorationsBuilder
         var rotor = kit.Group("Windmill_Rotor", mill.Transform, new Vector3(0f, height + 0.2f, 0f));
         made[1].Build(kit, rotor.Transform, "Windmill_Frame", p.Metal);
         made[2].Build(kit, rotor.Transform, "Windmill_Vanes", p.SignWhite);
-        rotor.AddComponent<Rotate>();
+        Spinning(rotor);
     }
 
     private const float MillHeight = 9f, MillFoot = 1.6f, MillTop = 0.5f;
@@ -89,7 +89,7 @@ internal static class DecorationsBuilder
         kit.Shape(arrow.Transform, "WeatherVane_Shaft", Mesh.Box(0.02f, 0.02f, 0.9f), Vector3.Zero, p.Dark);
         kit.Shape(arrow.Transform, "WeatherVane_Head", Mesh.Cone(0.06f, 0.16f), new Vector3(0f, 0f, 0.5f), p.Dark, new Vector3(90f, 0f, 0f));
         kit.Shape(arrow.Transform, "WeatherVane_Fin", Mesh.Box(0.01f, 0.22f, 0.26f), new Vector3(0f, 0.05f, -0.38f), p.Dark);
-        arrow.AddComponent<Rotate>();
+        Spinning(arrow);
     }
 
     /// <summary>A flag on a tall pole by the restaurant, blown round the pole by the wind.</summary>
@@ -105,7 +105,15 @@ internal static class DecorationsBuilder
         var band = new Material("Flag band", SignBoards.Cream) { DoubleSided = true, Glossiness = 0.1f };
         kit.Shape(swivel.Transform, "Flag_Top", Mesh.Box(0.01f, 0.45f, 1.5f), new Vector3(0f, -0.22f, 0.78f), cloth, new Vector3(0f, 4f, -2f));
         kit.Shape(swivel.Transform, "Flag_Bottom", Mesh.Box(0.01f, 0.45f, 1.5f), new Vector3(0.02f, -0.67f, 0.76f), band, new Vector3(0f, -5f, 3f));
-        swivel.AddComponent<Rotate>();
+        Spinning(swivel);
+    }
+
+    /// <summary>Sets <paramref name="o"/> turning. What turns all the time throws no shadow: it would have the sun's
+    /// shadow drawn again every frame for a flicker nobody looks at.</summary>
+    private static void Spinning(SceneObject o)
+    {
+        o.AddComponent<Rotate>();
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.CastsShadows = false;
     }
 
     /// <summary>Dry bushes rolling slowly down the open road from far away, turning as they go.</summary>
