@@ -12,36 +12,17 @@ namespace Wayside.Tests.Cleaning;
 /// </summary>
 internal static class CleaningRoute
 {
-    /// <summary>Round the yard to the tool table; the brush into the hand.</summary>
-    public const string ToTheBrush = """
-        wait until shown PauseBtn timeout 60
-        wait until hidden LoadingCanvas
-        look -49.8 0 over 0.5
-        wait 0.2
-        hold key W for 7.37
-        wait 0.3
-        look -84.8 0 over 0.5
-        wait 0.2
-        hold key W for 0.77
-        wait 0.3
-        aim Brush over 0.4
-        wait until aimed at Brush
-        wait until shown PickBtn
-        press key E
-        wait until shown PickedUpPanel
-        """;
+    /// <summary>Where a continued game puts the player, on the path before the house.</summary>
+    private static readonly Vector2 Spawn = new(12.5f, -6.5f);
 
-    /// <summary>Where the walk to the brush leaves the player, beside the tool table.</summary>
-    private static readonly Vector2 ByTheTable = new(12.25f, 15.97f);
     /// <summary>Round the saloon's nose, clear of it and of the table.</summary>
     private static readonly Vector2 PastTheNose = new(7.4f, 14.6f);
     /// <summary>Before the hood, close enough to scrub and spray it.</summary>
     private static readonly Vector2 BeforeTheHood = new(7.7f, 12.7f);
-    private static readonly Vector2 BeforeTheSponge = new(11.25f, 14.7f);
     private static readonly Vector2 BeforeTheGarage = new(15.5f, 14f);
-    private static readonly Vector2 BeforeTheShelf = new(23.3f, 12.5f);
-    /// <summary>A few more than the hood needs: some may miss, and a finished hood only refuses more.</summary>
-    private const int Puffs = 23;
+    /// <summary>Twice as many as the hood's twenty hits and more: on a busy machine some puffs come before the can's
+    /// lock is over or their jet misses, and a finished hood only refuses more.</summary>
+    private const int Puffs = 45;
     /// <summary>Real seconds of scrubbing for the hood's twenty of game time: well over, as a busy machine's long
     /// frames count for less game time than they take, and a finished hood ignores the rest of the stroke.</summary>
     private const float StrokeSeconds = 28f;
@@ -60,15 +41,15 @@ internal static class CleaningRoute
             .Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 2").Face("Car_1_Hood").Line("screenshot {0}/brushed.png")
             .Line("press key Tab").Line("wait until hidden PickedUpPanel")
-            .To(PastTheNose).To(BeforeTheSponge).Face("Sponge").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel");
+            .To(PastTheNose).WalkTo("Sponge", 1f).Face("Sponge").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel");
         AtTheHood(walk).Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 2").Face("Car_1_Hood").Line("screenshot {0}/washed.png")
             .Line("press key Tab").Line("wait until hidden PickedUpPanel")
             .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("wait until shown DoorBtn").Line("press key G").Line("wait until not aimed at Garrage timeout 5")
-            .To(BeforeTheShelf).Face("PolishSpray").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel")
+            .WalkTo("PolishSpray", 1.2f).Face("PolishSpray").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel")
             .To(BeforeTheGarage);
         AtTheHood(walk);
-        for (int i = 0; i < Puffs; i++) walk.Line("press key Z").Line("wait 1.05");
+        for (int i = 0; i < Puffs; i++) walk.Line("press key Z").Line("wait 1.2");
         return walk.Line("wait 1").Face("Car_1_Hood").Line("screenshot {0}/polished.png").Line("wait 0.3").ToString();
     }
 
@@ -80,12 +61,16 @@ internal static class CleaningRoute
     {
         using var land = new DesertPlayer();
         var middles = new Dictionary<string, Vector2>();
-        foreach (var name in new[] { "Car_1_Hood", "Sponge", "Garrage", "PolishSpray" })
+        foreach (var name in new[] { "Car_1_Hood", "Sponge", "Garrage", "PolishSpray", "FuelCan", "Brush" })
         {
             var m = InTheLand.Middle(land.Game, name);
             middles[name] = new Vector2(m.X, m.Z);
         }
-        return new YardWalk(ByTheTable, name => middles[name]).Line(ToTheBrush.TrimEnd());
+        // Round the saloon past the cans to the tool table, and the brush into the hand.
+        return new YardWalk(Spawn, name => middles[name])
+            .Line("wait until shown PauseBtn timeout 60").Line("wait until hidden LoadingCanvas")
+            .WalkTo("FuelCan", 1.5f).WalkTo("Brush", 1.6f).Face("Brush")
+            .Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel");
     }
 
     /// <summary>The pointer goes down on the crosshair and circles beside it for <paramref name="seconds"/>, then

@@ -45,6 +45,17 @@ internal sealed class YardWalk
         return this;
     }
 
+    /// <summary>Walks towards the object until within <paramref name="within"/> metres of its middle, as the
+    /// script player does, and goes on from where that leaves the player on the straight way there.</summary>
+    public YardWalk WalkTo(string name, float within)
+    {
+        Line(Invariant($"walk to {name} within {within:0.0#}"));
+        var middle = groundMiddleOf(name);
+        var way = middle - at;
+        if (way.Length() > within) at = middle - Vector2.Normalize(way) * within;
+        return this;
+    }
+
     /// <summary>Turns the view onto the object's middle and waits until the crosshair rests on it.</summary>
     public YardWalk Face(string name) => Line($"aim {name} over 0.4").Line($"wait until aimed at {name}");
 
