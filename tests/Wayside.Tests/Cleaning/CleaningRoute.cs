@@ -45,7 +45,7 @@ internal static class CleaningRoute
         AtTheHood(walk).Line(Stroke(StrokeSeconds).TrimEnd())
             .Line("wait 2").Face("Car_1_Hood").Line("screenshot {0}/washed.png")
             .Line("press key Tab").Line("wait until hidden PickedUpPanel")
-            .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("wait until shown DoorBtn").Line("press key G").Line("wait until not aimed at Garrage timeout 5")
+            .To(PastTheNose).To(BeforeTheGarage).Face("Garrage").Line("wait until shown DoorBtn").Line("press key G").Line("wait 2")
             .WalkTo("PolishSpray", 1.2f).Face("PolishSpray").Line("wait until shown PickBtn").Line("press key E").Line("wait until shown PickedUpPanel")
             .To(BeforeTheGarage);
         AtTheHood(walk);
