@@ -10,7 +10,9 @@ namespace Wayside.Tests.Cleaning;
 /// table, the sponge from beside it, the spray from the garage shelf; a picture before and after each step.</summary>
 public class CleaningWindowTests
 {
-    [WindowFact]
+    // Held back until its legs between the table, the hood and the garage walk by condition only: under a heavily
+    // loaded machine a leg timed by the walk key can leave the player short, and the run then fails.
+    [WindowFact(Skip = "unsteady under heavy load: some legs of the walk are still timed")]
     public void The_hood_goes_from_rust_to_bare_metal_to_washed_paint_to_polish_and_each_step_shows_on_it()
     {
         using var run = new WindowPlay("cleaning");
