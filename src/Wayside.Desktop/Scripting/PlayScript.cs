@@ -25,24 +25,33 @@ public sealed class PlayScript
     /// <summary>How close "walk to" and "near" come, metres.</summary>
     public const float DefaultWithin = 1.5f;
 
-    private PlayScript(string source, List<ScriptAction> actions)
+    private PlayScript(string source, List<ScriptAction> actions, float length)
     {
         Source = source;
         Actions = actions;
+        Length = length;
     }
 
     public string Source { get; }
     public IReadOnlyList<ScriptAction> Actions { get; }
+    /// <summary>Seconds of script time the script takes, its last wait included.</summary>
+    public float Length { get; }
 
     /// <summary>Reads a script file; only a regular file of sane size is read (a FIFO would hang the start).</summary>
     public static PlayScript Load(string path) => Parse(SafeFile.ReadAllText(path), path);
 
-    public static PlayScript Parse(string text, string source = "script")
+    public static PlayScript Parse(string text, string source = "script") => Parse(text.Split('\n'), 0, null, source);
+
+    /// <summary>Parses lines from <paramref name="first"/> on: to the end of the file, or, inside a repeat
+    /// (<paramref name="block"/> is the line number of its "repeat"), up to its "end", which
+    /// <paramref name="first"/> is left on.</summary>
+    private static PlayScript Parse(string[] lines, int first, int? block, string source) => Parse(lines, ref first, block, source);
+
+    private static PlayScript Parse(string[] lines, ref int i, int? block, string source)
     {
         var actions = new List<ScriptAction>();
         float cursor = 0f;
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        for (; i < lines.Length; i++)
         {
             int lineNo = i + 1;
             List<string> words;
@@ -57,29 +66,51 @@ public sealed class PlayScript
             if (words.Count == 0) continue;
             try
             {
+                if (string.Equals(words[0], "end", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (block == null) throw new FormatException("'end' without a 'repeat' before it.");
+                    if (words.Count > 1) throw new FormatException($"unexpected '{words[1]}' after 'end'.");
+                    return Done(actions, cursor, source);
+                }
+                var w = new Words(words);
+                float at = w.At(cursor);
+                if (w.Peek("repeat"))
+                {
+                    cursor = at;
+                    w.Next();
+                    w.Expect("until");
+                    var until = Until(w, lineNo, cursor, "repeat until");
+                    if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
+                    i++;
+                    var body = Parse(lines, ref i, lineNo, source);
+                    if (body.Actions.Count == 0 || body.Length <= 0f)
+                        throw new FormatException("the repeat has nothing in it that takes time; it would never let the game move on.");
+                    actions.Add(new RepeatUntil(lineNo, cursor, until.Condition, body, until.Timeout));
+                    continue;
+                }
                 cursor = ParseLine(new Words(words), lineNo, cursor, actions);
             }
-            catch (FormatException e)
+            catch (FormatException e) when (!e.Message.StartsWith(source + ":", StringComparison.Ordinal))
             {
                 throw new FormatException($"{source}:{lineNo}: {e.Message}");
             }
         }
-        // In time order; actions at the same moment keep the order they were written in.
-        return new PlayScript(source, actions.OrderBy(a => a.Time).ToList());
+        if (block != null) throw new FormatException($"{source}:{block}: the repeat has no 'end'.");
+        return Done(actions, cursor, source);
+    }
+
+    /// <summary>In time order; actions at the same moment keep the order they were written in.</summary>
+    private static PlayScript Done(List<ScriptAction> actions, float cursor, string source)
+    {
+        var ordered = actions.OrderBy(a => a.Time).ToList();
+        return new PlayScript(source, ordered, MathF.Max(cursor, ordered.Count > 0 ? ordered[^1].Time : 0f));
     }
 
     /// <summary>Parses one line starting at <paramref name="cursor"/>; returns the time the next line starts at.</summary>
     private static float ParseLine(Words w, int line, float cursor, List<ScriptAction> actions)
     {
-        if (w.Peek("at"))
-        {
-            w.Next();
-            float at = w.Seconds("a time after 'at'");
-            if (at < cursor - 1e-4f)
-                throw new FormatException($"'at {Num(at)}' is earlier than the script's time here ({Num(cursor)} s); times only go forward.");
-            cursor = at;
-            if (w.Done) return cursor;
-        }
+        cursor = w.At(cursor);
+        if (w.Done) return cursor;
 
         string verb = w.Next().ToLowerInvariant();
         float t = cursor;
@@ -97,9 +128,15 @@ public sealed class PlayScript
             case "walk":
             {
                 w.Expect("to");
-                string name = w.Word("an object name after 'walk to'");
+                string? name = w.Word("an object name or a spot (X Z) after 'walk to'");
+                var spot = Vector2.Zero;
+                if (w.SpotAfter(name) is { } z)
+                {
+                    spot = new Vector2(float.Parse(name, NumberStyles.Float, CultureInfo.InvariantCulture), z);
+                    name = null;
+                }
                 var (within, timeout) = w.Options(DefaultWalkTimeout, takesWithin: true);
-                actions.Add(new WalkTo(line, t, name, within, timeout));
+                actions.Add(new WalkTo(line, t, name, spot, within, timeout));
                 break;
             }
 
@@ -221,18 +258,18 @@ public sealed class PlayScript
                 break;
 
             default:
-                throw new FormatException($"unknown command '{verb}' (known: at, wait, walk, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, walk, repeat, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
         }
         if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
         return cursor;
     }
 
     /// <summary>The condition of "wait until ..." and its options.</summary>
-    private static WaitFor Until(Words w, int line, float t)
+    private static WaitFor Until(Words w, int line, float t, string verb = "wait until")
     {
         bool negated = w.Peek("not");
         if (negated) w.Next();
-        string what = w.Word("a condition after 'wait until' (shown, hidden, aimed at, near)").ToLowerInvariant();
+        string what = w.Word($"a condition after '{verb}' (shown, hidden, aimed at, near)").ToLowerInvariant();
         ScriptCondition condition;
         float within = DefaultWithin;
         switch (what)
@@ -240,7 +277,13 @@ public sealed class PlayScript
             case "shown" or "hidden":
             {
                 string name = w.Word("a UI object name");
-                condition = what == "shown" ? new Shown(name) : new Hidden(name);
+                string? saying = null;
+                if (what == "shown" && w.Peek("saying"))
+                {
+                    w.Next();
+                    saying = w.Word("a text after 'saying'");
+                }
+                condition = what == "shown" ? new Shown(name, saying) : new Hidden(name);
                 break;
             }
             case "aimed":
@@ -251,7 +294,7 @@ public sealed class PlayScript
                 condition = new Near(w.Word("an object name after 'near'"), within);
                 break;
             default:
-                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
+                throw new FormatException($"'{verb}' is followed by 'shown NAME', 'hidden NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
         }
         (within, float timeout) = w.Options(DefaultTimeout, takesWithin: condition is Near);
         if (condition is Near near) condition = near with { Within = within };
@@ -334,6 +377,27 @@ public sealed class PlayScript
         }
 
         public Vector2 Point() => new(Number("an X value"), Number("a Y value"));
+
+        /// <summary>The "at T" that may begin a line: the time the line starts at (<paramref name="cursor"/> without one).</summary>
+        public float At(float cursor)
+        {
+            if (!Peek("at")) return cursor;
+            at++;
+            float t = Seconds("a time after 'at'");
+            if (t < cursor - 1e-4f)
+                throw new FormatException($"'at {Num(t)}' is earlier than the script's time here ({Num(cursor)} s); times only go forward.");
+            return t;
+        }
+
+        /// <summary>When <paramref name="first"/> and the next word are both numbers, they are a spot on the ground:
+        /// the next word is taken and returned (its Z).</summary>
+        public float? SpotAfter(string first)
+        {
+            if (Done || !float.TryParse(first, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return null;
+            if (!float.TryParse(words[at], NumberStyles.Float, CultureInfo.InvariantCulture, out float z) || !float.IsFinite(z)) return null;
+            at++;
+            return z;
+        }
 
         public bool UpOrDown(string verb)
         {

@@ -39,11 +39,20 @@ public sealed record WaitFor(int Line, float Time, ScriptCondition Condition, fl
     public override string Describe() => "waiting until " + Condition.Describe();
 }
 
-/// <summary>Walks as a player would, turning the view towards the named object by mouse-look and holding the
-/// walk key, until the player is within <see cref="Within"/> metres of it.</summary>
-public sealed record WalkTo(int Line, float Time, string Name, float Within, float Timeout) : BlockingAction(Line, Time, Timeout)
+/// <summary>Walks as a player would, turning the view towards the named object (or, with no name, the spot
+/// <see cref="Spot"/> on the ground, x and z) by mouse-look and holding the walk key, until the player is within
+/// <see cref="Within"/> metres of it.</summary>
+public sealed record WalkTo(int Line, float Time, string? Name, Vector2 Spot, float Within, float Timeout) : BlockingAction(Line, Time, Timeout)
 {
-    public override string Describe() => $"walking to '{Name}' (within {PlayScript.Num(Within)} m)";
+    public override string Describe() =>
+        $"walking to {(Name != null ? $"'{Name}'" : $"{PlayScript.Num(Spot.X)} {PlayScript.Num(Spot.Y)}")} (within {PlayScript.Num(Within)} m)";
+}
+
+/// <summary>Plays <see cref="Body"/> again and again until <see cref="Condition"/> has held: it is watched on every
+/// frame, and the pass under way is played to its end before the script goes on.</summary>
+public sealed record RepeatUntil(int Line, float Time, ScriptCondition Condition, PlayScript Body, float Timeout) : BlockingAction(Line, Time, Timeout)
+{
+    public override string Describe() => "repeating until " + Condition.Describe();
 }
 
 /// <summary>Something a play script can wait for.</summary>
@@ -52,10 +61,11 @@ public abstract record ScriptCondition
     public abstract string Describe();
 }
 
-/// <summary>The UI object of this name is shown: on an enabled canvas, active, with some part of it on the screen.</summary>
-public sealed record Shown(string Name) : ScriptCondition
+/// <summary>The UI object of this name is shown: on an enabled canvas, active, with some part of it on the screen;
+/// with <see cref="Saying"/>, its text holds that too.</summary>
+public sealed record Shown(string Name, string? Saying = null) : ScriptCondition
 {
-    public override string Describe() => $"shown '{Name}'";
+    public override string Describe() => $"shown '{Name}'" + (Saying != null ? $" saying '{Saying}'" : "");
 }
 
 public sealed record Hidden(string Name) : ScriptCondition

@@ -36,6 +36,9 @@ public sealed class ScriptPlayer : IFrameHook
     private BlockingAction? waiting;
     private float waitingSince;
     private Key walkKey = Key.None;
+    /// <summary>The pass of a repeat under way, and whether its condition has held since the repeat began.</summary>
+    private ScriptPlayer? pass;
+    private bool repeatHeld;
 
     public ScriptPlayer(PlayScript script) => this.script = script;
 
@@ -45,6 +48,9 @@ public sealed class ScriptPlayer : IFrameHook
     /// <summary>The first script error, with its line; null while all goes well.</summary>
     public string? Error { get; private set; }
     public bool Finished => next >= script.Actions.Count && waiting == null && glides.Count == 0 && turns.Count == 0 && aims.Count == 0;
+
+    /// <summary>Seconds of script time played so far.</summary>
+    public float ScriptTime => lastReal - held;
 
     public void BeforeFrame(GameRuntime runtime)
     {
@@ -119,6 +125,8 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
                 case BlockingAction blocking:
                     if (blocking is WalkTo) aims.Clear(); // the walk steers the view now
+                    pass = null;
+                    repeatHeld = false;
                     waiting = blocking;
                     waitingSince = real;
                     held = real - blocking.Time;
@@ -137,6 +145,7 @@ public sealed class ScriptPlayer : IFrameHook
         {
             WaitFor w => ScriptSenses.Holds(runtime, w.Condition),
             WalkTo walk => Walk(runtime, walk, frame),
+            RepeatUntil repeat => Repeat(runtime, repeat),
             _ => true,
         };
         if (done)
@@ -144,8 +153,15 @@ public sealed class ScriptPlayer : IFrameHook
             waiting = null;
             return true;
         }
+        if (Error != null && StopOnError)
+        {
+            waiting = null; // a pass of the repeat failed
+            pass = null;
+            return false;
+        }
         if (real - waitingSince <= action.Timeout + 1e-4f) return false;
         StopWalking(runtime);
+        pass = null;
         Fail(runtime, action.Line, $"gave up {action.Describe()} after {Seconds(action.Timeout)} s{Situation(runtime, action)}.");
         waiting = null;
         return !StopOnError;
@@ -154,21 +170,21 @@ public sealed class ScriptPlayer : IFrameHook
     /// <summary>Turns towards the target and holds the walk key while it is roughly ahead; true once within reach.</summary>
     private bool Walk(GameRuntime runtime, WalkTo walk, float frame)
     {
-        var target = ScriptSenses.Find(runtime, walk.Name);
+        var target = walk.Name == null ? null : ScriptSenses.Find(runtime, walk.Name);
         var camera = Camera.Current(runtime.ActiveScene);
-        if (target == null || camera == null)
+        if ((walk.Name != null && target == null) || camera == null)
         {
             StopWalking(runtime);
             return false; // it may appear (a scene still loading); the timeout says so if it never does
         }
         var eye = camera.Transform.Position;
-        if (ScriptSenses.GroundDistance(eye, target) <= walk.Within)
+        var goal = target == null ? walk.Spot : Ground(ScriptSenses.MiddleOf(target));
+        if (ScriptSenses.GroundDistance(eye, goal) <= walk.Within)
         {
             StopWalking(runtime);
             return true;
         }
-        var middle = ScriptSenses.MiddleOf(target);
-        float error = Steering.ErrorTo(camera, new Vector3(middle.X, eye.Y, middle.Z)).X;
+        float error = Steering.ErrorTo(camera, new Vector3(goal.X, eye.Y, goal.Y)).X;
         float most = WalkTurnSpeed * MathF.Max(frame, 1f / 120f);
         Steering.Turn(runtime, new Vector2(Math.Clamp(error, -most, most), 0f));
         bool ahead = MathF.Abs(error) < WalkCone;
@@ -183,6 +199,8 @@ public sealed class ScriptPlayer : IFrameHook
         }
         return false;
     }
+
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
 
     private void StopWalking(GameRuntime runtime)
     {
@@ -204,7 +222,7 @@ public sealed class ScriptPlayer : IFrameHook
     {
         string? name = action switch
         {
-            WalkTo w => w.Name,
+            WalkTo { Name: { } w } => w,
             WaitFor { Condition: AimedAt a } => a.Name,
             WaitFor { Condition: Near n } => n.Name,
             _ => null,
@@ -218,6 +236,32 @@ public sealed class ScriptPlayer : IFrameHook
         if (action is WaitFor { Condition: AimedAt })
             return $"; the crosshair is on '{ScriptSenses.AimedObject(runtime)?.Name ?? "nothing"}', {far} m away from it";
         return $"; still {far} m away";
+    }
+
+    /// <summary>One frame of a repeat: the pass under way plays on, the condition is watched; a finished pass is
+    /// followed, from the next frame, by another unless the condition has held meanwhile.</summary>
+    private bool Repeat(GameRuntime runtime, RepeatUntil repeat)
+    {
+        repeatHeld |= ScriptSenses.Holds(runtime, repeat.Condition);
+        if (pass == null || (pass.Finished && pass.ScriptTime >= repeat.Body.Length - 1e-4f))
+        {
+            pass = null;
+            if (repeatHeld)
+            {
+                repeatHeld = false;
+                return true;
+            }
+            pass = new ScriptPlayer(repeat.Body) { StopOnError = StopOnError };
+            return false;
+        }
+        pass.BeforeFrame(runtime);
+        if (pass.Error != null && Error == null)
+        {
+            Error = pass.Error;
+            if (StopOnError) next = script.Actions.Count; // the pass has logged it and asked the game to end
+        }
+        repeatHeld |= ScriptSenses.Holds(runtime, repeat.Condition);
+        return false;
     }
 
     private bool PressButton(GameRuntime runtime, ButtonPress bp)

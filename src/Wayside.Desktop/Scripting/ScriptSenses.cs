@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayside.Platform;
+using Wayside.Platform.UI;
 
 namespace Wayside.Desktop.Scripting;
 
@@ -15,7 +16,7 @@ public static class ScriptSenses
 
     public static bool Holds(GameRuntime runtime, ScriptCondition condition) => condition switch
     {
-        Shown s => IsShown(runtime, s.Name),
+        Shown s => IsShown(runtime, s.Name, s.Saying),
         Hidden h => !IsShown(runtime, h.Name),
         Not n => !Holds(runtime, n.Inner),
         AimedAt a => AimedObject(runtime) is { } hit && IsPartOf(hit, a.Name),
@@ -24,12 +25,18 @@ public static class ScriptSenses
         _ => false,
     };
 
-    /// <summary>A UI object of this name is on an enabled canvas, active, and not clipped away entirely.</summary>
-    public static bool IsShown(GameRuntime runtime, string name)
+    /// <summary>A UI object of this name is on an enabled canvas, active, and not clipped away entirely; with
+    /// <paramref name="saying"/>, the text it shows contains that.</summary>
+    public static bool IsShown(GameRuntime runtime, string name, string? saying = null)
     {
         runtime.Ui.Refresh();
         foreach (var node in runtime.Ui.Nodes)
-            if (node.Object.Name == name && !node.VisibleBox.IsEmpty) return true;
+        {
+            if (node.Object.Name != name || node.VisibleBox.IsEmpty) continue;
+            if (saying == null) return true;
+            if (node.Object.GetComponent<UiText>() is { IsActiveAndEnabled: true } text && text.Text.Contains(saying, StringComparison.Ordinal))
+                return true;
+        }
         return false;
     }
 
@@ -75,6 +82,9 @@ public static class ScriptSenses
     public static float GroundDistance(Vector3 from, SceneObject target)
     {
         var middle = MiddleOf(target);
-        return new Vector2(middle.X - from.X, middle.Z - from.Z).Length();
+        return GroundDistance(from, new Vector2(middle.X, middle.Z));
     }
+
+    /// <summary>Metres along the ground from <paramref name="from"/> to the spot (x, z).</summary>
+    public static float GroundDistance(Vector3 from, Vector2 spot) => new Vector2(spot.X - from.X, spot.Y - from.Z).Length();
 }

@@ -26,6 +26,15 @@ public class ScriptTests
     [InlineData("wait until near Brush within 0", 1, "not a distance")]
     [InlineData("walk Brush", 1, "'to' is missing")]
     [InlineData("walk to Brush within 1 within 2", 1, "unexpected 'within'")]
+    [InlineData("walk to 7.5 ten", 1, "unexpected 'ten'")]
+    [InlineData("wait until shown WarningText saying", 1, "a text after 'saying' is missing")]
+    [InlineData("wait until hidden WarningText saying Done", 1, "unexpected 'saying'")]
+    [InlineData("repeat\n  press key Z\nend", 1, "'until' is missing")]
+    [InlineData("repeat until seen X\n  press key Z\nend", 1, "'repeat until' is followed by")]
+    [InlineData("wait 1\nrepeat until shown X\n  press key Z\n", 2, "the repeat has no 'end'")]
+    [InlineData("repeat until shown X\n  press key Z\n  jump\nend", 3, "unknown command 'jump'")]
+    [InlineData("repeat until shown X\n  log nothing\nend", 1, "nothing in it that takes time")]
+    [InlineData("press key Z\nend", 2, "'end' without a 'repeat'")]
     public void Mistakes_are_reported_with_file_and_line(string text, int line, string message)
     {
         var e = Assert.Throws<FormatException>(() => PlayScript.Parse(text, "demo.play"));
@@ -73,6 +82,63 @@ public class ScriptTests
         var walk = (WalkTo)script.Actions[1];
         Assert.Equal(("Brush", 2f, PlayScript.DefaultWalkTimeout), (walk.Name, walk.Within, walk.Timeout));
         Assert.Equal(new Not(new AimedAt("Brush")), ((WaitFor)script.Actions[^1]).Condition);
+    }
+
+    [Fact]
+    public void A_repeat_holds_its_block_and_condition_and_a_walk_may_go_to_a_spot_on_the_ground()
+    {
+        var script = PlayScript.Parse("""
+            walk to 7.4 -14.6 within 0.4
+            at 2 repeat until shown WarningText saying " Already Cleaned" timeout 90
+              press key Z
+              wait 1.1
+            end
+            press key E
+            """);
+        Assert.Equal([("WalkTo", 0f), ("RepeatUntil", 2f), ("KeyChange", 2f), ("KeyChange", 2.1f)],
+            script.Actions.Select(a => (a.GetType().Name, MathF.Round(a.Time, 3))).ToList());
+        var walk = (WalkTo)script.Actions[0];
+        Assert.Equal((null, new Vector2(7.4f, -14.6f), 0.4f), (walk.Name, walk.Spot, walk.Within));
+        var repeat = (RepeatUntil)script.Actions[1];
+        Assert.Equal((new Shown("WarningText", " Already Cleaned") as ScriptCondition, 90f), (repeat.Condition, repeat.Timeout));
+        Assert.Equal([(0f, true), (0.1f, false)], repeat.Body.Actions.Cast<KeyChange>().Select(k => (MathF.Round(k.Time, 3), k.Down)).ToList());
+        Assert.Equal(1.2f, repeat.Body.Length, 3);
+    }
+
+    [Fact]
+    public void A_repeat_plays_its_block_whole_until_its_condition_has_held_then_the_script_goes_on()
+    {
+        var (ui, button) = Menu();
+        using var _ = ui;
+        int presses = 0;
+        button.Clicked += () =>
+        {
+            if (++presses == 3) button.SceneObject.GetComponent<UiText>()!.Text = "Done"; // says so for a moment only
+        };
+        button.SceneObject.AddComponent<UiText>(t => t.Text = "Not yet");
+        var player = new ScriptPlayer(PlayScript.Parse("""
+            repeat until shown NewGameBtn saying Done timeout 20
+              press button NewGameBtn
+              wait 1
+            end
+            key down W
+            """));
+
+        int? saidDone = null;
+        float? wentOn = null;
+        for (int frame = 0; frame < 600 && wentOn == null; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            if (ui.Input.GetKey(Key.W)) wentOn = ui.Runtime.Clock.UnscaledTime;
+            if (saidDone == frame - 1) button.SceneObject.GetComponent<UiText>()!.Text = "Not yet"; // seen on one frame
+            ui.Frame();
+            if (presses == 3) saidDone ??= frame;
+        }
+
+        Assert.Null(player.Error);
+        Assert.Equal(3, presses);
+        // Three whole passes of 1.1 s (each next pass starts the frame after the last ends), and no fourth.
+        Assert.InRange(wentOn!.Value, 3.3f, 3.5f);
     }
 
     [Fact]
