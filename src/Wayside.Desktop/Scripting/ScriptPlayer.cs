@@ -220,6 +220,10 @@ public sealed class ScriptPlayer : IFrameHook
     /// <summary>Where things stood when a wait gave up, so the error says what was missing.</summary>
     private static string Situation(GameRuntime runtime, BlockingAction action)
     {
+        if (action is WalkTo { Name: null } toSpot)
+            return Camera.Current(runtime.ActiveScene) is { } eye
+                ? $"; still {PlayScript.Num(ScriptSenses.GroundDistance(eye.Transform.Position, toSpot.Spot))} m away"
+                : "; there is no camera";
         string? name = action switch
         {
             WalkTo { Name: { } w } => w,

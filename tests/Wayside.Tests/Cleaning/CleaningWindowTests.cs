@@ -8,17 +8,18 @@ namespace Wayside.Tests.Cleaning;
 
 /// <summary>The saloon's hood taken from rust to polish in the window, as a player does it: the brush from the
 /// table, the sponge from beside it, the spray from the garage shelf; a picture before and after each step.</summary>
+[Collection(nameof(CleaningWindowTests))] // only its own program runs: beside the in-process tests
 public class CleaningWindowTests
 {
-    // Held back until its legs between the table, the hood and the garage walk by condition only: under a heavily
-    // loaded machine a leg timed by the walk key can leave the player short, and the run then fails.
-    [WindowFact(Skip = "unsteady under heavy load: some legs of the walk are still timed")]
+    [WindowFact]
     public void The_hood_goes_from_rust_to_bare_metal_to_washed_paint_to_polish_and_each_step_shows_on_it()
     {
         using var run = new WindowPlay("cleaning");
         // A continued game (no opening) in the morning: the cleaning takes until past noon.
         run.Preferences("""{ "saveData": 1, "_dayTime": 0.35 }""");
-        run.Play(CleaningRoute.RustToPolish() + "quit\n", "--scene", "2");
+        // Without the rabbits: left in, one hunts the player after a quiet spell and bites for as long as the cleaning
+        // takes, and on a busy machine that is long enough to end the game before the hood is polished.
+        run.Play(CleaningRoute.RustToPolish() + "quit\n", "--scene", "2", "--no-rabbits");
 
         using var record = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(run.Data + SaveFiles.CarData))));
         var hood = record.RootElement.GetProperty("car_Details")[0].GetProperty("car_parts_materials").EnumerateArray()
