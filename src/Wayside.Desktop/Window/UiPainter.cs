@@ -18,7 +18,7 @@ public sealed class UiPainter(UiFonts fonts)
         var ui = runtime.Ui;
         library = runtime.Content.Pictures;
         ui.Refresh();
-        var screen = ScreenBox.Screen(runtime.Screen);
+        var screen = ScreenBox.UiArea(runtime.Screen);
         foreach (var node in ui.Nodes)
         {
             var tint = node.Object.GetComponent<UiButton>() is { IsActiveAndEnabled: true } b ? b.Tint : UiColors.White;
@@ -38,7 +38,24 @@ public sealed class UiPainter(UiFonts fonts)
                 }
             }
         }
+        DrawFocus(ui, screen);
         SetScissor(null);
+    }
+
+    /// <summary>A ring round the control the keys or the pad are on, over everything of its own scope.</summary>
+    private void DrawFocus(UiSystem ui, ScreenBox screen)
+    {
+        var nav = ui.Navigation;
+        if (!nav.FocusShown || nav.Focused is not { } focused || ui.NodeOf(focused) is not { } node) return;
+        if (node.Clip.Intersect(node.Box).IsEmpty) return;
+        SetScissor(node.Clip == screen ? null : node.Clip);
+        float grow = 3f * node.Scale;
+        var box = node.Box;
+        var rect = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow);
+        float radius = (focused.GetComponent<UiPanel>()?.CornerRadius ?? 6f) * node.Scale + grow;
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        float roundness = shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2f, 3f * node.Scale), ToColor(nav.RingColor));
     }
 
     private void SetScissor(ScreenBox? box)

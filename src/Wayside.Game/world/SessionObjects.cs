@@ -33,6 +33,7 @@ public static class SessionObjects
             music.Loop = true;
             music.PlayOnEnable = true;
             music.Volume = 0.55f;
+            music.Channel = SoundChannel.Music;
         });
         return obj.AddComponent<GameManager>(m => m._LoadingCanvas = loading);
     }

@@ -23,6 +23,10 @@ public sealed class Gamepad
     public float LeftTrigger { get; set; }
     public float RightTrigger { get; set; }
 
+    /// <summary>A button went down this frame, or a stick or trigger is pushed past half-way.</summary>
+    public bool WasUsed => Connected && (pressed.Count > 0 || LeftStick.Length() >= 0.5f || RightStick.Length() >= 0.5f ||
+                                         LeftTrigger >= 0.5f || RightTrigger >= 0.5f);
+
     public bool GetButton(GamepadButton b) => held.Contains(b);
     public bool GetButtonDown(GamepadButton b) => pressed.Contains(b);
     public bool GetButtonUp(GamepadButton b) => released.Contains(b);
