@@ -159,13 +159,13 @@ public sealed class UiPainter(UiFonts fonts)
     private static void DrawSlider(UiSlider s, UiNode node)
     {
         var box = node.Box;
-        float trackHeight = MathF.Max(4f, box.Height * 0.3f);
+        float trackHeight = MathF.Max(4f, box.Height * Math.Clamp(s.TrackFraction, 0f, 1f));
         var track = new Rectangle(box.X, box.Center.Y - trackHeight / 2, box.Width, trackHeight);
-        var dim = s.Interactable ? Vector4.One : new Vector4(0.6f, 0.6f, 0.6f, 0.6f);
+        var dim = s.Interactable || !s.GreysWhenLocked ? Vector4.One : new Vector4(0.6f, 0.6f, 0.6f, 0.6f);
         Rounded(track, trackHeight / 2, ToColor(s.TrackColor * dim));
         float x = box.X + box.Width * s.NormalizedValue;
         Rounded(track with { Width = x - box.X }, trackHeight / 2, ToColor(s.FillColor * dim));
-        Raylib.DrawCircleV(new Vector2(x, box.Center.Y), box.Height * 0.45f, ToColor(s.KnobColor * dim));
+        if (s.KnobColor.W > 0f) Raylib.DrawCircleV(new Vector2(x, box.Center.Y), box.Height * 0.45f, ToColor(s.KnobColor * dim));
     }
 
     private static void DrawJoystick(UiJoystick j, UiNode node)

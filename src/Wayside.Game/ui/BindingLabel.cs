@@ -4,8 +4,10 @@ using Wayside.Platform.UI;
 namespace Wayside.Game.Interface;
 
 /// <summary>
-/// Prints the first key bound to a button's action on it, and follows the player's rebinding; with no key
-/// bound the label (and its badge) is hidden rather than showing a key that does nothing.
+/// Prints the control bound to a button's action on it: the key (or mouse button), or the pad's button while
+/// the player plays with a gamepad, as a picture where one says it better. It follows rebinding and the device
+/// in hand; with nothing bound for that device the label (and its badge) is hidden rather than showing a
+/// control that does nothing.
 /// </summary>
 public sealed class BindingLabel : Component
 {
@@ -13,8 +15,11 @@ public sealed class BindingLabel : Component
     [Required] public UiText? text;
     /// <summary>What shows and hides with the label: its badge, or null for the text alone.</summary>
     public SceneObject? badge;
+    /// <summary>Shows the pad button's picture in place of the text, when it has one.</summary>
+    public UiImage? icon;
 
     private int shownVersion = -1;
+    private InputDevice shownDevice;
 
     protected override void Created() => Refresh();
 
@@ -22,16 +27,26 @@ public sealed class BindingLabel : Component
 
     protected override void FrameTick()
     {
-        if (shownVersion != Actions.Version) Refresh();
+        if (shownVersion != Actions.Version || shownDevice != Device) Refresh();
     }
+
+    private InputDevice Device => Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
 
     private void Refresh()
     {
         shownVersion = Actions.Version;
-        var key = action == null ? null : Actions.FirstOf(action, BindingSource.Key);
-        string label = key is { } k ? UiKit.KeyLabel((Key)k.Code) : "";
+        shownDevice = Device;
         if (text == null) return;
-        text.Text = label;
-        (badge ?? text.SceneObject).SetActive(label.Length > 0);
+        var control = action == null ? null : ControlNames.Shown(Actions, action, shownDevice);
+        var (picture, label) = control is { } c ? ControlNames.Badge(c) : (null, "");
+        bool drawn = picture != null && icon != null;
+        if (icon != null)
+        {
+            icon.Picture = drawn ? Picture.Named(picture!) : null;
+            icon.SceneObject.SetActive(drawn);
+        }
+        text.Text = drawn ? "" : label;
+        text.SceneObject.SetActive(!drawn && label.Length > 0);
+        if (badge != null) badge.SetActive(label.Length > 0);
     }
 }

@@ -5,8 +5,9 @@ using Wayside.Platform.UI;
 
 namespace Wayside.Game.World;
 
-// The HUD's panels, in drawing order: tasks, restaurant, pharmacy, game over with the cash shown over it,
-// the sleep screen, and the "not enough cash" note on top of all.
+// The HUD's panels, in drawing order: tasks and the cash on the HUD itself; then, on a canvas of their own at
+// the menus' size, the restaurant, the pharmacy and game over (each with the cash beside its prices), the sleep
+// screen, and the "not enough cash" note on top of all.
 public static partial class Hud
 {
     public const string SleepText = "Sleeping...";
@@ -20,12 +21,13 @@ public static partial class Hud
         var ui = ctx.Ui;
 
         InfoPanel(scene, root, ui);
-        RestaurantPanel(scene, root, ui);
-        PharmacyPanel(scene, root, ui);
-        GameOverPanel(scene, root, ui);
         var cash = CurrencyPanel(scene, root, ui);
-        SleepPanel(scene, root, ui);
-        NotEnoughCashPanel(scene, root, ui);
+        var panels = UiKit.Canvas(scene, "HudPanels", PanelsSortOrder, root).SceneObject.Transform;
+        RestaurantPanel(scene, panels, ui);
+        PharmacyPanel(scene, panels, ui);
+        GameOverPanel(scene, panels, ui);
+        SleepPanel(scene, panels, ui);
+        NotEnoughCashPanel(scene, panels, ui);
         return cash;
     }
 
@@ -60,13 +62,17 @@ public static partial class Hud
 
         string[] foods = ["Burger", "Fries", "Pizza"];
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
+        var highlight = card.AddComponent<MealHighlight>(h => h.ui = ui);
         for (int i = 0; i < foods.Length; i++)
         {
             int index = i;
-            UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
+            var meal = UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
-                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food);
+                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food).SceneObject;
+            highlight.meals.Add((meal.GetComponent<UiPanel>()!, meal.Transform.FindChild("Label")!.SceneObject.GetComponent<UiText>()!,
+                meal.Transform.FindChild("Icon")?.SceneObject.GetComponent<UiImage>()));
         }
+        Cash(scene, c, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(280, 40)));
 
         var preview = UiKit.Panel(scene, "FoodPreview", c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 118), new Vector2(340, 214)),
             UiStyle.Button, radius: 16f).SceneObject;
@@ -84,7 +90,7 @@ public static partial class Hud
 
     private static void PharmacyPanel(Scene scene, Transform root, Ui ui)
     {
-        var (dimmer, card) = UiKit.Dialog(scene, "PharmacyPanel", root, new Vector2(560, 330));
+        var (dimmer, card) = UiKit.Dialog(scene, "PharmacyPanel", root, new Vector2(560, 350));
         ui.sickPanel = dimmer;
         var c = card.Transform;
         UiKit.Image(scene, "PharmacyIcon", c, r => r.Place(UiAnchor.TopLeft, new Vector2(28, 26), new Vector2(40, 40)), Pictures.Medicine, UiStyle.Leaf);
@@ -93,7 +99,16 @@ public static partial class Hud
         UiKit.Button(scene, HudButtons.Names.PharmacyClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
             () => ui.ShowSickPanel(false), action: GameActions.Back, icon: Pictures.Close);
         UiKit.Text(scene, "PharmacyText", c, "Medicine cures sickness at once. Take it before it is too late.", UiStyle.LabelSize,
-            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -190), UiStyle.TextDim, TextAlign.TopLeft);
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -160), UiStyle.TextDim, TextAlign.TopLeft);
+        var price = UiKit.Text(scene, "MedicinePriceText", c, "", UiStyle.BodySize,
+            r => r.Place(UiAnchor.TopLeft, new Vector2(36, 170), new Vector2(240, 40)), UiStyle.Accent, TextAlign.Left, bold: true);
+        var pharmacy = ui.pharmacy;
+        card.AddComponent<PriceLabel>(l =>
+        {
+            l.text = price;
+            l.price = () => pharmacy is { pharmacyItemTemplates.Count: > 0 } p ? p.pharmacyItemTemplates[0].price : null;
+        });
+        Cash(scene, c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 170), new Vector2(240, 40)), TextAlign.Right);
         UiKit.Button(scene, HudButtons.Names.BuyMedicine, c, "Buy medicine", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(320, 62)),
             ui.OnPharmacyBuyClick, ButtonLook.Accent, GameActions.Confirm, Pictures.Medicine);
         dimmer.SetActive(false);
@@ -110,14 +125,33 @@ public static partial class Hud
             r => r.Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(540, 40)), UiStyle.Text);
         UiKit.Text(scene, "ReviveHint", c, $"A revive costs {Ui.RevivePrice} $ and takes you back to the morning.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(540, 28)), UiStyle.TextDim);
+        Cash(scene, c, r => r.Place(UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 36)), TextAlign.Center);
         UiKit.Button(scene, HudButtons.Names.Restart, c, "Restart", r => r.Place(UiAnchor.Bottom, new Vector2(-140, -34), new Vector2(250, 64)),
             ui.Restart, icon: Pictures.ArrowLeft);
-        UiKit.Button(scene, HudButtons.Names.Resume, c, $"Revive  {Ui.RevivePrice} $", r => r.Place(UiAnchor.Bottom, new Vector2(140, -34), new Vector2(250, 64)),
-            ui.Resume, ButtonLook.Accent, icon: Pictures.Heart);
+        var revive = UiKit.Button(scene, HudButtons.Names.Resume, c, $"Revive  {Ui.RevivePrice} $",
+            r => r.Place(UiAnchor.Bottom, new Vector2(140, -34), new Vector2(250, 64)), ui.Resume, ButtonLook.Accent, icon: Pictures.Heart);
+        // A pad player who presses on at once revives rather than throwing the game away.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = revive.SceneObject;
         dimmer.SetActive(false);
     }
 
-    /// <summary>The cash, shown over the game-over panel; the menu component writes it on every change.</summary>
+    /// <summary>"You have 800 $" in a shop or a dialog, kept on the balance.</summary>
+    private static void Cash(Scene scene, Transform card, Action<UiRect> place, TextAlign align = TextAlign.Left)
+    {
+        var line = UiKit.Group(scene, "CashLine", card, place);
+        UiKit.Image(scene, "CashIcon", line.Transform, r => r.Place(align == TextAlign.Right ? UiAnchor.Right : UiAnchor.Left, Vector2.Zero,
+            new Vector2(30, 30)), Pictures.Cash, UiStyle.Accent);
+        var text = UiKit.Text(scene, "CashText", line.Transform, "", UiStyle.LabelSize,
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, align == TextAlign.Right ? 0 : 40, 0, align == TextAlign.Right ? 40 : 0, 0),
+            UiStyle.Text, align == TextAlign.Right ? TextAlign.Right : align == TextAlign.Left ? TextAlign.Left : TextAlign.Center, bold: true);
+        line.AddComponent<CashLabel>(l =>
+        {
+            l.text = text;
+            l.prefix = "You have ";
+        });
+    }
+
+    /// <summary>The cash at the top of the HUD; the menu component writes it on every change.</summary>
     private static UiText CurrencyPanel(Scene scene, Transform root, Ui ui)
     {
         var chip = UiKit.Panel(scene, "CurrencyPanel", root, r => r.Place(UiAnchor.TopRight, new Vector2(-188, 24), new Vector2(170, 56)),
@@ -126,7 +160,7 @@ public static partial class Hud
         UiKit.Image(scene, "CurrencyIcon", chip.Transform, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(34, 34)), Pictures.Cash, UiStyle.Accent);
         var text = UiKit.Text(scene, "CurrencyText", chip.Transform, "", UiStyle.BodySize,
             r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 54, 4, 14, 4), UiStyle.Text, TextAlign.Right, bold: true);
-        chip.SetActive(false);
+        chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         return text;
     }
 

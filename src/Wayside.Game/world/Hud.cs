@@ -13,12 +13,15 @@ namespace Wayside.Game.World;
 /// The gameplay HUD, laid out on the 1280x720 reference screen: status at the top left (health, stamina,
 /// the three needs), warnings at the top, the crosshair and its prompts in the middle, the held object on
 /// the left, the touch stick at the bottom left, the action buttons at the bottom right, pause and tasks
-/// at the top right; then the shop, game-over and sleep panels over everything. Beside it: the driving
-/// canvas, the opening's canvas with its skip button, and the pause menu.
+/// at the top right; then the shop, game-over and sleep panels over everything, on a canvas of their own that
+/// keeps the menus' size. Beside it: the driving canvas, the opening's canvas with its skip button, and the pause
+/// menu. The HUD is sized by the player's HUD scale, and has a touch layout and a desktop one (see
+/// <see cref="HudLayout"/>).
 /// </summary>
 public static partial class Hud
 {
     public const int HudSortOrder = 0;
+    public const int PanelsSortOrder = 1;
     public const int OpeningSortOrder = 5;
 
     // The action button grid at the bottom right: columns from the right edge, rows from the bottom.
@@ -28,7 +31,7 @@ public static partial class Hud
     {
         var scene = ctx.Scene;
         ctx.Hud = scene.CreateObject("FPSCanvas");
-        ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder);
+        HudScaleFollower.Follow(ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder));
         var buttons = ctx.Hud.AddComponent<HudButtons>();
         var needs = ctx.Hud.AddComponent<NeedsDisplay>();
         ctx.Ui = ctx.Hud.AddComponent<Ui>();
@@ -50,6 +53,7 @@ public static partial class Hud
         HeldObject(scene, root, ui);
         TouchControls(scene, root, buttons, ctx.Inventory.CanStore);
         ActionButtons(ctx, buttons);
+        DesktopLayout(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
         ctx.Hud.AddComponent<CursorLock>(c => c.ui = ui);
@@ -74,13 +78,14 @@ public static partial class Hud
 
         ctx.Player.health_Colors = UiKit.Image(scene, "HealthFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 10), new Vector2(34, 34)),
             Pictures.Heart, Player.HealthGreen);
-        ctx.Player.player_HealthBr = UiKit.Group(scene, "HealthBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 18), new Vector2(274, 18)))
+        ctx.Player.player_HealthBr = UiKit.Group(scene, "HealthBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 16), new Vector2(274, 22)))
             .AddComponent<UiSlider>(sl =>
             {
                 sl.Max = ctx.Player.max_Player_Health;
                 sl.Interactable = false;
                 sl.FillColor = UiStyle.Health;
                 sl.KnobColor = UiColors.Clear;
+                HudBar(sl);
             });
         status.AddComponent<BarColourFollower>(f =>
         {
@@ -90,7 +95,7 @@ public static partial class Hud
 
         needs.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
             Pictures.Jump, UiStyle.Stamina);
-        needs.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 57), new Vector2(220, 12)))
+        needs.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 54), new Vector2(274, 16)))
             .AddComponent<UiSlider>(sl =>
             {
                 sl.Max = 100f;
@@ -98,6 +103,7 @@ public static partial class Hud
                 sl.Interactable = false;
                 sl.FillColor = UiStyle.Stamina;
                 sl.KnobColor = UiColors.Clear;
+                HudBar(sl);
             });
 
         (needs.hungerUiText, needs.hungerFill) = NeedChip(scene, s, "Hunger", Pictures.Food, UiStyle.Hunger, 0);
@@ -105,7 +111,15 @@ public static partial class Hud
         (needs.dirtUiText, needs.dirtFill) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
     }
 
-    /// <summary>One need: its icon, its number ("00" to "100") and a bar that fills as it gets worse.</summary>
+    /// <summary>A slider drawn as a solid bar on a track that shows its full length.</summary>
+    private static void HudBar(UiSlider bar)
+    {
+        bar.TrackFraction = 1f;
+        bar.TrackColor = UiStyle.BarTrack;
+        bar.GreysWhenLocked = false;
+    }
+
+    /// <summary>One need: its icon, its number ("00" to "100") and a bar that shows how fine it is (see <see cref="NeedBarColour"/>).</summary>
     private static (UiText, UiImage) NeedChip(Scene scene, Transform parent, string name, string icon, Vector4 colour, int index)
     {
         var chip = UiKit.Panel(scene, name + "Panel", parent,
@@ -115,8 +129,13 @@ public static partial class Hud
         UiKit.Image(scene, name + "Icon", c, r => r.Place(UiAnchor.Left, new Vector2(8, -4), new Vector2(28, 28)), icon, colour);
         var text = UiKit.Text(scene, name + "Text", c, "00", 24f, r => r.Place(UiAnchor.Right, new Vector2(-10, -4), new Vector2(56, 30)),
             UiStyle.Text, TextAlign.Right, bold: true);
-        var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 5)), colour);
+        var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 8)), colour);
         fill.FillAmount = 0f;
+        chip.AddComponent<NeedBarColour>(b =>
+        {
+            b.spent = fill;
+            b.bar = fill.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiPanel>();
+        });
         return (text, fill);
     }
 
@@ -288,10 +307,10 @@ public static partial class Hud
         b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, GameActions.FuelOut, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
 
         b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, b.inventoryList!.Transform.Parent!, "Store", Pictures.Bag,
-            GameActions.Store, new Vector2(-210, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
+            GameActions.Store, new Vector2(-236, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
-            r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
+            r => r.Place(UiAnchor.TopLeft, new Vector2(-6, -6), new Vector2(44, 22)), UiStyle.Text, bold: true);
     }
 
     private static void TopRight(GameplayContext ctx, HudButtons b)
@@ -308,7 +327,7 @@ public static partial class Hud
         var chain = UiKit.Group(scene, "TaskChainButtons", root);
         chain.SetActive(ctx.Tasks.HasChain);
         b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, chain.Transform, "Tasks", Pictures.Info, GameActions.Tasks,
-            new Vector2(-104, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
+            new Vector2(-108, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
         ctx.InfoButton = b.infoBtn.SceneObject;
         ctx.Ui._infoBtn = ctx.InfoButton;
 

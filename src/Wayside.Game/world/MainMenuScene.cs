@@ -64,6 +64,7 @@ public static class MainMenuScene
         var panel = UiKit.Group(scene, "MenuPanel", root,
             r => r.Place(UiAnchor.TopLeft, new Vector2(80, 244), new Vector2(UiStyle.MenuButtonWidth, 5 * step)));
         menu.Menu_Panel = panel;
+        panel.AddComponent<UiFocusScope>();
         var p = panel.Transform;
         SceneObject Item(string name, string label, int row, Action click, string icon, ButtonLook look = ButtonLook.Plain, string? action = null) =>
             UiKit.Button(scene, name, p, label, r => r.Place(UiAnchor.TopLeft, new Vector2(0, row * step),

@@ -15,6 +15,10 @@ public sealed class UiSlider : UiElement, IPointerReceiver, IUiAdjustable
     public Vector4 TrackColor = new(0.2f, 0.22f, 0.25f, 0.9f);
     public Vector4 FillColor = new(0.3f, 0.62f, 0.95f, 1f);
     public Vector4 KnobColor = UiColors.White;
+    /// <summary>How much of the rectangle's height the track takes: thin under a knob, the whole height for a bar.</summary>
+    public float TrackFraction = 0.3f;
+    /// <summary>Drawn greyed while not interactable (a setting that is locked); off for a bar that only shows a level.</summary>
+    public bool GreysWhenLocked = true;
     /// <summary>How far one press of the navigation's left or right moves the value; 0 moves a twentieth of the
     /// range (or one, for whole numbers).</summary>
     public float KeyStep;

@@ -52,10 +52,12 @@ public sealed class UiSystem : IInputService
 
     public bool PointerOverUi => runtime.Input.PointerOverUi;
 
-    /// <summary>Lays out the scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
+    /// <summary>Lays out the flows and scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
     public void Refresh()
     {
         var scene = runtime.ActiveScene;
+        foreach (var flow in scene.FindAll<UiFlow>())
+            if (flow.IsActiveAndEnabled) flow.Arrange();
         foreach (var list in scene.FindAll<UiScrollList>())
             if (list.IsShown) list.Layout();
 
