@@ -14,14 +14,17 @@ public sealed class CommandLine
     public float? DayLength { get; private set; }
     public float? NightLength { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>Full screen for this run, whatever the settings say.</summary>
     public bool Fullscreen { get; private set; }
-    public int Width { get; private set; } = 1280;
-    public int Height { get; private set; } = 720;
+    /// <summary>The window's size for this run; null takes the player's settings.</summary>
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public string? Script { get; private set; }
     public List<(float time, string file)> ScreenshotsAt { get; } = new();
     public bool ShowHelp { get; private set; }
     public bool RenderShowcase { get; private set; }
-    /// <summary>Frame cap of the window; 0 draws as fast as it can. Null: 60 with vertical sync.</summary>
+    /// <summary>Frame cap of the window for this run, with vertical sync unless 0 (as fast as it can). Null takes the
+    /// player's settings.</summary>
     public int? MaxFps { get; private set; }
     public bool ShowStats { get; private set; }
     public bool Msaa { get; private set; }
@@ -38,11 +41,11 @@ public sealed class CommandLine
           --night-length S       length of a night scene in seconds
           --script FILE          play timed input from FILE (see README)
           --screenshot-at T:FILE save the frame shown at game time T as a PNG (window only)
-          --width W --height H   window size (default 1280x720)
+          --width W --height H   window size for this run (default: the settings' size, 1280x720)
           --fullscreen           start in full screen (F11 toggles)
           --verbose              echo the debug log to standard error
-          --max-fps N            cap the window's frame rate (0: no cap; default 60)
-          --msaa                 smooth edges with 4x multisampling
+          --max-fps N            cap the frame rate for this run (0: no cap; default: the settings' cap)
+          --msaa                 smooth edges with 4x multisampling for this run
           --stats                show the frame statistics line at start (F3 toggles)
           --render-showcase      start in a small scene that shows off the drawing
         """;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Platform;
@@ -62,15 +63,14 @@ public static partial class Hud
 
         string[] foods = ["Burger", "Fries", "Pizza"];
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
-        var highlight = card.AddComponent<MealHighlight>(h => h.ui = ui);
+        // The chosen meal is lit for as long as its price shows: a fresh opening starts with none.
+        var highlight = card.AddComponent<ChoiceHighlight>(h => h.chosen = () => ui.foodPrice is { ActiveSelf: true } ? Ui.selectedFood : -1);
         for (int i = 0; i < foods.Length; i++)
         {
             int index = i;
-            var meal = UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
+            highlight.Add(UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
-                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food).SceneObject;
-            highlight.meals.Add((meal.GetComponent<UiPanel>()!, meal.Transform.FindChild("Label")!.SceneObject.GetComponent<UiText>()!,
-                meal.Transform.FindChild("Icon")?.SceneObject.GetComponent<UiImage>()));
+                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food));
         }
         Cash(scene, c, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(280, 40)));
 
@@ -103,10 +103,12 @@ public static partial class Hud
         var price = UiKit.Text(scene, "MedicinePriceText", c, "", UiStyle.BodySize,
             r => r.Place(UiAnchor.TopLeft, new Vector2(36, 170), new Vector2(240, 40)), UiStyle.Accent, TextAlign.Left, bold: true);
         var pharmacy = ui.pharmacy;
-        card.AddComponent<PriceLabel>(l =>
+        card.AddComponent<LiveText>(l =>
         {
             l.text = price;
-            l.price = () => pharmacy is { pharmacyItemTemplates.Count: > 0 } p ? p.pharmacyItemTemplates[0].price : null;
+            l.value = () => pharmacy is { pharmacyItemTemplates.Count: > 0 } p
+                ? "Price: " + p.pharmacyItemTemplates[0].price.ToString(CultureInfo.InvariantCulture) + " $"
+                : "";
         });
         Cash(scene, c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 170), new Vector2(240, 40)), TextAlign.Right);
         UiKit.Button(scene, HudButtons.Names.BuyMedicine, c, "Buy medicine", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(320, 62)),

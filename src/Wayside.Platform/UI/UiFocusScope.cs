@@ -25,4 +25,7 @@ public interface IUiAdjustable
 {
     /// <summary>One step to the right (+1) or left (-1); false when it could not move, so the focus moves on instead.</summary>
     bool Adjust(int direction);
+
+    /// <summary>The submit action on it (a switch flips); nothing by default.</summary>
+    void Submit() { }
 }

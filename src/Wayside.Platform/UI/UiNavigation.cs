@@ -112,7 +112,14 @@ public sealed class UiNavigation
         var way = MoveAction == null ? Vector2.Zero : Way(actions.Axis(MoveAction));
         float now = runtime.Clock.UnscaledTime;
         bool step = false;
-        if (way != heldWay)
+        // A key let go and pressed again within one frame is a new press, though the held direction never changed.
+        if (MoveAction != null && PressedWay(actions, MoveAction) is { } pressed)
+        {
+            heldWay = way = pressed;
+            step = true;
+            repeatAt = now + RepeatDelay;
+        }
+        else if (way != heldWay)
         {
             heldWay = way;
             step = way != Vector2.Zero;
@@ -134,6 +141,13 @@ public sealed class UiNavigation
         {
             usedUp.Add(submit);
             if (Focused.GetComponent<UiButton>() is { } button) ui.PressFromControl(button, submit);
+            else
+                foreach (var c in Focused.Components)
+                    if (c is IUiAdjustable a && c.IsActiveAndEnabled)
+                    {
+                        a.Submit();
+                        break;
+                    }
         }
     }
 
@@ -218,8 +232,9 @@ public sealed class UiNavigation
         foreach (var c in obj.Components)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (c is UiButton { Interactable: true }) return true;
-            if (c is IUiAdjustable and not UiSlider { Interactable: false }) return true;
+            if (c is UiButton { Interactable: true, TakesFocus: true }) return true;
+            if (c is UiSlider s) return s is { Interactable: true, TakesFocus: true };
+            if (c is IUiAdjustable) return true;
         }
         return false;
     }
@@ -284,6 +299,25 @@ public sealed class UiNavigation
         return MathF.Abs(axis.X) >= MathF.Abs(axis.Y)
             ? new Vector2(MathF.Sign(axis.X), 0f)
             : new Vector2(0f, -MathF.Sign(axis.Y));
+    }
+
+    /// <summary>The way of a key or button of the move action that went down this frame, if any.</summary>
+    private static Vector2? PressedWay(ActionMap actions, string action)
+    {
+        if (actions.ControlsDown.Count == 0 || actions.Find(action) is not { } a) return null;
+        foreach (var b in a.Bindings)
+        {
+            if (!b.IsDigital || !actions.ControlsDown.Contains(b.Control)) continue;
+            return b.Direction switch
+            {
+                AxisDirection.Up => new Vector2(0, -1),
+                AxisDirection.Down => new Vector2(0, 1),
+                AxisDirection.Left => new Vector2(-1, 0),
+                AxisDirection.Right => new Vector2(1, 0),
+                _ => null,
+            };
+        }
+        return null;
     }
 
     private static void UseUp(ActionMap actions, string action, HashSet<InputBinding> usedUp)

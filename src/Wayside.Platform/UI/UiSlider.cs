@@ -19,6 +19,8 @@ public sealed class UiSlider : UiElement, IPointerReceiver, IUiAdjustable
     public float TrackFraction = 0.3f;
     /// <summary>Drawn greyed while not interactable (a setting that is locked); off for a bar that only shows a level.</summary>
     public bool GreysWhenLocked = true;
+    /// <summary>The keys and the pad can move the focus onto it; off when a row around it takes the focus.</summary>
+    public bool TakesFocus = true;
     /// <summary>How far one press of the navigation's left or right moves the value; 0 moves a twentieth of the
     /// range (or one, for whole numbers).</summary>
     public float KeyStep;

@@ -154,15 +154,17 @@ public class HudLayoutTests
         var failures = new List<string>();
         foreach (var (w, h) in Screens)
         foreach (int scale in Scales)
+        foreach (float statistics in (float[])[0f, 56f]) // the window's statistics lines keep the top free
         {
             runtime.Screen.Width = w;
             runtime.Screen.Height = h;
+            runtime.Screen.TopInset = statistics;
             PlayerSettings.Number(runtime.Settings, PlayerSettings.HudScale).Value = scale;
             game.Frames(1);
             runtime.Ui.Refresh();
             var screen = ScreenBox.UiArea(runtime.Screen);
             var boxes = items.Select(o => (o.Name, Box: Extent(runtime.Ui, o))).Where(b => !b.Box.IsEmpty).ToList();
-            string at = $"{w}x{h} at {scale} %";
+            string at = $"{w}x{h} at {scale} %{(statistics > 0 ? " under the statistics" : "")}";
             foreach (var (name, box) in boxes)
                 if (screen.Intersect(box) != box) failures.Add($"{at}: {name} {box} leaves the screen");
             for (int i = 0; i < boxes.Count; i++)
