@@ -106,8 +106,8 @@ public sealed class HudButtons : Component
 
     protected override void FrameTick()
     {
-        // While the game is paused, or a shop or dialog has the keys, they are the menu's.
-        if (Time.TimeScale <= 0f || Runtime.Ui.Navigation.IsModal) return;
+        // While the game is paused, or a shop, a dialog or the inventory strip has the keys, they are the menu's.
+        if (Time.TimeScale <= 0f || Runtime.Ui.Navigation.Scope != null) return;
         foreach (var control in Runtime.Ui.ControlsWithoutButton)
         {
             if (PressStandIn(control)) continue;

@@ -27,8 +27,9 @@ public sealed class MobileAxis : Component
     {
         if (controller == null) return;
         controller.LookSensitivity = Actions.LookSensitivity;
-        // A menu or a shop that has the keys and the pad leaves the body standing; the touch controls still work.
-        bool devices = !Runtime.Ui.Navigation.IsModal;
+        // A menu, a shop or the inventory strip that has the keys and the pad leaves the body standing; the touch
+        // controls still work.
+        bool devices = Runtime.Ui.Navigation.Scope == null;
         var stick = MovJoyStick;
         // Hidden on the desktop, the joystick no longer reads the keys: they walk the body straight.
         controller.RunAxis = stick is { IsShown: true } ? stick.Direction : devices ? Actions.Axis(GameActions.Move) : Vector2.Zero;

@@ -59,6 +59,18 @@ public static partial class Hud
             layout.touchPlaces.Add((rect, rect.Placement));
         }
         layout.deskFlows.Add(corner);
+
+        // The stored things: shown while there are some, and chosen from with the store control when no pointer is at hand.
+        if (b.inventoryList is { } list && list.Transform.Parent?.SceneObject is { } storage)
+        {
+            var scope = list.SceneObject.AddComponent<UiFocusScope>(s => s.Modal = false);
+            storage.AddComponent<InventoryStrip>(s =>
+            {
+                s.list = list;
+                s.scope = scope;
+                s.storeButton = b.inventoryBtn;
+            });
+        }
     }
 
     /// <summary>Gives a round HUD button its prompt row: badge, icon and caption re-placed in a row, on a row face.</summary>

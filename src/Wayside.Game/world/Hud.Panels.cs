@@ -44,7 +44,7 @@ public static partial class Hud
         UiKit.Text(scene, "InfoText", p, "", UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
             UiStyle.Text, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.InfoClose, p, "", r => r.Place(UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(44, 44)),
-            () => panel.SetActive(false), icon: Pictures.Close);
+            () => panel.SetActive(false), action: GameActions.Back, icon: Pictures.Close);
         panel.SetActive(false);
     }
 

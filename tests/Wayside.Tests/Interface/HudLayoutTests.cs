@@ -186,6 +186,8 @@ public class HudLayoutTests
         var holder = hud.GetComponent<HudButtons>()!;
         var layout = hud.GetComponent<HudLayout>()!;
         SceneObject?[] left = [ui.Blood_Splatter?.SceneObject, holder.lookArea, ui.waitePanel, ui.infoPanel];
+        // The strip of stored things shows while it holds something.
+        holder.inventoryList!.Add(game.Scene.CreateObject("StoredThing"));
         var items = new List<SceneObject>();
         foreach (var child in hud.Transform.Children.Select(c => c.SceneObject).ToList())
         {
