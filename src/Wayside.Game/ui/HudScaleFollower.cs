@@ -38,6 +38,6 @@ public sealed class HudScaleFollower : Component
     private void Apply()
     {
         applied = Runtime.Settings.Version;
-        if (canvas != null) canvas.Multiplier = PlayerSettings.Number(Runtime.Settings, PlayerSettings.HudScale).Value / 100f;
+        if (canvas != null) canvas.Multiplier = PlayerSettings.NumberOr(Runtime.Settings, PlayerSettings.HudScale, 100) / 100f;
     }
 }

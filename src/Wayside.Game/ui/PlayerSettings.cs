@@ -71,6 +71,13 @@ public static class PlayerSettings
 
     public static IntSetting Number(SettingTable table, string name) => table.Get<IntSetting>(name);
 
+    /// <summary>The value of a number setting, or <paramref name="fallback"/> where the game's settings are not installed
+    /// (a test's yard built without them).</summary>
+    public static int NumberOr(SettingTable table, string name, int fallback) => table.Find(name) is IntSetting s ? s.Value : fallback;
+
+    /// <summary>The value of a switch, or <paramref name="fallback"/> where the game's settings are not installed.</summary>
+    public static bool SwitchOr(SettingTable table, string name, bool fallback) => table.Find(name) is BoolSetting s ? s.Value : fallback;
+
     /// <summary>The preset the render scale, multisampling and view distance make now, or Custom.</summary>
     public static Preset PresetOf(SettingTable table)
     {
@@ -97,7 +104,7 @@ public static class PlayerSettings
 
     /// <summary>Whether the touch controls show now: while a finger plays, or always if the player asked.</summary>
     public static bool ShowTouchControls(GameRuntime runtime) =>
-        Number(runtime.Settings, TouchControls).Value == 1 || runtime.Input.LastDevice == InputDevice.Touch;
+        NumberOr(runtime.Settings, TouchControls, 0) == 1 || runtime.Input.LastDevice == InputDevice.Touch;
 
     /// <summary>Puts the volumes into the mixer whenever they change.</summary>
     public sealed class VolumeFollower(GameRuntime runtime) : IFrameService
@@ -109,9 +116,9 @@ public static class PlayerSettings
             var table = runtime.Settings;
             if (applied == table.Version) return;
             applied = table.Version;
-            runtime.Audio.MasterVolume = Number(table, MasterVolume).Value / 100f;
-            runtime.Audio.MusicVolume = Number(table, MusicVolume).Value / 100f;
-            runtime.Audio.EffectsVolume = Number(table, EffectsVolume).Value / 100f;
+            runtime.Audio.MasterVolume = NumberOr(table, MasterVolume, 100) / 100f;
+            runtime.Audio.MusicVolume = NumberOr(table, MusicVolume, 100) / 100f;
+            runtime.Audio.EffectsVolume = NumberOr(table, EffectsVolume, 100) / 100f;
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed class ViewFollower : Component
     {
         var table = Runtime.Settings;
         applied = table.Version;
-        if (eye != null) eye.FieldOfView = PlayerSettings.Number(table, PlayerSettings.FieldOfView).Value;
-        if (body != null) body.HeadBob = PlayerSettings.Switch(table, PlayerSettings.HeadBob).Value;
+        if (eye != null) eye.FieldOfView = PlayerSettings.NumberOr(table, PlayerSettings.FieldOfView, (int)eye.FieldOfView);
+        if (body != null) body.HeadBob = PlayerSettings.SwitchOr(table, PlayerSettings.HeadBob, body.HeadBob);
     }
 }

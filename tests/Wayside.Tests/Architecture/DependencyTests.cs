@@ -37,7 +37,8 @@ public class DependencyTests
         ["Vehicle"] = ["Session", "Objects"],
         ["Cleaning"] = ["Objects"],
         ["Wildlife"] = ["Session", "Objects"],
-        ["Story"] = ["Session"],
+        // The world's triggers report to the analytics hook and follow the player into the car.
+        ["Story"] = ["Session", "Interface", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 

@@ -1,0 +1,27 @@
+using Wayside.Game.Interface;
+using Wayside.Game.Objects;
+using Wayside.Platform;
+using Wayside.Platform.Vehicles;
+
+namespace Wayside.Game.Story;
+
+/// <summary>
+/// A place worth reporting: the first time the player, on foot or driving, enters this object's trigger volume,
+/// the analytics event named after this object is logged and the object switches itself off, so each place is
+/// reported once per scene load.
+/// </summary>
+public sealed class EnvironmentEventScript : Component
+{
+    protected override void TriggerEntered(Collider other)
+    {
+        // Once switched off the zone hears nothing more, even from the other colliders of the same car.
+        if (!IsPlayerOrCar(other.SceneObject)) return;
+        AnalyticsEvents.analyticsEvents?.LogEvent(Name);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The player's body, or any part of a car: an object with a vehicle controller of the engine layer (or a
+    /// kind of it the game extends) on it or above it.</summary>
+    public static bool IsPlayerOrCar(SceneObject obj) =>
+        obj.CompareTag(Tags.Player) || obj.GetComponentInParent<VehicleController>() != null;
+}
