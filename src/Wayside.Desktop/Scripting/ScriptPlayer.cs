@@ -37,6 +37,7 @@ public sealed class ScriptPlayer : IFrameHook
         // of a drag), so the game always sees the press.
         bool pointerWentDown = false, pointerMoved = false;
         var keysDown = new HashSet<Key>();
+        var padDown = new HashSet<GamepadButton>();
 
         pointerMoved |= RunGlides(input, now);
         RunTurns(runtime, now);
@@ -47,6 +48,7 @@ public sealed class ScriptPlayer : IFrameHook
             bool releasesPointer = action is PointerButton { Down: false } or ButtonPress { Down: false };
             if (releasesPointer && (pointerWentDown || pointerMoved)) break;
             if (action is KeyChange { Down: false } ku && keysDown.Contains(ku.Key)) break;
+            if (action is PadButtonChange { Down: false } pu && padDown.Contains(pu.Button)) break;
             next++;
 
             switch (action)
@@ -91,8 +93,37 @@ public sealed class ScriptPlayer : IFrameHook
                 case TakeScreenshot shot:
                     ScreenshotRequests.Add(shot.File);
                     break;
+                case PadButtonChange pb:
+                    Pad(input).SetButton(pb.Button, pb.Down);
+                    if (pb.Down) padDown.Add(pb.Button);
+                    break;
+                case PadStickTo ps:
+                    if (ps.Stick == GamepadStick.Left) Pad(input).LeftStick = ps.Direction;
+                    else Pad(input).RightStick = ps.Direction;
+                    break;
+                case PadTriggerTo pt:
+                    if (pt.Left) Pad(input).LeftTrigger = pt.Value;
+                    else Pad(input).RightTrigger = pt.Value;
+                    break;
+                case PadConnection pc:
+                    if (pc.Connected) Pad(input);
+                    else input.Gamepad.Disconnect();
+                    break;
             }
         }
+    }
+
+    /// <summary>The script's gamepad, plugged in: the window leaves a scripted pad to the script.</summary>
+    private static Gamepad Pad(InputState input)
+    {
+        var pad = input.Gamepad;
+        if (!pad.Connected)
+        {
+            pad.Connected = true;
+            pad.Name = "Play script";
+        }
+        pad.Scripted = true;
+        return pad;
     }
 
     private bool PressButton(GameRuntime runtime, ButtonPress bp)

@@ -65,12 +65,15 @@ public static partial class Hud
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
         // The chosen meal is lit for as long as its price shows: a fresh opening starts with none.
         var highlight = card.AddComponent<ChoiceHighlight>(h => h.chosen = () => ui.foodPrice is { ActiveSelf: true } ? Ui.selectedFood : -1);
+        var meals = new List<UiButton>();
         for (int i = 0; i < foods.Length; i++)
         {
             int index = i;
-            highlight.Add(UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
+            var meal = UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
-                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food));
+                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food);
+            highlight.Add(meal);
+            meals.Add(meal);
         }
         Cash(scene, c, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(280, 40)));
 
@@ -85,6 +88,15 @@ public static partial class Hud
         ui.buyFoodBtn = UiKit.Button(scene, HudButtons.Names.BuyFood, c, "Buy", r => r.Place(UiAnchor.BottomRight, new Vector2(-36, -30), new Vector2(340, 62)),
             ui.OnBuyClickFood, ButtonLook.Accent, GameActions.Confirm, Pictures.Cash);
         ui.buyFoodBtn.Interactable = false;
+        // With the keys or a pad the menu opens on the first meal, and choosing one takes the focus on to the buy button.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = meals[0].SceneObject;
+        var buy = ui.buyFoodBtn.SceneObject;
+        var navigation = scene.Runtime.Ui.Navigation;
+        foreach (var meal in meals)
+            meal.Clicked += () =>
+            {
+                if (navigation.FocusShown) navigation.Focus(buy);
+            };
         dimmer.SetActive(false);
     }
 

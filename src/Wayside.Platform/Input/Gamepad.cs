@@ -17,6 +17,8 @@ public sealed class Gamepad
     private readonly HashSet<GamepadButton> released = new();
 
     public bool Connected { get; set; }
+    /// <summary>Fed by a play script rather than a device: the window does not take it away for want of a real pad.</summary>
+    public bool Scripted { get; set; }
     public string Name { get; set; } = "";
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
@@ -45,6 +47,7 @@ public sealed class Gamepad
     {
         foreach (var b in held.ToArray()) SetButton(b, false);
         Connected = false;
+        Scripted = false;
         Name = "";
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;

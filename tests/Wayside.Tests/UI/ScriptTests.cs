@@ -18,6 +18,13 @@ public class ScriptTests
     [InlineData("pointer move 10 ten", 1, "'ten' is not a number")]
     [InlineData("press button \"New Game", 1, "not closed")]
     [InlineData("quit now", 1, "unexpected 'now'")]
+    [InlineData("pad press", 1, "a pad button name is missing")]
+    [InlineData("pad press square", 1, "'square' is not a pad button")]
+    [InlineData("pad hold south", 1, "'for SECONDS' is missing")]
+    [InlineData("pad stick middle 0 1", 1, "'left' or 'right'")]
+    [InlineData("pad stick left 1 1", 1, "full tilt")]
+    [InlineData("pad trigger right 2", 1, "from 0 to 1")]
+    [InlineData("pad wiggle", 1, "not 'wiggle'")]
     public void Mistakes_are_reported_with_file_and_line(string text, int line, string message)
     {
         var e = Assert.Throws<FormatException>(() => PlayScript.Parse(text, "demo.play"));
@@ -102,5 +109,34 @@ public class ScriptTests
         Assert.True(ui.Runtime.QuitRequested);
         Assert.StartsWith("menu.play:2: there is no shown button named 'NewGameBtn'", player.Error);
         Assert.False(ui.Input.GetKey(Key.W)); // nothing after the error runs
+    }
+
+    [Fact]
+    public void The_scripts_pad_presses_pushes_and_pulls_as_a_player_would_and_never_lets_go_within_the_frame_of_a_press()
+    {
+        using var ui = new UiScene();
+        var script = PlayScript.Parse("""
+            pad press south for 0.001
+            pad stick left 0 1 for 0.5
+            pad trigger right 1
+            wait 0.2
+            pad disconnect
+            """);
+        var player = new ScriptPlayer(script);
+        var pad = ui.Input.Gamepad;
+        bool pressSeen = false, stickSeen = false, triggerSeen = false;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            pressSeen |= pad.GetButtonDown(GamepadButton.South);
+            stickSeen |= pad.LeftStick == new Vector2(0, 1);
+            triggerSeen |= pad.RightTrigger == 1f;
+            if (frame == 1) Assert.True(pad.Connected && pad.Scripted); // plugged in by the first pad line
+            ui.Frame();
+        }
+        Assert.True(pressSeen && stickSeen && triggerSeen);
+        Assert.False(pad.GetButton(GamepadButton.South));
+        Assert.False(pad.Connected);
+        Assert.Equal(InputDevice.Gamepad, ui.Input.LastDevice);
     }
 }
