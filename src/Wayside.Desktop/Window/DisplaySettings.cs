@@ -45,11 +45,11 @@ public sealed class DisplaySettings
     /// <summary>Metres the view reaches.</summary>
     public float ViewDistance { get; private set; }
 
-    /// <summary>Once the window is open: vertical sync, the cap and full screen as they start.</summary>
+    /// <summary>Once the window is open: vertical sync and full screen as they start. The window paces the frame cap
+    /// itself (<see cref="FrameCap"/>).</summary>
     public void ApplyAtOpen()
     {
         ApplyVSync();
-        Raylib.SetTargetFPS(FrameCap);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
@@ -64,11 +64,7 @@ public sealed class DisplaySettings
             if (!IsFullscreen) Raylib.SetWindowSize(Width, Height);
         }
         if (Changed(S.Fullscreen) && S.Switch(table, S.Fullscreen).Value != IsFullscreen) ToggleFullscreen();
-        if (Changed(S.FrameCap))
-        {
-            FrameCap = S.Number(table, S.FrameCap).Value;
-            Raylib.SetTargetFPS(FrameCap);
-        }
+        if (Changed(S.FrameCap)) FrameCap = S.Number(table, S.FrameCap).Value;
         if (Changed(S.VSync))
         {
             VSync = S.Switch(table, S.VSync).Value;

@@ -5,8 +5,8 @@ using Wayside.Platform.UI;
 namespace Wayside.Game.Interface;
 
 /// <summary>
-/// The HUD's strip of stored things. It shows only while something is stored: empty, it would read as a broken
-/// panel. Without a pointer the player picks from it with the store control: pressed with empty hands, it puts
+/// The HUD's strip of stored things. Its face shows only while something is stored: empty, it would read as a
+/// broken panel. Without a pointer the player picks from it with the store control: pressed with empty hands, it puts
 /// the focus on the strip, where the arrows or the d-pad choose and submit takes the thing out; back (or the
 /// store control again) leaves it, and so does anything coming into the hands.
 /// </summary>
@@ -32,7 +32,13 @@ public sealed class InventoryStrip : Component
 
     protected override void FrameTick()
     {
-        if (list != null) list.SceneObject.SetActive(HasItems);
+        // The strip's own face and its hold on the pointer go; its object stays, so the things stored into it stay findable.
+        if (list != null)
+        {
+            bool any = HasItems;
+            list.Enabled = any;
+            if (list.SceneObject.GetComponent<UiPanel>() is { } face) face.Enabled = any;
+        }
         if (IsEntered && (Actions.WentDown(GameActions.Back) || !HandsEmpty)) Leave();
     }
 

@@ -59,6 +59,8 @@ public static class Pictures
     public const string DpadDown = "dpad-down";
     public const string DpadLeft = "dpad-left";
     public const string DpadRight = "dpad-right";
+    public const string Bottle = "bottle";
+    public const string Crate = "crate";
     // The restaurant's meals are pictures by the names of the foods.
     public const string Burger = "Burger";
     public const string Fries = "Fries";
@@ -117,6 +119,8 @@ public static class Pictures
         pictures.Add(DpadDown, Icons.DpadDown);
         pictures.Add(DpadLeft, Icons.DpadLeft);
         pictures.Add(DpadRight, Icons.DpadRight);
+        pictures.Add(Bottle, Icons.Bottle);
+        pictures.Add(Crate, Icons.Crate);
         pictures.Add(Burger, Icons.Burger);
         pictures.Add(Fries, Icons.Fries);
         pictures.Add(Pizza, Icons.Pizza);

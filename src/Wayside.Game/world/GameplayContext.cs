@@ -64,6 +64,9 @@ public sealed class GameplayContext
 
     public SceneObject CutSceneCamera { get; set; } = null!;
 
+    /// <summary>The needs and the stamina bar, on one object.</summary>
+    public SurvivalManagment Survival { get; set; } = null!;
+    public StaminaSystem Stamina { get; set; } = null!;
     public FoodList FoodList { get; set; } = null!;
     public Pharmacy Pharmacy { get; set; } = null!;
     public ObjectDataObj ObjectsData { get; set; } = null!;

@@ -26,6 +26,8 @@ public static partial class Hud
         var panels = UiKit.Canvas(scene, "HudPanels", PanelsSortOrder, root).SceneObject.Transform;
         RestaurantPanel(scene, panels, ui);
         PharmacyPanel(scene, panels, ui);
+        // A cure puts the pharmacy away.
+        ctx.Survival.sickPanel = ui.sickPanel;
         GameOverPanel(scene, panels, ui);
         SleepPanel(scene, panels, ui);
         NotEnoughCashPanel(scene, panels, ui);

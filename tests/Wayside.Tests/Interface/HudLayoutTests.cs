@@ -22,9 +22,9 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        // Storing, the task list and skipping tasks are offered only once there is an inventory and a task chain;
+        // The task list and skipping tasks are offered only once there is a task chain; storing, with the inventory;
         // crouch and jump are the touch layout's, and a desktop game starts without it.
-        { N.Sit, false }, { N.Jump, false }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, false }, { N.Pause, true },
+        { N.Sit, false }, { N.Jump, false }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, true }, { N.Pause, true },
         { N.SkipTask, false },
     };
 
@@ -130,10 +130,10 @@ public class HudLayoutTests
         var holder = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
         foreach (var field in typeof(HudButtons).GetFields().Where(f => !f.IsStatic && !f.IsLiteral))
             Assert.True(field.GetValue(holder) != null, field.Name + " is not wired");
-        var needs = game.Object("FPSCanvas").GetComponent<NeedsDisplay>()!;
-        foreach (var field in typeof(NeedsDisplay).GetFields())
-            Assert.True(field.GetValue(needs) != null, field.Name + " is not wired");
-        Assert.Equal("00", needs.hungerUiText!.Text);
+        // A fresh player: every need fine, the stamina bar full.
+        var needs = SurvivalManagment.Instance!;
+        Assert.Equal(new[] { "00", "00", "00" }, new[] { needs.hungerUiText!.Text, needs.tiredUiText!.Text, needs.dirtUiText!.Text });
+        Assert.Equal(1f, needs.Stamina!.staminaSlider!.Value);
     }
 
     public static TheoryData<bool> Layouts => new() { false, true };
@@ -185,7 +185,8 @@ public class HudLayoutTests
         PickUp.GetInstance()!.Enabled = false;
         var holder = hud.GetComponent<HudButtons>()!;
         var layout = hud.GetComponent<HudLayout>()!;
-        SceneObject?[] left = [ui.Blood_Splatter?.SceneObject, holder.lookArea, ui.waitePanel, ui.infoPanel];
+        // The stored things' button template stays switched off: it is only ever copied.
+        SceneObject?[] left = [ui.Blood_Splatter?.SceneObject, holder.lookArea, ui.waitePanel, ui.infoPanel, game.Only<Inventory>().inventoryBtnTemplate];
         // The strip of stored things shows while it holds something.
         holder.inventoryList!.Add(game.Scene.CreateObject("StoredThing"));
         var items = new List<SceneObject>();
@@ -202,6 +203,7 @@ public class HudLayoutTests
             }
             foreach (var inner in child.Transform.Children.Select(c => c.SceneObject))
             {
+                if (left.Contains(inner)) continue;
                 inner.SetActive(true);
                 items.Add(inner);
             }
