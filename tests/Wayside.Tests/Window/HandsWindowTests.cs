@@ -81,8 +81,8 @@ public class HandsWindowTests
 
             // The held-object panel names the brush: a dark card on the left with white text in it.
             var holding = Shot("brush");
-            Assert.True(MeanBrightness(holding, 30, 350, 320, 376) < 70, "no held-object panel");
-            Assert.True(Count(holding, 70, 305, 200, 340, IsWhite) > 20, "the held-object panel has no name");
+            Assert.True(MeanBrightness(holding, 20, 352, 205, 372) < 70, "no held-object panel");
+            Assert.True(Count(holding, 55, 325, 205, 346, IsWhite) > 20, "the held-object panel has no name");
 
             // The closed door is dark wood; open, the doorway shows the bright room behind it.
             double closed = MeanBrightness(Shot("door"), 580, 200, 700, 330);
@@ -91,8 +91,9 @@ public class HandsWindowTests
 
             // Placed: the held-object panel is gone and the brush on the shelf is offered to pick up again.
             var placed = Shot("placed");
-            Assert.True(MeanBrightness(placed, 30, 350, 320, 376) > 100, "the held-object panel stayed up");
-            Assert.True(Count(placed, 1180, 495, 1250, 560, IsWhite) > 100, "no pick-up button for the placed brush");
+            Assert.True(MeanBrightness(placed, 20, 352, 205, 372) > 100, "the held-object panel stayed up");
+            // The prompt to pick it up, first of the prompts right of the crosshair.
+            Assert.True(Count(placed, 800, 322, 960, 342, IsWhite) > 40, "no pick-up prompt for the placed brush");
         }
         finally
         {

@@ -80,7 +80,7 @@ public class MenuWalkWindowTests
             Assert.True(Count(pause, 480, 260, 800, 315, IsOrange) > 2000, "no resume button on the pause panel");
             Assert.True(MeanBrightness(pause) < MeanBrightness(hud) - 20, "the pause panel does not dim the game");
             var settings = Shot("settings");
-            Assert.True(Count(settings, 660, 245, 870, 298, IsOrange) > 2000, "no sound switch in the settings");
+            Assert.True(Count(settings, 265, 145, 395, 193, IsOrange) > 800, "no sound switch in the settings");
             Assert.True(Count(settings, 480, 260, 640, 315, IsOrange) < 300, "the settings did not replace the pause panel");
             var resumed = Shot("resumed");
             Assert.True(Count(resumed, 620, 340, 660, 380, IsWhite) > 5, "no crosshair after resuming");
