@@ -17,9 +17,14 @@ public sealed class BindingLabel : Component
     public SceneObject? badge;
     /// <summary>Shows the pad button's picture in place of the text, when it has one.</summary>
     public UiImage? icon;
+    /// <summary>The badge's rectangle, widened to hold a long name ("Start", "Left Shift") at the text's own size.</summary>
+    public UiRect? fit;
+    /// <summary>Reference units a character of the label takes, and the narrowest the badge gets.</summary>
+    public float charWidth = 10f, minWidth = 30f;
 
     private int shownVersion = -1;
     private InputDevice shownDevice;
+    private float fitWidth;
 
     protected override void Created() => Refresh();
 
@@ -28,6 +33,8 @@ public sealed class BindingLabel : Component
     protected override void FrameTick()
     {
         if (shownVersion != Actions.Version || shownDevice != Device) Refresh();
+        // Whatever else lays the badge out (a change of the HUD's layout) keeps the width the label needs.
+        if (fit != null && fit.Size.X != fitWidth) fit.Size = new System.Numerics.Vector2(fitWidth, fit.Size.Y);
     }
 
     private InputDevice Device => Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
@@ -48,5 +55,7 @@ public sealed class BindingLabel : Component
         text.Text = drawn ? "" : label;
         text.SceneObject.SetActive(!drawn && label.Length > 0);
         if (badge != null) badge.SetActive(label.Length > 0);
+        fitWidth = drawn ? minWidth : MathF.Max(minWidth, 12f + charWidth * label.Length);
+        if (fit != null) fit.Size = new System.Numerics.Vector2(fitWidth, fit.Size.Y);
     }
 }

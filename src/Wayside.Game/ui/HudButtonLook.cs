@@ -44,7 +44,19 @@ public sealed class HudButtonLook : Component
         UpdateCaption();
     }
 
-    protected override void AfterFrameTick() => UpdateCaption();
+    /// <summary>In the row, the badge's rectangle: the icon and caption follow it, however wide its key's name.</summary>
+    public UiRect? rowBadge;
+    public UiRect? rowIcon;
+
+    protected override void AfterFrameTick()
+    {
+        UpdateCaption();
+        if (!IsRow || rowBadge == null || caption?.SceneObject.GetComponent<UiRect>() is not { } text) return;
+        float after = 6f + rowBadge.Size.X + 8f;
+        if (rowIcon != null) rowIcon.Offset = new System.Numerics.Vector2(after, 0f);
+        float left = after + (rowIcon != null ? rowIcon.Size.X + 8f : 0f);
+        text.SetMargins(left, 2f, 8f, 2f);
+    }
 
     private void UpdateCaption()
     {

@@ -140,10 +140,10 @@ public static class UiKit
         Image(scene, "Icon", obj.Transform, r => r.Fill(size * 0.24f), icon, UiStyle.Text);
         Text(scene, "Caption", obj.Transform, caption, UiStyle.SmallSize,
             r => r.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(size + 20f, 22f)), UiStyle.Text, bold: true);
-        var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(28f, 24f)),
+        var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(30f, 26f)),
             UiStyle.Accent, radius: 6f).SceneObject;
         badge.GetComponent<UiPanel>()!.BlocksPointer = false;
-        var key = Text(scene, "Key", badge.Transform, "", UiStyle.KeyHintSize, null, UiStyle.TextOnAccent, bold: true);
+        var key = Text(scene, "Key", badge.Transform, "", UiStyle.BadgeSize, r => r.Fill(1f), UiStyle.TextOnAccent, bold: true);
         var pad = Image(scene, "PadIcon", badge.Transform, r => r.Fill(2f), Pictures.PadSouth, UiStyle.TextOnAccent);
         obj.AddComponent<BindingLabel>(l =>
         {
@@ -151,6 +151,7 @@ public static class UiKit
             l.text = key;
             l.badge = badge;
             l.icon = pad;
+            l.fit = badge.GetComponent<UiRect>();
         });
         if (onClick != null) button.Clicked += onClick;
         return button;

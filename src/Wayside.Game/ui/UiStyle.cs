@@ -61,6 +61,8 @@ public static class UiStyle
     public const float LabelSize = 22f;
     public const float SmallSize = 18f;
     public const float KeyHintSize = 15f;
+    /// <summary>The key on a HUD button's badge.</summary>
+    public const float BadgeSize = 18f;
 
     public const float Radius = 14f;
     public const float ActionButton = 84f;

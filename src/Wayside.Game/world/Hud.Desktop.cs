@@ -104,9 +104,11 @@ public static partial class Hud
         {
             if (t.FindChild(child)?.SceneObject.GetComponent<UiRect>() is { } part) look.parts.Add((part, part.Placement, asRow));
         }
-        Part("KeyBadge", UiPlacement.At(UiAnchor.Left, new Vector2(6, 0), new Vector2(40, 26)));
-        Part("Icon", UiPlacement.At(UiAnchor.Left, new Vector2(54, 0), new Vector2(22, 22)));
-        Part("Caption", new UiPlacement(UiAnchor.TopLeft, UiAnchor.BottomRight, UiAnchor.Center, new Vector2(38, 0), new Vector2(-92, -4)));
+        Part("KeyBadge", UiPlacement.At(UiAnchor.Left, new Vector2(6, 0), new Vector2(30, 26)));
+        Part("Icon", UiPlacement.At(UiAnchor.Left, new Vector2(44, 0), new Vector2(22, 22)));
+        Part("Caption", new UiPlacement(UiAnchor.TopLeft, UiAnchor.BottomRight, UiAnchor.Center, new Vector2(33, 0), new Vector2(-82, -4)));
+        look.rowBadge = t.FindChild("KeyBadge")?.SceneObject.GetComponent<UiRect>();
+        look.rowIcon = t.FindChild("Icon")?.SceneObject.GetComponent<UiRect>();
         return look;
     }
 }
