@@ -48,6 +48,8 @@ public static class PauseMenu
         UiKit.Text(scene, "PauseHint", c, "Your world is saved when you go back to the main menu.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Bottom, new Vector2(0, -22), new Vector2(420, 26)), UiStyle.TextDim);
         menu.Pause_Panel = dimmer;
+        // The keys and the pad start on Resume, not on the close mark above it.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = menu._resumeBtn;
         dimmer.SetActive(false);
 
         MenuPanels.Settings(scene, root, menu, inGame: true);

@@ -20,6 +20,7 @@ public sealed class UiSystem : IInputService
     private readonly Dictionary<InputBinding, SceneObject> controlPresses = new();
     private readonly List<InputBinding> controlsWithoutButton = new();
     private readonly HashSet<InputBinding> usedUp = new();
+    private readonly HashSet<InputBinding> pressedAgain = new();
     private SceneObject? captured;
     private Vector2 pressPosition;
     private SceneObject? hovered;
@@ -165,6 +166,7 @@ public sealed class UiSystem : IInputService
 
         usedUp.Clear();
         controlsWithoutButton.Clear();
+        EndPressesPressedAgain(runtime.Actions);
         if (!ControlsSuspended)
         {
             Navigation.Process(runtime.Actions, usedUp);
@@ -229,11 +231,27 @@ public sealed class UiSystem : IInputService
             PressFromControl(button, control);
         }
         foreach (var control in actions.ControlsUp)
+            if (!pressedAgain.Contains(control)) EndPress(control);
+    }
+
+    /// <summary>A control let go and pressed again within one frame (a quick double tap, a script's press right after
+    /// its release) first ends its old press, so the new one presses a button afresh.</summary>
+    private void EndPressesPressedAgain(ActionMap actions)
+    {
+        pressedAgain.Clear();
+        foreach (var control in actions.ControlsUp)
         {
-            if (!controlPresses.Remove(control, out var obj)) continue;
-            var at = PressPoint(obj) ?? Vector2.Zero;
-            Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
+            if (!controlPresses.ContainsKey(control) || !actions.ControlsDown.Contains(control)) continue;
+            pressedAgain.Add(control);
+            EndPress(control);
         }
+    }
+
+    private void EndPress(InputBinding control)
+    {
+        if (!controlPresses.Remove(control, out var obj)) return;
+        var at = PressPoint(obj) ?? Vector2.Zero;
+        Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
     }
 
     /// <summary>Presses and clicks <paramref name="button"/> as <paramref name="control"/> going down does; the same
