@@ -91,8 +91,10 @@ public sealed class ScriptPlayer : IFrameHook
                     RunTurns(runtime, now);
                     break;
                 case TakeScreenshot shot:
+                    // The picture shows the game as the script stands at the screenshot: what comes after it waits
+                    // for the next frame, though a long frame (a scene loading) has made it due already.
                     ScreenshotRequests.Add(shot.File);
-                    break;
+                    return;
                 case PadButtonChange pb:
                     Pad(input).SetButton(pb.Button, pb.Down);
                     if (pb.Down) padDown.Add(pb.Button);

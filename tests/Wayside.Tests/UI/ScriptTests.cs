@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Desktop;
 using Wayside.Desktop.Scripting;
 using Wayside.Platform;
 using Wayside.Platform.UI;
@@ -138,5 +139,22 @@ public class ScriptTests
         Assert.False(pad.GetButton(GamepadButton.South));
         Assert.False(pad.Connected);
         Assert.Equal(InputDevice.Gamepad, ui.Input.LastDevice);
+    }
+
+    [Fact]
+    public void A_screenshot_shows_the_game_as_the_script_stands_at_it_though_what_follows_is_already_due()
+    {
+        using var ui = new UiScene();
+        var file = "shot-" + Guid.NewGuid().ToString("N") + ".png";
+        // All three fall due in the first frame, as after a long frame of loading.
+        var player = new ScriptPlayer(PlayScript.Parse($"key down E\nscreenshot {file}\nkey down W"));
+
+        player.BeforeFrame(ui.Runtime);
+        Assert.Contains(file, ScreenshotRequests.TakeAll());
+        Assert.True(ui.Input.GetKey(Key.E));
+        Assert.False(ui.Input.GetKey(Key.W));
+        ui.Frame();
+        player.BeforeFrame(ui.Runtime);
+        Assert.True(ui.Input.GetKey(Key.W));
     }
 }
