@@ -27,6 +27,7 @@ public sealed class ControlsList : Component
 
     private Cell? waiting;
     private float waitingSince;
+    private long waitingFrom;
     private int shownVersion = -1;
 
     /// <summary>The cell waiting for a control, if any.</summary>
@@ -53,13 +54,15 @@ public sealed class ControlsList : Component
         if (!cell.Editable) return;
         waiting = cell;
         waitingSince = Time.UnscaledTime;
+        // Enter or the pad's button that chose the cell is down in this frame; the control to bind comes after it.
+        waitingFrom = Time.FrameCount + 1;
         Runtime.Ui.ControlsSuspended = true;
         Refresh();
     }
 
     protected override void FrameTick()
     {
-        if (waiting is { } cell)
+        if (waiting is { } cell && Time.FrameCount >= waitingFrom)
         {
             foreach (var control in Actions.ControlsDown)
             {

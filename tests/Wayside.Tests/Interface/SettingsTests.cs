@@ -213,6 +213,38 @@ public class SettingsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_cell_chosen_by_enter_or_the_pads_button_waits_for_the_next_control_and_does_not_take_the_one_that_chose_it(bool pad)
+    {
+        using var game = InSettings();
+        game.Press(Page(4));
+        var cell = pad ? N.PadCell(GameActions.Pick) : N.KeyCell(GameActions.Pick);
+        game.Object(N.ControlsList).GetComponent<UiScrollList>()!.ScrollIntoView(game.Object(cell));
+        game.Frames(1);
+        Assert.True(game.Runtime.Ui.Navigation.Focus(game.Object(cell)));
+        var gamepad = game.Runtime.Input.Gamepad;
+        gamepad.Connected = true;
+        void PadTap(GamepadButton button)
+        {
+            gamepad.SetButton(button, true);
+            game.Frames(1);
+            gamepad.SetButton(button, false);
+            game.Frames(1);
+        }
+
+        if (pad) PadTap(GamepadButton.South);
+        else game.Tap(Key.Enter);
+        Assert.True(game.Runtime.Ui.ControlsSuspended, "the cell is not waiting");
+        if (pad) PadTap(GamepadButton.RightShoulder);
+        else game.Tap(Key.H);
+
+        var bindings = game.Runtime.Actions.Find(GameActions.Pick)!.Bindings;
+        Assert.Contains(pad ? InputBinding.Pad(GamepadButton.RightShoulder) : InputBinding.Key(Key.H), bindings);
+        Assert.DoesNotContain(pad ? InputBinding.Pad(GamepadButton.South) : InputBinding.Key(Key.Enter), bindings);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_pad_button_or_a_trigger_binds_to_a_pad_cell_and_keys_do_not(bool trigger)
     {
         using var game = InSettings();

@@ -5,7 +5,7 @@ public class SettingsWindowTests
     /// <summary>From the pause menu into the settings: the field of view from 70 to 100 degrees on the view page,
     /// the render scale from 100 down to 50 % on the display page, by the keys; then back into the game.</summary>
     private const string Play = """
-        at 1.5 screenshot {0}/before.png
+        at 3 screenshot {0}/before.png
         wait 0.2
         press button PauseBtn
         wait 0.5
