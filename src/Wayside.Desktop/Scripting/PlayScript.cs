@@ -287,7 +287,7 @@ public sealed class PlayScript
     {
         bool negated = w.Peek("not");
         if (negated) w.Next();
-        string what = w.Word("a condition after 'wait until' (shown, hidden, aimed at, near)").ToLowerInvariant();
+        string what = w.Word("a condition after 'wait until' (shown, hidden, focused, aimed at, near)").ToLowerInvariant();
         ScriptCondition condition;
         float within = DefaultWithin;
         switch (what)
@@ -298,6 +298,9 @@ public sealed class PlayScript
                 condition = what == "shown" ? new Shown(name) : new Hidden(name);
                 break;
             }
+            case "focused":
+                condition = new Focused(w.Word("a UI object name after 'focused'"));
+                break;
             case "aimed":
                 w.Expect("at");
                 condition = new AimedAt(w.Word("an object name after 'aimed at'"));
@@ -306,7 +309,7 @@ public sealed class PlayScript
                 condition = new Near(w.Word("an object name after 'near'"), within);
                 break;
             default:
-                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
+                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'focused NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
         }
         (within, float timeout) = w.Options(DefaultTimeout, takesWithin: condition is Near);
         if (condition is Near near) condition = near with { Within = within };

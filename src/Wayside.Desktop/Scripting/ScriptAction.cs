@@ -83,6 +83,13 @@ public sealed record Near(string Name, float Within) : ScriptCondition
     public override string Describe() => $"near '{Name}' (within {PlayScript.Num(Within)} m)";
 }
 
+/// <summary>The keys' and the pad's focus is shown on the UI object of this name: what a pad player waits to see
+/// before pressing.</summary>
+public sealed record Focused(string Name) : ScriptCondition
+{
+    public override string Describe() => $"focused '{Name}'";
+}
+
 public sealed record Not(ScriptCondition Inner) : ScriptCondition
 {
     public override string Describe() => "not " + Inner.Describe();

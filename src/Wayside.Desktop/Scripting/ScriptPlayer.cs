@@ -62,6 +62,8 @@ public sealed class ScriptPlayer : IFrameHook
         bool pointerWentDown = false, pointerMoved = false;
         var keysDown = new HashSet<Key>();
         var padDown = new HashSet<GamepadButton>();
+        var keysUp = new HashSet<Key>();
+        var padUp = new HashSet<GamepadButton>();
 
         pointerMoved |= RunGlides(input, now);
         RunTurns(runtime, now);
@@ -75,6 +77,9 @@ public sealed class ScriptPlayer : IFrameHook
             if (releasesPointer && (pointerWentDown || pointerMoved)) break;
             if (action is KeyChange { Down: false } ku && keysDown.Contains(ku.Key)) break;
             if (action is PadButtonChange { Down: false } pu && padDown.Contains(pu.Button)) break;
+            // Nor does a press land in the frame its control was let go (taps one after another, a long frame).
+            if (action is KeyChange { Down: true } kd && keysUp.Contains(kd.Key)) break;
+            if (action is PadButtonChange { Down: true } pd && padUp.Contains(pd.Button)) break;
             next++;
 
             switch (action)
@@ -96,7 +101,7 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
                 case KeyChange k:
                     input.SetKey(k.Key, k.Down);
-                    if (k.Down) keysDown.Add(k.Key);
+                    (k.Down ? keysDown : keysUp).Add(k.Key);
                     break;
                 case PointerGlide g:
                     glides.Add((g, input.PointerPosition));
@@ -123,7 +128,7 @@ public sealed class ScriptPlayer : IFrameHook
                     return;
                 case PadButtonChange pb:
                     Pad(input).SetButton(pb.Button, pb.Down);
-                    if (pb.Down) padDown.Add(pb.Button);
+                    (pb.Down ? padDown : padUp).Add(pb.Button);
                     break;
                 case PadStickTo ps:
                     if (ps.Stick == GamepadStick.Left) Pad(input).LeftStick = ps.Direction;

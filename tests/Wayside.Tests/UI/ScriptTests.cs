@@ -29,6 +29,7 @@ public class ScriptTests
     [InlineData("wait until seen PauseBtn", 1, "'wait until' is followed by")]
     [InlineData("wait until shown", 1, "a UI object name is missing")]
     [InlineData("wait until aimed Brush", 1, "'at' is missing")]
+    [InlineData("wait until focused", 1, "a UI object name after 'focused' is missing")]
     [InlineData("wait until shown PauseBtn timeout -2", 1, "negative")]
     [InlineData("wait until shown PauseBtn within 2", 1, "unexpected 'within'")]
     [InlineData("wait until near Brush within 0", 1, "not a distance")]
@@ -255,5 +256,32 @@ public class ScriptTests
         ui.Frame();
         player.BeforeFrame(ui.Runtime);
         Assert.True(ui.Input.GetKey(Key.W));
+    }
+
+    [Fact]
+    public void A_wait_until_focused_holds_the_script_until_the_focus_shows_on_that_control()
+    {
+        using var ui = new UiScene();
+        var actions = ui.Runtime.Actions;
+        actions.Define("nav", InputActionKind.Axis2D, "menus", InputBinding.Key(Key.Up, AxisDirection.Up), InputBinding.Key(Key.Down, AxisDirection.Down));
+        actions.Define("ok", InputActionKind.Button, "menus", InputBinding.Key(Key.Enter));
+        ui.Runtime.Ui.Navigation.Use("nav", "ok");
+        var menu = ui.Box("Menu", ui.Canvas().SceneObject, UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 400));
+        menu.AddComponent<UiFocusScope>();
+        ui.Button("First", menu, new Vector2(0, 0), new Vector2(200, 60));
+        var second = ui.Button("Second", menu, new Vector2(0, 100), new Vector2(200, 60));
+        int clicks = 0;
+        second.Clicked += () => clicks++;
+        // Down shows the focus on the first, Down again moves it to the second; Enter waits until the player sees that.
+        var player = new ScriptPlayer(PlayScript.Parse("press key Down\npress key Down\nwait until focused Second\npress key Enter\nwait 0.3\nquit"));
+
+        for (int frame = 0; frame < 120 && !ui.Runtime.QuitRequested; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            ui.Frame();
+        }
+
+        Assert.Null(player.Error);
+        Assert.Equal(1, clicks);
     }
 }

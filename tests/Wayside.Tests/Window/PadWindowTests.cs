@@ -2,128 +2,104 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(PadWindowTests))] // only its own program runs: beside the in-process tests
 public class PadWindowTests
 {
     /// <summary>A player with only a gamepad: from the splash through the menus into a new game in the desert, the
     /// opening skipped, a look round and a few steps, the pause menu, the settings and a page of them, back to the
     /// main menu and out by its Quit button. Every press is the pad's; the pointer never moves.</summary>
     private const string Play = """
-        at 2 screenshot {0}/splash.png
-        # The first press on a menu only shows where the focus is.
-        at 4.8 pad press dpad-down
-        wait 0.4
+        wait until shown SplashTitle timeout 30
+        screenshot {0}/splash.png
+        wait until shown _startGameBtn timeout 30
+        pad press dpad-up                             # shows the focus, on the top button whether or not it moves
+        wait until focused _startGameBtn
         screenshot {0}/menu.png
-        wait 0.3
         pad press south
-        wait 0.5
+        wait until focused OnDesertBtn
         screenshot {0}/lands.png
-        wait 0.3
         pad press south
-        wait 1.5
+        wait until shown SkipCutSceneBtn timeout 60
+        wait until hidden LoadingCanvas
         screenshot {0}/opening.png
-        wait 0.3
         pad press start
-        wait 1.5
+        wait until hidden SkipCutSceneBtn
+        wait until shown PauseBtn
         screenshot {0}/hud.png
-        wait 0.3
         pad stick right 1 0 for 0.6
         pad stick left 0 1 for 1
-        wait 0.3
         screenshot {0}/walked.png
-        wait 0.3
         # The hands, the doors, the food, the shops and the inventory by pad go here, and the driving once the cars
         # are in the yard.
         pad press start
-        wait 0.5
+        wait until focused _resumeBtn
         screenshot {0}/pause.png
-        wait 0.3
         pad press dpad-down
-        wait 0.3
+        wait until focused _settingBtnPPanel
         pad press south
-        wait 0.5
+        wait until shown SettingBackBtn
         pad press rb
-        wait 0.4
+        wait until shown SettingsPage1
         screenshot {0}/settings.png
-        wait 0.3
         pad press east
-        wait 0.4
+        wait until focused _settingBtnPPanel
         screenshot {0}/settings-closed.png
-        wait 0.3
         pad press dpad-down
-        wait 0.3
+        wait until focused _MainMenuBtnPPanel
         pad press south
-        wait 2
+        wait until shown _LoadmoreBtn timeout 60
+        wait until hidden LoadingCanvas
+        wait until focused _startGameBtn              # a pad player sees the focus on a menu at once
         screenshot {0}/menu-again.png
-        wait 0.3
         pad press dpad-down
-        wait 0.2
+        wait until focused _LoadmoreBtn
         pad press dpad-down
-        wait 0.2
+        wait until focused _settingBtn
         pad press dpad-down
-        wait 0.2
+        wait until focused _rateUsBtn
         pad press dpad-down
-        wait 0.2
+        wait until focused _moreGamesBtn
         pad press dpad-down
-        wait 0.3
+        wait until focused QuitBtn
         pad press south
         """;
 
     [WindowFact]
     public void A_pad_player_goes_from_the_splash_into_a_new_game_looks_and_walks_pauses_turns_the_settings_and_quits()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "wayside-pad-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var script = Path.Combine(folder, "pad.script");
-            File.WriteAllText(script, string.Format(Play, folder));
-            // The script never quits: only the main menu's Quit button, chosen by pad, ends the run.
-            var (code, output) = ProgramRun.Run("xvfb-run",
-            [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
-                "--script", script, "--data-dir", Path.Combine(folder, "data"),
-            ], timeoutSeconds: 150);
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
-            PngImage Shot(string name)
-            {
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(File.Exists(path), $"no {name} screenshot:\n{output}");
-                var png = PngImage.Load(path);
-                Assert.True(DistinctColours(png) > 12, $"the {name} screen looks blank");
-                return png;
-            }
+        using var run = new WindowPlay("pad");
+        // The script never quits: only the main menu's Quit button, chosen by pad, ends the run.
+        run.Play(Play);
 
-            Assert.True(Count(Shot("splash"), 400, 280, 880, 380, IsOrange) > 200, "the splash shows no title");
-            Assert.True(Count(Shot("menu"), 70, 80, 480, 165, IsOrange) > 200, "the main menu shows no title");
-            var lands = Shot("lands");
-            Assert.True(Count(lands, 290, 250, 620, 470, IsOrange) > 2000, "New Game by pad did not open the choice of land");
-            Assert.True(Count(Shot("opening"), 1050, 630, 1245, 685, IsOrange) > 300, "the desert chosen by pad shows no opening");
+        var (splash, splashUi) = run.Shot("splash");
+        Assert.True(Share(splash, splashUi["SplashTitle"], IsOrange) > 0.02, "the splash shows no title");
+        var (menu, menuUi) = run.Shot("menu");
+        Assert.True(Share(menu, menuUi["Title"], IsOrange) > 0.02, "the main menu shows no title");
+        var (lands, landsUi) = run.Shot("lands");
+        Assert.True(Share(lands, landsUi["OnDesertBtn"], IsOrange) > 0.3, "New Game by pad did not open the choice of land");
+        Assert.True(run.Shot("opening").ui.Has("SkipCutSceneBtn"), "the desert chosen by pad shows no opening");
 
-            var hud = Shot("hud");
-            Assert.True(Count(hud, 620, 340, 660, 380, IsWhite) > 5, "no crosshair on the HUD");
-            // The health and stamina bars come up only once the opening is over.
-            Assert.True(Count(Shot("opening"), 40, 15, 232, 58, IsGreen) < 50, "the opening shows the HUD");
-            Assert.True(Count(hud, 40, 15, 232, 58, IsGreen) > 600, "Start did not skip the opening");
-            // A pad player never sees the phone's joystick in the bottom-left corner.
-            Assert.True(Count(hud, 20, 550, 170, 700, IsWhite) < 100, "the touch joystick shows for a pad player");
-            var walked = Shot("walked");
-            Assert.True(MeanDifference(hud, walked, 240, 150, 1040, 600) > 20, "the sticks neither turned nor moved the view");
+        var (hud, hudUi) = run.Shot("hud");
+        Assert.True(Count(hud, hudUi["Crosshair"], IsWhite) > 5, "no crosshair on the HUD");
+        Assert.False(hudUi.Has("MoveJoystick"), "the touch joystick shows for a pad player");
+        var (walked, _) = run.Shot("walked");
+        Assert.True(MeanDifference(hud, walked, 240, 150, 1040, 600) > 20, "the sticks neither turned nor moved the view");
 
-            var pause = Shot("pause");
-            Assert.True(Count(pause, 480, 260, 800, 315, IsOrange) > 2000, "Start did not pause");
-            // The second page's tab lit: the shoulder turned the page.
-            var settings = Shot("settings");
-            Assert.True(Count(settings, 612, 72, 724, 114, IsOrange) > 800, "the settings' second page is not shown");
-            Assert.True(Count(settings, 490, 72, 604, 114, IsOrange) < 400, "the settings' first page is still lit");
-            Assert.True(Count(Shot("settings-closed"), 480, 260, 800, 315, IsOrange) > 2000, "back did not return to the pause menu");
-            Assert.True(Count(Shot("menu-again"), 70, 80, 480, 165, IsOrange) > 200, "the pause menu's Main Menu did not lead there");
-            Assert.True(File.Exists(Path.Combine(folder, "data", "Player.json")), "going back to the menu did not save");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        var (pause, pauseUi) = run.Shot("pause");
+        Assert.True(Share(pause, pauseUi["_resumeBtn"], IsOrange) > 0.3, "Start did not pause");
+        // The second page shown and its tab lit: the shoulder turned the page.
+        var (settings, settingsUi) = run.Shot("settings");
+        Assert.False(settingsUi.Has("SettingsPage0"), "the settings' first page is still shown");
+        Assert.True(Share(settings, settingsUi[SettingsTab(1)], IsOrange) > 0.5, "the second page's tab is not lit");
+        Assert.True(Share(settings, settingsUi[SettingsTab(0)], IsOrange) < 0.3, "the first page's tab is still lit");
+        var closed = run.Shot("settings-closed").ui;
+        Assert.True(closed.Has("_resumeBtn") && !closed.Has("SettingBackBtn"), "back did not return to the pause menu");
+        var (again, againUi) = run.Shot("menu-again");
+        Assert.True(Share(again, againUi["Title"], IsOrange) > 0.02, "the pause menu's Main Menu did not lead there");
+        Assert.True(File.Exists(Path.Combine(run.Data, "Player.json")), "going back to the menu did not save");
     }
+
+    private static string SettingsTab(int index) => Game.World.SettingsPanel.Names.Tab(index);
 
     /// <summary>The mean difference of brightness, 0 to 255, between two screens over a region.</summary>
     private static double MeanDifference(PngImage a, PngImage b, int x0, int y0, int x1, int y1)

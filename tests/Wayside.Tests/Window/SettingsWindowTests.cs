@@ -1,124 +1,81 @@
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(SettingsWindowTests))] // only its own program runs: beside the in-process tests
 public class SettingsWindowTests
 {
     /// <summary>From the pause menu into the settings: the field of view from 70 to 100 degrees on the view page,
     /// the render scale from 100 down to 50 % on the display page, by the keys; then back into the game.</summary>
     private const string Play = """
-        at 3 screenshot {0}/before.png
-        wait 0.2
+        wait until shown PauseBtn timeout 60
+        wait until hidden LoadingCanvas
+        screenshot {0}/before.png
         press button PauseBtn
-        wait 0.5
+        wait until shown _settingBtnPPanel
         press button _settingBtnPPanel
-        wait 0.5
-        # The view page; the keys carry on from its tab, the first press showing the focus there.
+        wait until shown SettingsTab1
         press button SettingsTab1
-        wait 0.3
+        wait until shown Setting-field-of-view
+        # The keys carry on from the tab: the first press shows the focus there, the next goes down to the row.
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
+        wait until focused Setting-field-of-view
         press key Right
-        wait 0.15
         press key Right
-        wait 0.15
         press key Right
-        wait 0.15
         press key Right
-        wait 0.15
         press key Right
-        wait 0.15
         press key Right
-        wait 0.15
         press button SettingsTab0
-        wait 0.3
+        wait until shown Setting-render-scale
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
         press key Down
-        wait 0.15
+        wait until focused Setting-render-scale
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Left
-        wait 0.15
         press key Escape
-        wait 0.4
+        wait until shown _resumeBtn
         press key Escape
-        wait 1
+        wait until hidden PausePanel
         screenshot {0}/after.png
-        wait 0.3
         quit
         """;
 
     [WindowFact]
     public void A_wider_field_of_view_and_half_the_render_scale_chosen_in_the_settings_show_at_once_with_the_hud_still_sharp()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "wayside-settings-" + Guid.NewGuid().ToString("N"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        try
-        {
-            // A continued game by the house door in the afternoon light.
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1, "_dayTime": 0.62 }""");
-            var script = Path.Combine(folder, "settings.script");
-            File.WriteAllText(script, string.Format(Play, folder));
-            var (code, output) = ProgramRun.Run("xvfb-run",
-            [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
-                "--scene", "2", "--script", script, "--data-dir", data,
-            ]);
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
-            PngImage Shot(string name)
-            {
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(File.Exists(path), $"no {name} screenshot:\n{output}");
-                return PngImage.Load(path);
-            }
-            var before = Shot("before");
-            var after = Shot("after");
+        using var run = new WindowPlay("settings");
+        // A continued game by the house door in the afternoon light.
+        run.Preferences("""{ "saveData": 1, "_dayTime": 0.62 }""");
+        run.Play(Play, "--scene", "2");
+        var (before, _) = run.Shot("before");
+        var (after, afterUi) = run.Shot("after");
 
-            // The door ahead shrinks by tan(35 deg) / tan(50 deg), about 0.59, as the view widens from 70 to 100 degrees.
-            double shrink = (double)DoorHeight(after) / DoorHeight(before);
-            Assert.True(shrink is > 0.5 and < 0.68, $"the door's height went from {DoorHeight(before)} to {DoorHeight(after)} pixels");
+        // The door ahead shrinks by tan(35 deg) / tan(50 deg), about 0.59, as the view widens from 70 to 100 degrees.
+        double shrink = (double)DoorHeight(after) / DoorHeight(before);
+        Assert.True(shrink is > 0.5 and < 0.68, $"the door's height went from {DoorHeight(before)} to {DoorHeight(after)} pixels");
 
-            // At half scale the view is drawn in blocks of two by two pixels; the HUD over it stays at full size.
-            Assert.True(Blockiness(before, 240, 150, 1040, 600) < 0.2, "the full-scale view is already blocky");
-            Assert.True(Blockiness(after, 240, 150, 1040, 600) > 0.5, "the half-scale view is not drawn at half the pixels");
-            Assert.True(Blockiness(after, 10, 112, 145, 138) < 0.4, "the HUD's clock was scaled with the view");
+        // At half scale the view is drawn in blocks of two by two pixels; the HUD over it stays at full size.
+        Assert.True(Blockiness(before, 240, 150, 1040, 600) < 0.2, "the full-scale view is already blocky");
+        Assert.True(Blockiness(after, 240, 150, 1040, 600) > 0.5, "the half-scale view is not drawn at half the pixels");
+        var clock = afterUi["ClockPanel"];
+        Assert.True(Blockiness(after, clock.X, clock.Y, clock.Right, clock.Bottom) < 0.4, "the HUD's clock was scaled with the view");
 
-            var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
-            Assert.Contains("\"settings.field-of-view\": 100", prefs);
-            Assert.Contains("\"settings.render-scale\": 50", prefs);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        var prefs = File.ReadAllText(Path.Combine(run.Data, "prefs.json"));
+        Assert.Contains("\"settings.field-of-view\": 100", prefs);
+        Assert.Contains("\"settings.render-scale\": 50", prefs);
     }
 
     private static bool IsDoorWood((byte r, byte g, byte b) c) => c.r is > 30 and < 120 && c.g < c.r * 0.75 && c.r + c.g + c.b < 250;
