@@ -99,6 +99,52 @@ public class PadWindowTests
         Assert.True(File.Exists(Path.Combine(run.Data, "Player.json")), "going back to the menu did not save");
     }
 
+    /// <summary>In a continued game, the brush taken from the tool table with the pad's left button, put in the
+    /// inventory with the left shoulder, chosen back from the strip and dropped with the top button. The walk there
+    /// steers by mouse-look, as the script walks; every press on the way is the pad's.</summary>
+    private const string Hands = """
+        wait until shown PauseBtn timeout 60
+        wait until hidden LoadingCanvas
+        walk to FuelCan within 1.5
+        walk to Brush within 1.6
+        aim Brush over 0.4
+        wait until aimed at Brush
+        wait until shown PickBtn
+        pad press west
+        wait until shown PickedUpPanel
+        screenshot {0}/held.png
+        pad press lb
+        wait until hidden PickedUpPanel
+        wait until shown InventoryItemBtn
+        screenshot {0}/stored.png
+        pad press lb                                  # with empty hands, the shoulder goes to the strip
+        wait until focused InventoryItemBtn
+        pad press south
+        wait until shown PickedUpPanel
+        screenshot {0}/taken.png
+        pad press north
+        wait until hidden PickedUpPanel
+        screenshot {0}/dropped.png
+        quit
+        """;
+
+    [WindowFact]
+    public void A_pad_player_picks_the_brush_stores_it_takes_it_back_from_the_strip_and_drops_it()
+    {
+        using var run = new WindowPlay("pad-hands");
+        run.Preferences("""{ "saveData": 1, "_dayTime": 0.62 }""");
+        run.Play(Hands, "--scene", "2");
+
+        Assert.Equal("Brush", run.Shot("held").ui["PickUpName"].Text);
+        var stored = run.Shot("stored").ui;
+        Assert.False(stored.Has("PickedUpPanel"), "the brush stayed in the hands");
+        Assert.True(stored.Has("InventoryItemBtn"), "the strip does not show the stored brush");
+        Assert.Equal("Brush", run.Shot("taken").ui["PickUpName"].Text);
+        var dropped = run.Shot("dropped").ui;
+        Assert.False(dropped.Has("InventoryItemBtn"), "the empty strip is still shown");
+        Assert.Contains("pick", run.Log());
+    }
+
     private static string SettingsTab(int index) => Game.World.SettingsPanel.Names.Tab(index);
 
     /// <summary>The mean difference of brightness, 0 to 255, between two screens over a region.</summary>
