@@ -28,6 +28,7 @@ public sealed class WaysideGame
         runtime.Ui.Navigation.RingColor = UiStyle.Accent;
         PlayerSettings.Define(runtime.Settings);
         runtime.AddService(new PlayerSettings.VolumeFollower(runtime));
+        runtime.AddService(new PlayerSettings.QualityFollower(runtime));
         SceneTable.Register(runtime.Scenes, game.Settings);
         return game;
     }

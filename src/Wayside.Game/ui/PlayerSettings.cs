@@ -106,6 +106,32 @@ public static class PlayerSettings
     public static bool ShowTouchControls(GameRuntime runtime) =>
         NumberOr(runtime.Settings, TouchControls, 0) == 1 || runtime.Input.LastDevice == InputDevice.Touch;
 
+    /// <summary>The renderer's quality for the settings: a preset's own, and for a mix of one's own the preset whose
+    /// view distance is nearest, since shadows and distance cost alike.</summary>
+    public static GraphicsQuality QualityOf(SettingTable table) => PresetOf(table) switch
+    {
+        Preset.Low => GraphicsQuality.Low,
+        Preset.Medium => GraphicsQuality.Medium,
+        Preset.High => GraphicsQuality.High,
+        _ => (GraphicsQuality)Presets.MinBy(p => Math.Abs(p.Distance - Number(table, ViewDistance).Value)).Preset,
+    };
+
+    /// <summary>Tells the renderer the quality of the player's graphics whenever the settings change.</summary>
+    public sealed class QualityFollower(GameRuntime runtime) : IFrameService
+    {
+        // Made before the frame services run, which may not gain one while they step.
+        private readonly RenderSettings render = RenderSettings.Of(runtime);
+        private int applied = -1;
+
+        public void FrameStep(float deltaTime)
+        {
+            var table = runtime.Settings;
+            if (applied == table.Version || table.Find(RenderScale) == null) return;
+            applied = table.Version;
+            render.Quality = QualityOf(table);
+        }
+    }
+
     /// <summary>Puts the volumes into the mixer whenever they change.</summary>
     public sealed class VolumeFollower(GameRuntime runtime) : IFrameService
     {

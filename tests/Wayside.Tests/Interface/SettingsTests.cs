@@ -143,6 +143,22 @@ public class SettingsTests
         Assert.Equal("Medium", Shown(game, SettingsPanel.GraphicsPreset));
     }
 
+    [Theory]
+    [InlineData(S.Preset.Low, 0, GraphicsQuality.Low)]
+    [InlineData(S.Preset.Medium, 0, GraphicsQuality.Medium)]
+    [InlineData(S.Preset.High, 0, GraphicsQuality.High)]
+    [InlineData(S.Preset.Low, 950, GraphicsQuality.High)] // a mix of one's own: the preset of the nearest view distance
+    [InlineData(S.Preset.High, 300, GraphicsQuality.Low)]
+    public void The_graphics_preset_sets_the_renderers_quality_at_once(S.Preset preset, int distance, GraphicsQuality quality)
+    {
+        using var game = InSettings();
+        var table = game.Runtime.Settings;
+        S.ApplyPreset(table, preset);
+        if (distance > 0) S.Number(table, S.ViewDistance).Value = distance;
+        game.Frames(1);
+        Assert.Equal(quality, RenderSettings.Of(game.Runtime).Quality);
+    }
+
     [Fact]
     public void The_arrows_and_enter_alone_change_a_setting_and_turn_the_pages()
     {
