@@ -25,18 +25,23 @@ public static class SaveSystem
     /// for content that is not Base64 of UTF-8 JSON for <typeparamref name="T"/>, and the usual
     /// IO exceptions for a missing or unreadable file; callers decide what a bad save means.
     /// </summary>
-    public static T LoadDataFromFile<T>(string path)
+    public static T LoadDataFromFile<T>(string path) => RecordJson.Read<T>(LoadJsonFromFile(path));
+
+    /// <summary>
+    /// The JSON text saved at <paramref name="path"/>, for an owner that reads its record more forgivingly than
+    /// <see cref="LoadDataFromFile{T}"/>. Throws <see cref="FormatException"/> for content that is not Base64
+    /// of UTF-8, and the usual IO exceptions for a missing or unreadable file.
+    /// </summary>
+    public static string LoadJsonFromFile(string path)
     {
         var text = File.ReadAllText(path).Trim();
-        string json;
         try
         {
-            json = Utf8.GetString(Convert.FromBase64String(text));
+            return Utf8.GetString(Convert.FromBase64String(text));
         }
         catch (DecoderFallbackException e)
         {
             throw new FormatException($"{path}: decoded content is not UTF-8", e);
         }
-        return RecordJson.Read<T>(json);
     }
 }

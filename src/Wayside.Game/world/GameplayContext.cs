@@ -64,6 +64,12 @@ public sealed class GameplayContext
 
     public SceneObject CutSceneCamera { get; set; } = null!;
 
+    /// <summary>The mailbox by the road, whose letter the opening delivers.</summary>
+    internal Mailbox Mailbox { get; set; } = null!;
+
+    /// <summary>Grandma's place at the end of the road, where the ending plays.</summary>
+    internal RoadEnd RoadEnd { get; set; } = null!;
+
     public FoodList FoodList { get; set; } = null!;
     public Pharmacy Pharmacy { get; set; } = null!;
     public ObjectDataObj ObjectsData { get; set; } = null!;

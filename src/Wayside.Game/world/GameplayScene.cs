@@ -12,6 +12,9 @@ public static class GameplayScene
         ctx.Systems = scene.CreateObject("Systems");
         SubsystemObjects.Build(ctx);
         LandScape.Build(ctx);
+        TaskChain.Build(ctx);
+        OpeningScene.Build(ctx);
+        EndingScene.Build(ctx);
         PlayerRig.Build(ctx);
         Hud.Build(ctx);
         SessionObjects.AddSessionController(ctx);

@@ -28,6 +28,7 @@ public static class LandScape
         PharmacyBuilder.Build(kit, t);
         FuelStationBuilder.Build(kit, t);
         PropsBuilder.Build(kit, t);
+        ctx.RoadEnd = RoadEndBuilder.Build(kit, t);
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
         var toolTable = ToolTable(kit, t, new Vector3(11f, 0f, 16.2f));

@@ -35,7 +35,7 @@ public class DependencyTests
         ["Vehicle"] = ["Session"],
         ["Cleaning"] = [],
         ["Wildlife"] = ["Session"],
-        ["Story"] = ["Session"],
+        ["Story"] = ["Session", "Interface", "Objects"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 
