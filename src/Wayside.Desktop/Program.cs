@@ -2,6 +2,7 @@ using Wayside.Desktop;
 using Wayside.Desktop.Window;
 using Wayside.Game;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 
 CommandLine options;
 try
@@ -27,12 +28,23 @@ if (!options.Headless && !WindowHost.DisplayAvailable())
     return 2;
 }
 
-using var runtime = new GameRuntime(new RuntimeOptions
+GameRuntime created;
+try
 {
-    DataFolderPath = options.DataDir,
-    Seed = options.Seed ?? Environment.TickCount,
-    EchoLog = options.Verbose,
-});
+    created = new GameRuntime(new RuntimeOptions
+    {
+        DataFolderPath = options.DataDir,
+        Seed = options.Seed ?? Environment.TickCount,
+        EchoLog = options.Verbose,
+    });
+}
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine(e.Message.ReplaceLineEndings(" "));
+    return 2;
+}
+using var runtime = created;
+using var signals = new QuitSignals(runtime);
 var game = WaysideGame.Install(runtime, new GameSettings
 {
     DayLength = options.DayLength ?? SceneLengths.Day,
@@ -69,6 +81,8 @@ runtime.Scenes.LoadImmediately(startScene);
 int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)
     : WindowHost.Run(runtime, options, hooks);
+
+if (signals.Received is { } signal) runtime.Log.Write($"Ended by {signal}, after the quit save.");
 
 // A play script that went wrong fails the run, so a test or a demonstration never passes by accident.
 foreach (var script in hooks.OfType<Wayside.Desktop.Scripting.ScriptPlayer>())

@@ -1,9 +1,11 @@
+using Wayside.Game.Interface;
 using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Game;
 
-/// <summary>Puts the game into a runtime: the build table of scenes and the run's settings.</summary>
+/// <summary>Puts the game into a runtime: its sounds, textures and pictures, its input actions, the build table of
+/// scenes and the run's settings.</summary>
 public sealed class WaysideGame
 {
     private WaysideGame(GameRuntime runtime, GameSettings settings)
@@ -20,6 +22,8 @@ public sealed class WaysideGame
         // A run starts clean, whatever an earlier run in this process left behind.
         GameStatics.Reset();
         var game = new WaysideGame(runtime, settings ?? new GameSettings());
+        GameContent.Register(runtime.Content);
+        GameActions.Define(runtime.Actions);
         SceneTable.Register(runtime.Scenes, game.Settings);
         return game;
     }

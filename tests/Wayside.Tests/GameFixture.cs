@@ -12,10 +12,14 @@ public sealed class GameFixture : IDisposable
     public const float Night = 20f;
     public const float Dt = 0.02f;
 
-    private readonly TestRuntime test = new();
+    private readonly TestRuntime test;
 
-    public GameFixture(float day = Day, float night = Night)
+    /// <param name="day">Length of a day scene.</param>
+    /// <param name="night">Length of a night scene.</param>
+    /// <param name="dataPath">A data folder filled before the start, as a player's is when the program starts.</param>
+    public GameFixture(float day = Day, float night = Night, string? dataPath = null)
     {
+        test = new TestRuntime(dataPath: dataPath);
         WaysideGame.Install(Runtime, new GameSettings { DayLength = day, NightLength = night });
     }
 

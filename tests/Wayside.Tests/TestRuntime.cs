@@ -6,11 +6,14 @@ namespace Wayside.Tests;
 /// <summary>A runtime over a fresh temporary data folder, removed again when the test ends.</summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(int seed = 1)
+    /// <param name="seed">The game's random seed.</param>
+    /// <param name="dataPath">A data folder the test filled before the start (removed at the end like a fresh one);
+    /// null for a fresh folder.</param>
+    public TestRuntime(int seed = 1, string? dataPath = null)
     {
         // Nothing an earlier test left in the game's statics reaches this one.
         GameStatics.Reset();
-        DataPath = Path.Combine(Path.GetTempPath(), "wayside-test-" + Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "wayside-test-" + Guid.NewGuid().ToString("N"));
         Runtime = new GameRuntime(new RuntimeOptions { DataFolderPath = DataPath, Seed = seed });
     }
 

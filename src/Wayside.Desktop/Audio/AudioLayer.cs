@@ -7,7 +7,7 @@ using Wayside.Platform.Audio;
 namespace Wayside.Desktop.Audio;
 
 /// <summary>
-/// The window's sound: opens the audio device, generates every clip of the clip table, and once a frame
+/// The window's sound: opens the audio device, makes every clip of the game's sound library, and once a frame
 /// mirrors the runtime's voices onto the device (start, stop, volume, pitch). One-shot clips play as sound
 /// aliases so that they can overlap; loops stream, so they repeat without a gap. With no device the game
 /// is silent and nothing else changes.
@@ -32,9 +32,10 @@ public sealed unsafe class AudioLayer : IWindowLayer
             runtime.Log.Write("No audio device: the game runs silent.");
             return;
         }
-        foreach (var clip in SoundClips.All)
+        var library = runtime.Content.Sounds;
+        foreach (var clip in library.All)
         {
-            byte[] wav = SoundSynth.GenerateWav(clip);
+            byte[] wav = WavFile.Encode(library.Make(clip.Name), SoundLibrary.SampleRate);
             if (clip.Loops)
             {
                 // A music stream reads its bytes while it plays: they live in native memory until unload.

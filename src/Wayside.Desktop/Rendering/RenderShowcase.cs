@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
+using Wayside.Game.World;
 using Wayside.Platform;
 
 namespace Wayside.Desktop.Rendering;
@@ -55,14 +57,14 @@ public static class RenderShowcase
             c.LayerCullDistances[16] = 15f;
         });
 
-        Box(scene, "Ground", Mesh.Plane(500f, 500f), Vector3.Zero, Surface("Sand", new Color(1f, 0.97f, 0.92f), T(GeneratedTextures.Sand), 0.05f, 120f));
-        Box(scene, "Road", Mesh.Plane(9f, 500f), new Vector3(6f, 0.02f, 0f), Surface("Road", Color.White, T(GeneratedTextures.Road), 0.15f, 1f, 45f));
+        Box(scene, "Ground", Mesh.Plane(500f, 500f), Vector3.Zero, Surface("Sand", new Color(1f, 0.97f, 0.92f), T(LandTextures.Sand), 0.05f, 120f));
+        Box(scene, "Road", Mesh.Plane(9f, 500f), new Vector3(6f, 0.02f, 0f), Surface("Road", Color.White, T(LandTextures.Road), 0.15f, 1f, 45f));
 
         Car(scene, "Rusty car", new Vector3(2.6f, 0f, 1f), 8f,
-            Surface("Rust", Color.White, T(GeneratedTextures.Rust), 0.1f).With(m => m.NormalMap = T(GeneratedTextures.RustNormal)));
-        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", new Color(0.95f, 0.95f, 0.97f), T(GeneratedTextures.BrushedMetal), 0.55f).With(m => m.SetFloat(Material.MetallicProperty, 0.5f)));
-        var polished = Car(scene, "Polished car", new Vector3(9.5f, 0f, 9f), 180f, Surface("Paint", new Color(0.72f, 0.08f, 0.06f), T(GeneratedTextures.PolishedPaint), 1f));
-        Car(scene, "Washed car", new Vector3(-6.5f, 0f, 11f), 60f, Surface("Washed paint", new Color(0.18f, 0.34f, 0.62f), T(GeneratedTextures.WetPaint), 0f));
+            Surface("Rust", Color.White, T(PaintTextures.Rust), 0.1f).With(m => m.NormalMap = T(PaintTextures.RustNormal)));
+        Car(scene, "Brushed car", new Vector3(-3.2f, 0f, 4f), -25f, Surface("Bare metal", new Color(0.95f, 0.95f, 0.97f), T(PaintTextures.BrushedMetal), 0.55f).With(m => m.SetFloat(Material.MetallicProperty, 0.5f)));
+        var polished = Car(scene, "Polished car", new Vector3(9.5f, 0f, 9f), 180f, Surface("Paint", new Color(0.72f, 0.08f, 0.06f), T(PaintTextures.PolishedPaint), 1f));
+        Car(scene, "Washed car", new Vector3(-6.5f, 0f, 11f), 60f, Surface("Washed paint", new Color(0.18f, 0.34f, 0.62f), T(PaintTextures.WetPaint), 0f));
 
         // Headlight beams on the polished car, dimmed by the daylight.
         foreach (float x in new[] { -0.65f, 0.65f })
@@ -74,12 +76,12 @@ public static class RenderShowcase
         }
 
         // A shop of plaster with a wooden door and a flat roof.
-        var plaster = Surface("Plaster", Color.White, T(GeneratedTextures.Plaster), 0.1f, 3f);
+        var plaster = Surface("Plaster", Color.White, T(LandTextures.Plaster), 0.1f, 3f);
         var shop = scene.CreateObject("Shop", new Vector3(-9f, 0f, 20f));
         shop.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         Box(scene, "Walls", Mesh.Box(8f, 3.4f, 6f), new Vector3(0, 1.7f, 0), plaster, shop.Transform);
-        Box(scene, "Roof", Mesh.Box(9f, 0.3f, 7f), new Vector3(0, 3.55f, 0), Surface("Roof", new Color(0.55f, 0.5f, 0.45f), T(GeneratedTextures.Asphalt), 0.2f, 3f), shop.Transform);
-        Box(scene, "Door", Mesh.Box(1.3f, 2.3f, 0.1f), new Vector3(1.5f, 1.15f, -3.02f), Surface("Wood", Color.White, T(GeneratedTextures.Wood), 0.25f), shop.Transform);
+        Box(scene, "Roof", Mesh.Box(9f, 0.3f, 7f), new Vector3(0, 3.55f, 0), Surface("Roof", new Color(0.55f, 0.5f, 0.45f), T(LandTextures.Asphalt), 0.2f, 3f), shop.Transform);
+        Box(scene, "Door", Mesh.Box(1.3f, 2.3f, 0.1f), new Vector3(1.5f, 1.15f, -3.02f), Surface("Wood", Color.White, T(LandTextures.Wood), 0.25f), shop.Transform);
         var sign = Surface("Sign", new Color(0.9f, 0.85f, 0.5f), null, 0.4f).With(m =>
         {
             m.EnableKeyword(Material.EmissionKeyword);
@@ -95,7 +97,7 @@ public static class RenderShowcase
             m.Brightness = 0.975f;
         });
         var post = scene.CreateObject("Lamp post", new Vector3(1.2f, 0f, 7f));
-        var metal = Surface("Post metal", new Color(0.35f, 0.37f, 0.4f), T(GeneratedTextures.BrushedMetal), 0.5f).With(m => m.SetFloat(Material.MetallicProperty, 0.6f));
+        var metal = Surface("Post metal", new Color(0.35f, 0.37f, 0.4f), T(PaintTextures.BrushedMetal), 0.5f).With(m => m.SetFloat(Material.MetallicProperty, 0.6f));
         Box(scene, "Pole", Mesh.Cylinder(0.08f, 5f), new Vector3(0, 2.5f, 0), metal, post.Transform);
         Box(scene, "Arm", Mesh.Box(0.1f, 0.1f, 1.4f), new Vector3(0, 4.95f, 0.65f), metal, post.Transform);
         Box(scene, "Lamp", Mesh.Sphere(0.22f), new Vector3(0, 4.8f, 1.3f), lampGlass, post.Transform);
@@ -145,18 +147,18 @@ public static class RenderShowcase
         Box(scene, "Hose", Mesh.Capsule(0.05f, 0.35f), new Vector3(0.2f, 1.4f, -1.2f), Surface("Hose", new Color(0.15f, 0.5f, 0.2f), null, 0.6f)).Transform.LocalEulerAngles = new Vector3(100f, 60f, 0f);
 
         // Fuel can with its highlight on, a barrel, a traffic cone, a standing figure, desert rocks and cacti.
-        var can = Box(scene, "Fuel can", Mesh.Box(0.35f, 0.45f, 0.18f), new Vector3(-0.6f, 0.225f, -2.5f), Surface("Can paint", new Color(0.8f, 0.1f, 0.08f), T(GeneratedTextures.PolishedPaint), 0.7f));
+        var can = Box(scene, "Fuel can", Mesh.Box(0.35f, 0.45f, 0.18f), new Vector3(-0.6f, 0.225f, -2.5f), Surface("Can paint", new Color(0.8f, 0.1f, 0.08f), T(PaintTextures.PolishedPaint), 0.7f));
         can.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         can.AddComponent<Outline>(o => { o.Color = new Color(1f, 0.85f, 0.15f); o.Width = 4f; });
-        Box(scene, "Barrel", Mesh.Cylinder(0.3f, 0.9f), new Vector3(-2.2f, 0.45f, -0.8f), Surface("Barrel", new Color(0.2f, 0.38f, 0.62f), T(GeneratedTextures.BrushedMetal), 0.5f));
+        Box(scene, "Barrel", Mesh.Cylinder(0.3f, 0.9f), new Vector3(-2.2f, 0.45f, -0.8f), Surface("Barrel", new Color(0.2f, 0.38f, 0.62f), T(PaintTextures.BrushedMetal), 0.5f));
         Box(scene, "Traffic cone", Mesh.Cone(0.22f, 0.7f), new Vector3(3.6f, 0.35f, -3f), Surface("Cone", new Color(1f, 0.42f, 0.05f), null, 0.4f));
         Box(scene, "Chrome ball", Mesh.Sphere(0.35f), new Vector3(-1.2f, 0.35f, -4f), Surface("Chrome", new Color(0.9f, 0.9f, 0.92f), null, 0.95f).With(m => m.SetFloat(Material.MetallicProperty, 1f)));
         Box(scene, "Figure", Mesh.Capsule(0.28f, 1.75f), new Vector3(-4.2f, 0.875f, 6.5f), Surface("Overalls", new Color(0.25f, 0.3f, 0.45f), null, 0.2f));
         Box(scene, "Head", Mesh.Sphere(0.16f), new Vector3(-4.2f, 1.9f, 6.5f), Surface("Skin", new Color(0.85f, 0.65f, 0.5f), null, 0.3f));
-        Box(scene, "Crate", Mesh.Cube(0.8f), new Vector3(-7f, 0.4f, 16f), Surface("Crate", Color.White, T(GeneratedTextures.Wood), 0.2f));
+        Box(scene, "Crate", Mesh.Cube(0.8f), new Vector3(-7f, 0.4f, 16f), Surface("Crate", Color.White, T(LandTextures.Wood), 0.2f));
 
-        var rock = Surface("Rock", new Color(0.62f, 0.5f, 0.4f), T(GeneratedTextures.Plaster), 0.15f, 2f);
-        var cactus = Surface("Cactus", new Color(0.35f, 0.6f, 0.3f), T(GeneratedTextures.Grass), 0.2f);
+        var rock = Surface("Rock", new Color(0.62f, 0.5f, 0.4f), T(LandTextures.Plaster), 0.15f, 2f);
+        var cactus = Surface("Cactus", new Color(0.35f, 0.6f, 0.3f), T(LandTextures.Grass), 0.2f);
         var rng = new Random(7);
         for (int i = 0; i < 40; i++)
         {

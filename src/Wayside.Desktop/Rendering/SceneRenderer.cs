@@ -33,9 +33,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    public SceneRenderer()
+    public SceneRenderer(TextureLibrary library)
     {
-        textures.GenerateAll();
+        textures.GenerateAll(library);
         meshes = new GpuMeshes();
         lit = new LitShader();
         if (!lit.Valid) throw new InvalidOperationException("The surface shader did not compile (see the log above).");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 
 namespace Wayside.Desktop.Scripting;
 
@@ -27,7 +28,8 @@ public sealed class PlayScript
     /// <summary>When the last action happens, in script seconds.</summary>
     public float Length => Actions.Count == 0 ? 0 : Actions.Max(a => a.Time + (a is PointerGlide g ? g.Duration : a is LookTurn l ? l.Duration : 0));
 
-    public static PlayScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script file; only a regular file of sane size is read (a FIFO would hang the start).</summary>
+    public static PlayScript Load(string path) => Parse(SafeFile.ReadAllText(path), path);
 
     public static PlayScript Parse(string text, string source = "script")
     {

@@ -39,7 +39,7 @@ public sealed class ScriptPlayer : IFrameHook
         var keysDown = new HashSet<Key>();
 
         pointerMoved |= RunGlides(input, now);
-        RunTurns(input, now);
+        RunTurns(runtime, now);
 
         while (next < script.Actions.Count && script.Actions[next].Time <= now + 1e-4f)
         {
@@ -76,7 +76,7 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
                 case LookTurn l:
                     turns.Add((l, 0f));
-                    RunTurns(input, now);
+                    RunTurns(runtime, now);
                     break;
                 case LogLine log:
                     runtime.Log.Write("Script: " + log.Text);
@@ -86,7 +86,7 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
                 case AimAt aim:
                     if (!Aim(runtime, aim)) return;
-                    RunTurns(input, now);
+                    RunTurns(runtime, now);
                     break;
                 case TakeScreenshot shot:
                     ScreenshotRequests.Add(shot.File);
@@ -158,14 +158,17 @@ public sealed class ScriptPlayer : IFrameHook
         return moved;
     }
 
-    private void RunTurns(InputState input, float now)
+    private void RunTurns(GameRuntime runtime, float now)
     {
+        var actions = runtime.Actions;
         for (int i = turns.Count - 1; i >= 0; i--)
         {
             var (l, done) = turns[i];
             float f = l.Duration <= 0 ? 1f : Math.Clamp((now - l.Time) / l.Duration, 0f, 1f);
-            var step = l.Degrees * (f - done) / InputState.DegreesPerLookPixel;
-            input.LookDelta += new Vector2(step.X, -step.Y); // look deltas are mouse pixels: +Y is down
+            // Through the player's look settings, so the view turns by the degrees asked whatever they are.
+            var step = l.Degrees * (f - done) / actions.LookSensitivity;
+            // Look deltas are mouse pixels: +Y is down.
+            runtime.Input.LookDelta += new Vector2(step.X, actions.InvertLook ? step.Y : -step.Y);
             if (f >= 1f) turns.RemoveAt(i);
             else turns[i] = (l, f);
         }

@@ -3,6 +3,8 @@ using Raylib_cs;
 using Wayside.Platform;
 using PadButton = Wayside.Platform.GamepadButton;
 using RlPadButton = Raylib_cs.GamepadButton;
+using PMouseButton = Wayside.Platform.MouseButton;
+using RlMouseButton = Raylib_cs.MouseButton;
 
 namespace Wayside.Desktop.Window;
 
@@ -25,6 +27,10 @@ public sealed class InputReader
         (PadButton.DpadUp, RlPadButton.LeftFaceUp), (PadButton.DpadDown, RlPadButton.LeftFaceDown),
         (PadButton.DpadLeft, RlPadButton.LeftFaceLeft), (PadButton.DpadRight, RlPadButton.LeftFaceRight),
     ];
+
+    // The left button is the pointer.
+    private static readonly (PMouseButton ours, RlMouseButton raylib)[] MouseMap =
+        [(PMouseButton.Left, RlMouseButton.Left), (PMouseButton.Right, RlMouseButton.Right), (PMouseButton.Middle, RlMouseButton.Middle)];
 
     private Vector2? lastMouse;
     private bool cursorLocked;
@@ -80,8 +86,11 @@ public sealed class InputReader
             lastMouse = pos;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(true);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.SetPointer(false);
+        foreach (var (ours, raylib) in MouseMap)
+        {
+            if (Raylib.IsMouseButtonPressed(raylib)) input.SetMouseButton(ours, true);
+            if (Raylib.IsMouseButtonReleased(raylib)) input.SetMouseButton(ours, false);
+        }
         input.Scroll += Raylib.GetMouseWheelMove();
     }
 

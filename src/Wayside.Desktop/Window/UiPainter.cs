@@ -11,10 +11,12 @@ public sealed class UiPainter(UiFonts fonts)
 {
     private readonly PicturePainter pictures = new(fonts);
     private ScreenBox? scissor;
+    private PictureLibrary library = new();
 
     public void Draw(GameRuntime runtime)
     {
         var ui = runtime.Ui;
+        library = runtime.Content.Pictures;
         ui.Refresh();
         var screen = ScreenBox.Screen(runtime.Screen);
         foreach (var node in ui.Nodes)
@@ -98,7 +100,7 @@ public sealed class UiPainter(UiFonts fonts)
         // A partly filled picture is drawn whole and cut to the filled part.
         var previous = scissor;
         if (image.FillAmount < 1f) SetScissor(previous is { } p ? p.Intersect(shown) : shown);
-        pictures.Draw(image.Picture.Name, box, colour);
+        pictures.Draw(library, image.Picture.Name, box, colour);
         if (image.FillAmount < 1f) SetScissor(previous);
     }
 

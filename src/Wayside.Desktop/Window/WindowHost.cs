@@ -39,7 +39,7 @@ public static class WindowHost
         long frames = 0;
         int exitCode = 0;
 
-        using (var renderer = new SceneRenderer())
+        using (var renderer = new SceneRenderer(runtime.Content.Textures))
         {
             foreach (var l in layers) l.Load(runtime);
             var frameClock = Stopwatch.StartNew();

@@ -36,7 +36,9 @@ public sealed class DoorOpenClose : Component
         lerpTransition = 0f;
     }
 
-    /// <summary>Starts turning towards the other pose; during a turn this sends the door back from where it is.</summary>
+    /// <summary>Starts turning towards the other pose; during a turn this sends the door back from where it is.
+    /// A door stands closed in its initial pose: leaving it opens the door, with the opening sound, and
+    /// returning to it closes the door, with the closing sound.</summary>
     public void RotateCurrentObject()
     {
         lerpTransition = 0f;
@@ -45,13 +47,13 @@ public sealed class DoorOpenClose : Component
         {
             current_rotation = target_rotation;
             _isInIntialState = false;
-            if (Door_Close != null && sound) Door_Close.Play();
+            if (Door_Open != null && sound) Door_Open.Play();
         }
         else
         {
             current_rotation = intial_rotation;
             _isInIntialState = true;
-            if (Door_Open != null && sound) Door_Open.Play();
+            if (Door_Close != null && sound) Door_Close.Play();
         }
         startLerping = true;
     }

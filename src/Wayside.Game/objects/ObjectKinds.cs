@@ -1,3 +1,5 @@
+using Wayside.Platform;
+
 namespace Wayside.Game.Objects;
 
 /// <summary>The kinds of objects the game tells apart, as written in <see cref="ObjectsIdentifier.object_property"/>.</summary>
@@ -46,6 +48,14 @@ public static class Layers
     public const int PlacedInCar = 3;
     public const int HeldLow = 6;
     public const int GunInWorld = 11;
+    /// <summary>The thing in the player's hand: it collides with nothing, so it never shoves the player or the
+    /// world about, and the aim ray leaves it out by its mask.</summary>
     public const int Carried = 13;
     public const int SmallProps = 16;
+
+    /// <summary>The collision rules of a gameplay scene, set as it is built.</summary>
+    public static void SetCollisionRules(PhysicsWorld physics)
+    {
+        for (int other = 0; other < 32; other++) physics.SetLayerCollision(Carried, other, false);
+    }
 }

@@ -1,22 +1,19 @@
 using System.Collections;
 using System.Numerics;
-using Wayside.Game.Cleaning;
-using Wayside.Game.Interface;
 using Wayside.Game.Session;
-using Wayside.Game.Story;
-using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
-using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
 namespace Wayside.Game.Objects;
 
-// Picking up, dropping, throwing and setting down.
+// Picking up, dropping, throwing and setting down, and the two routines every way in and out of the hands
+// goes through: taking a thing into the hands, and letting it go.
 public sealed partial class PickUp
 {
-    /// <summary>A throw: forward along the hand and a little up, scaled by the frame time.</summary>
-    public const float ThrowForward = 40f;
-    public const float ThrowUp = 10f;
+    /// <summary>A throw leaves the hand at these speeds (m/s), forward along the hand and up, whatever the thing
+    /// weighs and however long the frame was: a can carries a few metres.</summary>
+    public const float ThrowSpeed = 5f;
+    public const float ThrowLift = 1.5f;
     /// <summary>How long an object set down in a car may still settle before its rotation is held.</summary>
     public const float PlacedSettleSeconds = 0.5f;
     public static readonly Vector3 PlacedInCarEuler = new(0f, 90f, 90f);
@@ -32,20 +29,25 @@ public sealed partial class PickUp
 
         if (struck.Tag == Tags.Pick || colliderObj.Tag == Tags.Pick)
         {
-            Lift(struck, colliderObj);
+            TakeIntoHands(struck, colliderObj, HandsEntry.Picked);
             return;
         }
-        var id = struck.GetComponent<ObjectsIdentifier>();
-        if (id != null)
+        if (struck.GetComponent<ObjectsIdentifier>() != null)
         {
-            if (id.object_property == ObjectKinds.BulletBucket) TakeBullets(struck);
+            struck.GetComponent<ITakenInPlace>()?.TakeInPlace(this);
             return;
         }
-        var part = colliderObj.GetComponent<CarParts>();
-        if (part != null) PickLoosePart(part);
+        // A car part is taken only when it lies loose, not while it sits in a slot.
+        if (colliderObj.GetComponent<CarParts>() is { partType: CarParts.Type.Child, attached: false } part)
+            TakeIntoHands(part.SceneObject, part.SceneObject, HandsEntry.Picked);
     }
 
-    private void Lift(SceneObject obj, SceneObject colliderObj)
+    /// <summary>
+    /// Makes <paramref name="obj"/> the carried thing: out of physics, named on the held-object panel (by the
+    /// identifier of <paramref name="namedBy"/>, the part the aim struck), a child of the hand anchor at its
+    /// pose, with its held things told, on the carried layer.
+    /// </summary>
+    private void TakeIntoHands(SceneObject obj, SceneObject namedBy, HandsEntry how)
     {
         alreadyPick = true;
         Show(DROPUI, true);
@@ -53,46 +55,27 @@ public sealed partial class PickUp
         currentPickedUpobj = obj;
         TakeOutOfPhysics(obj);
 
-        var shown = colliderObj.GetComponent<ObjectsIdentifier>();
-        if (shown != null) ShowPickedUp(colliderObj, shown);
+        var shown = namedBy.GetComponent<ObjectsIdentifier>();
+        if (shown != null) ShowHeld(shown.object_show_Name(), AmountDetail(namedBy));
 
+        // From the inventory it is still under the hand anchor, at the pose it was stored in.
         var t = obj.Transform;
-        t.SetParent(Transform, keepWorldPose: true);
-        t.LocalPosition = Vector3.Zero;
-        SwitchOutlineOff(obj);
+        if (how != HandsEntry.FromInventory) t.SetParent(Transform, keepWorldPose: true);
+        if (how == HandsEntry.Picked) t.LocalPosition = Vector3.Zero;
+        if (obj.GetComponent<Outline>() is { } outline) outline.Enabled = false;
 
         // The first rule that matches decides: a brush on the held-low layer is only held low.
-        if (obj.Layer == Layers.HeldLow)
+        if (how == HandsEntry.Picked && obj.Layer == Layers.HeldLow)
         {
-            t.LocalPosition = HandPoses.Low;
-        }
-        else if (obj.Layer == Layers.GunInWorld)
-        {
-            TakeGun(obj);
-            HandPoses.Set(t, HandPoses.Gun, HandPoses.GunEuler);
-        }
-        else if (obj.GetComponent<ObjectsIdentifier>() is { } id)
-        {
-            TakeIdentified(obj, id);
-            HoldByKind(t, id.object_property);
-        }
-        else if (obj.GetComponent<FoodItem>() is { } food)
-        {
-            HudAccess.SetPickedUp(food.foodName, "");
-            HudAccess.ShowPickedUpPanel(true);
-            Show(pickUpInteractionBtn, true);
-            HandPoses.TryPlaceFood(t, food.foodName);
-        }
-        else if (obj.GetComponent<PharmacyItem>() is { } medicine)
-        {
-            HudAccess.SetPickedUp(medicine.mediceneName, "");
-            HudAccess.ShowPickedUpPanel(true);
-            Show(pickUpInteractionBtn, true);
-            HandPoses.PlaceMedicine(t);
+            HandPoses.Low.Apply(t);
         }
         else
         {
-            HandPoses.Set(t, HandPoses.Default, Vector3.Zero);
+            var held = obj.GetComponents<IHeldThing>();
+            var pose = held.Select(h => h.PoseInHand(how)).FirstOrDefault(p => p != null);
+            if (pose is { } own) own.Apply(t);
+            else if (how == HandsEntry.Picked) HandPoses.Default.Apply(t);
+            foreach (var h in held) h.TakenIntoHands(this, how);
         }
         set_Layer(obj, Layers.Carried);
     }
@@ -102,137 +85,7 @@ public sealed partial class PickUp
         var body = obj.GetComponent<RigidBody>() ?? obj.AddComponent<RigidBody>();
         body.AffectedByGravity = false;
         body.IsKinematic = true;
-    }
-
-    private static void SwitchOutlineOff(SceneObject obj)
-    {
-        var outline = obj.GetComponent<Outline>();
-        if (outline != null) outline.Enabled = false;
-    }
-
-    /// <summary>The gun comes into the hand: its task, its collider, the shoot button. Switching it off and on
-    /// again restarts its animation in the hand.</summary>
-    private void TakeGun(SceneObject gun)
-    {
-        CompleteGunTask();
-        gunPick = gun;
-        SetFirstColliderTrigger(gun, true);
-        GameHandler.isGunPicked = true;
-        Show(shoot_Button, true);
-        gun.SetActive(false);
-        gun.SetActive(true);
-    }
-
-    /// <summary>The flags, trigger colliders, buttons, task highlights and fill-point outlines that a tool or
-    /// can switches on when it comes into the hand, whatever way it comes.</summary>
-    private void TakeIdentified(SceneObject obj, ObjectsIdentifier id)
-    {
-        switch (id.object_property)
-        {
-            case ObjectKinds.Brush:
-                if (obj.GetComponent<Brush>() is { } brushTool) brushTool.isReadyToClean = true;
-                SetFirstBoxTrigger(obj, true);
-                TaskController.Instance?.subTasksHighLightingOn(0);
-                break;
-            case ObjectKinds.Sponge:
-                if (obj.GetComponent<Sponge>() is { } sponge) sponge.isReadyToClean = true;
-                SetFirstBoxTrigger(obj, true);
-                TaskController.Instance?.subTasksHighLightingOn(1);
-                break;
-            case ObjectKinds.Spray:
-                if (obj.GetComponent<Jizz>() is { } spray) spray.hasPickedSpray = true;
-                SetFirstBoxTrigger(obj, true);
-                HudAccess.ShowSprayButton(true);
-                TaskController.Instance?.subTasksHighLightingOn(2);
-                break;
-            case ObjectKinds.WaterCan:
-                hasPickedWaterTank = true;
-                SetFirstBoxTrigger(obj, true);
-                SetFillPointOutlines(Tags.WaterTankPoint, true);
-                break;
-            case ObjectKinds.EngineOilCan:
-                hasPickedEngineOilTank = true;
-                SetFirstBoxTrigger(obj, true);
-                SetFillPointOutlines(Tags.EngineTankPoint, true);
-                break;
-            case ObjectKinds.FuelCan:
-                isFueldPicked = true;
-                SetFirstBoxTrigger(obj, true);
-                SetFillPointOutlines(Tags.FuelTankPoint, true);
-                break;
-        }
-    }
-
-    private void HoldByKind(Transform t, string kind)
-    {
-        switch (kind)
-        {
-            case ObjectKinds.Spray:
-                HandPoses.Set(t, HandPoses.Spray, HandPoses.SprayEuler);
-                break;
-            case ObjectKinds.WaterCan:
-                HandPoses.Set(t, HandPoses.WaterCan, HandPoses.WaterCanEuler);
-                break;
-            case ObjectKinds.EngineOilCan:
-                HandPoses.Set(t, HandPoses.EngineOilCan, HandPoses.EngineOilCanEuler);
-                break;
-            case ObjectKinds.FuelCan:
-                Log.Write("Inside Fuel Can");
-                HandPoses.Set(t, HandPoses.FuelCan, HandPoses.FuelCanEuler);
-                break;
-            default:
-                HandPoses.Set(t, HandPoses.Default, Vector3.Zero);
-                break;
-        }
-    }
-
-    /// <summary>A box of bullets fills every gun's stock with its own amount (it replaces, it does not add) and
-    /// is used up. It can be taken with full hands.</summary>
-    private void TakeBullets(SceneObject box)
-    {
-        if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && bullet_audio != null) bullet_audio.Play();
-        var amount = box.GetComponent<ObjectsHealth>();
-        if (amount != null)
-        {
-            foreach (var gun in allGuns)
-            {
-                if (gun.IsDestroyed) continue;
-                gun.amno_Bucket = (int)amount.health;
-                var stock = gun.GetComponent<ObjectsHealth>();
-                if (stock != null) stock.health = amount.health;
-            }
-        }
-        box.SetActive(false);
-        var carried = currentPickedUpobj;
-        if (gunPick != null && carried != null && carried.GetComponent<ObjectsIdentifier>() is { } id
-            && carried.GetComponent<ObjectsHealth>() is { } held)
-            HudAccess.SetPickedUp(id.object_show_Name(), Format00(held.health));
-    }
-
-    /// <summary>A car part lying loose (not in a slot) is taken like a carried object, at its own pose.</summary>
-    private void PickLoosePart(CarParts part)
-    {
-        if (part.partType != CarParts.Type.Child || part.attached) return;
-        var obj = part.SceneObject;
-        alreadyPick = true;
-        currentPickedUpobj = obj;
-        var t = obj.Transform;
-        t.SetParent(null);
-        t.SetParent(Transform);
-        t.LocalPosition = HandPoses.CarPart;
-        t.Rotation = Quaternion.Identity;
         SetFirstColliderTrigger(obj, true);
-        Show(pickUpUI, false);
-        Show(DROPUI, true);
-        var body = obj.GetComponent<RigidBody>();
-        if (body != null)
-        {
-            body.AffectedByGravity = false;
-            body.IsKinematic = true;
-        }
-        CarController.GetInstance()?.ShowOutline(part, true);
-        PositionSetForAttachDeAttach();
-        set_Layer(obj, Layers.Carried);
     }
 
     /// <summary>The drop button.</summary>
@@ -248,10 +101,16 @@ public sealed partial class PickUp
     {
         if (!Carrying) return;
         var obj = currentPickedUpobj!;
-        var t = obj.Transform;
-        alreadyPick = false;
-        Show(pickUpInteractionBtn, false);
+        var why = ReleaseIntoWorld(obj);
+        LetGo(obj, why);
+        currentPickedUpobj = null;
+    }
 
+    /// <summary>Puts the object back into physics, out of the hands, and throws it, sets it down or lets it fall
+    /// by what the aim finds.</summary>
+    private LetGoReason ReleaseIntoWorld(SceneObject obj)
+    {
+        var t = obj.Transform;
         SetFirstColliderTrigger(obj, false);
         t.SetParent(null, keepWorldPose: true);
         var body = obj.GetComponent<RigidBody>();
@@ -268,81 +127,54 @@ public sealed partial class PickUp
         {
             Log.Write("not PlaceABle");
             Throw(body);
+            return LetGoReason.Thrown;
+        }
+
+        var why = LetGoReason.Dropped;
+        var onto = hit.Collider.SceneObject;
+        var surface = onto.GetComponent<ObjectsIdentifier>();
+        if (surface == null)
+        {
+            if (body != null) body.Frozen = FrozenAxes.None;
+            Log.Write("Unfreezing --1");
+            Throw(body);
+            why = LetGoReason.Thrown;
+        }
+        else if (surface.object_property == ObjectKinds.Place)
+        {
+            SetDown(obj, body, onto, hit.Point);
+            why = LetGoReason.Placed;
         }
         else
         {
-            var onto = hit.Collider.SceneObject;
-            var surface = onto.GetComponent<ObjectsIdentifier>();
-            if (surface == null)
-            {
-                if (body != null) body.Frozen = FrozenAxes.None;
-                Log.Write("Unfreezing --1");
-                Throw(body);
-            }
-            else if (surface.object_property == ObjectKinds.Place)
-            {
-                SetDown(obj, body, onto, hit.Point);
-            }
-            else
-            {
-                if (body != null) body.Frozen = FrozenAxes.None;
-                Log.Write("Unfreezing");
-            }
-            Log.Write(hit.SceneObject.Name);
+            if (body != null) body.Frozen = FrozenAxes.None;
+            Log.Write("Unfreezing");
         }
+        Log.Write(hit.SceneObject.Name);
+        return why;
+    }
 
-        HudAccess.ShowPickedUpPanel(false);
+    /// <summary>
+    /// What every way out of the hands shares: the hands are empty, their buttons and the held-object panel go
+    /// away, the thing's own held parts let go, and a thing let into the world leaves the carried layer.
+    /// </summary>
+    private void LetGo(SceneObject? obj, LetGoReason why)
+    {
+        alreadyPick = false;
+        Show(pickUpInteractionBtn, false);
+        Show(shoot_Button, false);
+        Show(DROPUI, false);
         HudAccess.ShowSprayButton(false);
+        HudAccess.ShowPickedUpPanel(false);
+        if (obj == null) return;
 
-        LetGoByKind(obj);
-
-        if (isFueldPicked)
-        {
-            isFueldPicked = false;
-            SetFirstBoxTrigger(obj, false);
-            show_Fuel_Button(false);
-        }
+        foreach (var held in obj.GetComponents<IHeldThing>()) held.LetGo(this, why);
         GameHandler.isGunPicked = false;
 
-        if (obj.GetComponent<Brush>() is { } brushTool)
-        {
-            brushTool.isReadyToClean = false;
-            SetFirstBoxTrigger(obj, false);
-        }
-        if (obj.GetComponent<Sponge>() is { } sponge)
-        {
-            sponge.isReadyToClean = false;
-            SetFirstBoxTrigger(obj, false);
-        }
-        if (obj.GetComponent<Jizz>() is { } spray)
-        {
-            spray.hasPickedSpray = false;
-            SetFirstBoxTrigger(obj, false);
-            HudAccess.HideSprayText();
-        }
-        if (obj.GetComponent<WaterCan>() != null)
-        {
-            hasPickedWaterTank = false;
-            SetFirstBoxTrigger(obj, false);
-        }
-        if (obj.GetComponent<EngineOilCan>() != null)
-        {
-            hasPickedEngineOilTank = false;
-            SetFirstBoxTrigger(obj, false);
-        }
-        if (obj.GetComponent<FuelStation>() is { } fuelCan)
-        {
-            fuelCan.isFueldPicked = false;
-            SetFirstBoxTrigger(obj, false);
-        }
-
+        if (why is LetGoReason.Stored or LetGoReason.Used) return;
         // Set down in a car it stays on the car's layer; the gun keeps its own layer.
         if (obj.Layer == Layers.Carried) set_Layer(obj, Layers.Default);
         if (obj.Layer == Layers.ResetOnDrop) set_Layer(obj, Layers.Default);
-
-        if (obj.GetComponent<Bottle>() is { } bottle) bottle.isBreakable = true;
-        if (obj.GetComponent<CarParts>() is { } part) CarController.GetInstance()?.ShowOutline(part, false);
-        currentPickedUpobj = null;
     }
 
     /// <summary>Sets the object down at the aimed point of a place; in a car it rides along with the car and its
@@ -366,23 +198,9 @@ public sealed partial class PickUp
         }
     }
 
-    /// <summary>The gun goes back to lying in the world: no animation, its own object on the gun layer, the
-    /// cameras restarted, no shoot button.</summary>
-    private void LeaveGun(SceneObject gun)
-    {
-        var anim = gun.GetComponent<Gun>()?.anim;
-        if (anim != null) anim.Enabled = false;
-        gun.Layer = Layers.GunInWorld;
-        RestartCameras();
-        Show(shoot_Button, false);
-    }
-
     private void Throw(RigidBody? body)
     {
-        if (body == null) return;
-        float dt = Time.DeltaTime;
-        body.AddForce(Transform.Forward * ThrowForward * dt, ForceKind.Impulse);
-        body.AddForce(Transform.Up * ThrowUp * dt, ForceKind.Impulse);
+        body?.AddForce(Transform.Forward * ThrowSpeed + Transform.Up * ThrowLift, ForceKind.VelocityChange);
     }
 
     /// <summary>Half a second after an object is set down in a car, its rotation is held so it does not roll
@@ -391,35 +209,5 @@ public sealed partial class PickUp
     {
         yield return new WaitSeconds(PlacedSettleSeconds);
         if (_objectBody != null && !_objectBody.IsDestroyed) _objectBody.Frozen = FrozenAxes.Rotation;
-    }
-
-    /// <summary>What letting go of a thing undoes, by its kind: the gun's hold, the fill points' outlines, the
-    /// tools' sub-task highlights. The same whether it was dropped or put in the inventory.</summary>
-    private void LetGoByKind(SceneObject obj)
-    {
-        switch (obj.GetComponent<ObjectsIdentifier>()?.object_property)
-        {
-            case ObjectKinds.Gun:
-                LeaveGun(obj);
-                break;
-            case ObjectKinds.FuelCan:
-                SetFillPointOutlines(Tags.FuelTankPoint, false);
-                break;
-            case ObjectKinds.WaterCan:
-                SetFillPointOutlines(Tags.WaterTankPoint, false);
-                break;
-            case ObjectKinds.EngineOilCan:
-                SetFillPointOutlines(Tags.EngineTankPoint, false);
-                break;
-            case ObjectKinds.Brush:
-                TaskController.Instance?.subTasksHighLightingOff(0);
-                break;
-            case ObjectKinds.Sponge:
-                TaskController.Instance?.subTasksHighLightingOff(1);
-                break;
-            case ObjectKinds.Spray:
-                TaskController.Instance?.subTasksHighLightingOff(2);
-                break;
-        }
     }
 }

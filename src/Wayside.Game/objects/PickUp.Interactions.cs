@@ -1,4 +1,4 @@
-using Wayside.Game.Interface;
+using System.Globalization;
 using Wayside.Game.Survival;
 using Wayside.Platform;
 
@@ -29,9 +29,7 @@ public sealed partial class PickUp
                 SurvivalManagment.Instance?.TiredIncrease(RestAmount);
                 break;
             case ObjectKinds.Place:
-                var kinds = IdentifiersUpward(obj);
-                if (kinds.Count >= 2 && kinds[1].object_property == ObjectKinds.Bed)
-                    SurvivalManagment.Instance?.TiredIncrease(RestAmount);
+                if (IsBedPlace(obj)) SurvivalManagment.Instance?.TiredIncrease(RestAmount);
                 break;
         }
     }
@@ -47,30 +45,12 @@ public sealed partial class PickUp
             if (id.object_property == ObjectKinds.FirstAidKit) HudAccess.ShowSickPanel(true);
             return;
         }
+        if (obj.GetComponent<IConsumable>() is not { } item) return;
 
-        if (obj.GetComponent<FoodItem>() is { } food)
-        {
-            SurvivalManagment.Instance?.HungerIncrease(food.health);
-            AnalyticsEvents.analyticsEvents?.LogEvent("Food_Consume");
-            foodlist?.RemoveFoodItem(food);
-        }
-        else if (obj.GetComponent<PharmacyItem>() is { } medicine)
-        {
-            SurvivalManagment.Instance?.RecoverFromSick();
-            pharmacy?.RemoveGeneratedItem(medicine);
-            AnalyticsEvents.analyticsEvents?.LogEvent("Medicene_Consume");
-        }
-        else
-        {
-            return;
-        }
-
-        // The held-object panel keeps showing what was used until the next pick or drop.
+        item.Consume(this);
+        LetGo(obj, LetGoReason.Used);
         Destroy(obj);
         currentPickedUpobj = null;
-        alreadyPick = false;
-        Show(DROPUI, false);
-        Show(pickUpInteractionBtn, false);
     }
 
     /// <summary>A food bought at the restaurant (the cash already checked) appears in the hands.</summary>
@@ -78,7 +58,7 @@ public sealed partial class PickUp
     {
         if (alreadyPick)
         {
-            HudAccess.Warn("Already Pick Item");
+            HudAccess.Warn(HandsFullText);
             return;
         }
         if (foodlist == null || _FoodItemIndex < 0 || _FoodItemIndex >= foodlist.foodItemTemplates.Count) return;
@@ -87,17 +67,9 @@ public sealed partial class PickUp
 
         var copy = Copy(template.SceneObject);
         currentPickedUpobj = copy;
-        var food = copy.GetComponent<FoodItem>()!;
-        foodlist.AddGeneratedItem(food);
-        // The save records find a bought item again by this name.
-        copy.Name += foodlist.generatedFoodItem.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-        copy.Transform.SetParent(Transform, keepWorldPose: true);
-        HudAccess.SetPickedUp(food.foodName, AmountDetail(copy));
-        HudAccess.ShowPickedUpPanel(true);
-        Show(pickUpInteractionBtn, true);
-        HandPoses.TryPlaceFood(copy.Transform, food.foodName);
-        HoldBought(copy);
+        foodlist.AddGeneratedItem(copy.GetComponent<FoodItem>()!);
+        NameBought(copy, foodlist.generatedFoodItem.Count);
+        TakeIntoHands(copy, copy, HandsEntry.Bought);
     }
 
     /// <summary>A medicine bought at the pharmacy (the cash already checked) appears in the hands.</summary>
@@ -105,7 +77,7 @@ public sealed partial class PickUp
     {
         if (alreadyPick)
         {
-            HudAccess.Warn("Already Pick Item");
+            HudAccess.Warn(HandsFullText);
             return;
         }
         if (pharmacy == null || _pharmacyItemIndex < 0 || _pharmacyItemIndex >= pharmacy.pharmacyItemTemplates.Count) return;
@@ -114,26 +86,22 @@ public sealed partial class PickUp
 
         var copy = Copy(template.SceneObject);
         currentPickedUpobj = copy;
-        var medicine = copy.GetComponent<PharmacyItem>()!;
-        pharmacy.AddGeneratedItem(medicine);
-        copy.Name += pharmacy.generatedItems.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-        copy.Transform.SetParent(Transform, keepWorldPose: true);
-        HudAccess.SetPickedUp(medicine.mediceneName, "");
-        HudAccess.ShowPickedUpPanel(true);
-        Show(pickUpInteractionBtn, true);
-        HandPoses.PlaceMedicine(copy.Transform);
-        HoldBought(copy);
+        pharmacy.AddGeneratedItem(copy.GetComponent<PharmacyItem>()!);
+        NameBought(copy, pharmacy.generatedItems.Count);
+        TakeIntoHands(copy, copy, HandsEntry.Bought);
     }
 
-    private void HoldBought(SceneObject item)
+    /// <summary>
+    /// A bought copy is named after its template and the count of bought items of its list ("Burger2"). The
+    /// save records find items by name, so when that name is taken (one was eaten, a later one bought) the
+    /// number goes up until the name is free in the scene.
+    /// </summary>
+    private void NameBought(SceneObject copy, int count)
     {
-        var body = item.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = true;
-        SetFirstBoxTrigger(item, true);
-        alreadyPick = true;
-        Show(DROPUI, true);
-        set_Layer(item, Layers.Carried);
+        string stem = copy.Name;
+        int number = count;
+        while (Scene.FindIncludingInactive(stem + number.ToString(CultureInfo.InvariantCulture)) != null) number++;
+        copy.Name = stem + number.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Driving starts: the driving camera follows the car whose driver's seat the player aimed at.</summary>

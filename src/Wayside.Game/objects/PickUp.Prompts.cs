@@ -1,21 +1,42 @@
-using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
 namespace Wayside.Game.Objects;
 
 // The aim prompts: every frame, which buttons and panels make sense for the object under the crosshair.
-// A button once shown stays until a rule hides it; looking at nothing and looking at a plain object are
-// the two resets.
+// Each frame decides afresh: what this frame's aim does not offer is put away, so no button or panel stays
+// behind for something the player no longer looks at.
 public sealed partial class PickUp
 {
+    /// <summary>What the prompts offer for this frame's aim.</summary>
+    private struct Offers
+    {
+        public bool Pick { get; set; }
+        public bool Drop { get; set; }
+        public bool Door { get; set; }
+        public bool Interact { get; set; }
+        public bool Drive { get; set; }
+        public bool Pour { get; set; }
+        public bool Attach { get; set; }
+        public bool Name { get; set; }
+        public bool Detail { get; set; }
+    }
+
+    private Offers offers;
+
     public void ShowingDetail()
+    {
+        // Whatever is carried can be let go (thrown) unless the aimed surface refuses it.
+        offers = new Offers { Drop = alreadyPick };
+        Prompt();
+        ShowOffers();
+    }
+
+    private void Prompt()
     {
         if (!Aim(Reach, out var hit))
         {
             currentSelectedObject = null;
-            Show(interactionBtn, false);
-            Show(pickUpUI, false);
             return;
         }
 
@@ -31,7 +52,7 @@ public sealed partial class PickUp
 
         if (obj.GetComponent<DoorOpenClose>() is { Enabled: true })
         {
-            Show(Door_Open_Button, true);
+            offers.Door = true;
             current_Door_Object = obj;
             if (obj.GetComponent<CarParts>() != null) CarPartDetail(hit);
             return;
@@ -41,12 +62,12 @@ public sealed partial class PickUp
         {
             if (obj.GetComponent<DoorSlide>() != null)
             {
-                Show(Door_Open_Button, true);
+                offers.Door = true;
                 current_Door_Object = obj;
             }
-            else if (ItemName(obj) is { } itemName)
+            else if (obj.GetComponent<IConsumable>() is { } item)
             {
-                ShowName(itemName);
+                OfferName(item.ShownName);
             }
             else if (obj.GetComponent<CarParts>() != null)
             {
@@ -68,25 +89,19 @@ public sealed partial class PickUp
         var amount = obj.GetComponent<ObjectsHealth>();
         if (id != null && amount == null)
         {
-            ShowName(id.object_show_Name());
+            OfferName(id.object_show_Name());
         }
         else if (amount != null)
         {
             string name = id?.object_show_Name() ?? "";
             string unit = UnitFor(name);
-            HudAccess.SetDetail(name, Format00(amount.health) + unit, Format00(amount.maxHealth) + unit);
-            HudAccess.ShowDetailPanel(true);
+            OfferDetail(name, Format00(amount.health) + unit, Format00(amount.maxHealth) + unit);
         }
-        else if (ItemName(obj) is { } itemName)
+        else if (obj.GetComponent<IConsumable>() is { } item)
         {
-            ShowName(itemName);
+            OfferName(item.ShownName);
         }
-        else
-        {
-            if (HudAccess.DetailPanelShown) HudAccess.ShowDetailPanel(false);
-            if (HudAccess.NamePanelShown) HudAccess.ShowNamePanel(false);
-        }
-        Show(pickUpUI, true);
+        offers.Pick = true;
     }
 
     private void PromptByKind(SceneObject obj, ObjectsIdentifier id)
@@ -94,100 +109,104 @@ public sealed partial class PickUp
         switch (id.object_property)
         {
             case ObjectKinds.WaterTank:
-                if (hasPickedWaterTank) Show(Opener_Object, true);
+                offers.Pour = hasPickedWaterTank;
                 current_Object_toOpen = obj;
                 if (obj.GetComponentInParent<VehicleEngine>() is { } radiator)
-                    ShowTank(id, radiator.engineAttribute.waterAmount, radiator.engineAttribute.maxWaterTank);
+                    OfferTank(id, radiator.engineAttribute.waterAmount, radiator.engineAttribute.maxWaterTank);
                 break;
             case ObjectKinds.EngineOilTank:
-                if (hasPickedEngineOilTank) Show(Opener_Object, true);
+                offers.Pour = hasPickedEngineOilTank;
                 current_Object_toOpen = obj;
                 if (obj.GetComponentInParent<VehicleEngine>() is { } engine)
-                    ShowTank(id, engine.engineAttribute.engineOilAmount, engine.engineAttribute.maxEngineOilTank);
+                    OfferTank(id, engine.engineAttribute.engineOilAmount, engine.engineAttribute.maxEngineOilTank);
                 break;
             case ObjectKinds.FuelTank:
-                if (isFueldPicked) Show(Opener_Object, true);
+                offers.Pour = isFueldPicked;
                 current_Object_toOpen = obj;
-                if (VehicleAccess.TryGetFuel(obj, out float fuel, out float capacity)) ShowTank(id, fuel, capacity);
+                if (VehicleAccess.TryGetFuel(obj, out float fuel, out float capacity)) OfferTank(id, fuel, capacity);
                 break;
             case ObjectKinds.BusInterior:
             case ObjectKinds.CarInterior:
             case ObjectKinds.TruckInterior:
                 Log.Write("Interior");
-                Show(Drive_Button, true);
+                offers.Drive = true;
                 if (CameraController.GetInstance() is { } cameras) cameras.interior = obj;
                 if (CarController.GetInstance() is { } cars) cars.car = VehicleAccess.VehicleOf(obj);
                 break;
             case ObjectKinds.Restaurant:
             case ObjectKinds.FirstAidKit:
             case ObjectKinds.Bed:
-                Show(interactionBtn, true);
+                offers.Interact = true;
                 break;
             case ObjectKinds.Garage:
                 if (obj.GetComponentInParent<AnimationController>() is { } garage)
                 {
-                    Show(Door_Open_Button, true);
+                    offers.Door = true;
                     current_Door_Object = garage.SceneObject;
                 }
                 break;
             case ObjectKinds.Place:
-                if (alreadyPick) Show(DROPUI, true);
-                var kinds = IdentifiersUpward(obj);
-                if (kinds.Count < 2) break;
-                // A place that belongs to a bed is for resting, not for setting things down.
-                if (kinds[1].object_property == ObjectKinds.Bed) Show(interactionBtn, true);
-                else Show(DROPUI, true);
+                // A place that belongs to a bed is for resting as well.
+                if (IsBedPlace(obj)) offers.Interact = true;
                 break;
             case ObjectKinds.BulletBucket:
                 if (obj.GetComponent<ObjectsHealth>() is { } bullets)
-                {
-                    HudAccess.SetDetail(id.object_show_Name(), Format00(bullets.health), Format00(bullets.maxHealth));
-                    HudAccess.ShowDetailPanel(true);
-                }
-                Show(pickUpUI, true);
+                    OfferDetail(id.object_show_Name(), Format00(bullets.health), Format00(bullets.maxHealth));
+                offers.Pick = true;
                 break;
             default:
                 // "not Placeable" and every other kind: nothing may be set down here.
                 Log.Write("Not PlaceABle");
-                Show(DROPUI, false);
+                offers.Drop = false;
                 break;
         }
     }
 
     /// <summary>The detail panel for a fill opening: the amount ("00") and the tank's size (plain), in litres.</summary>
-    private static void ShowTank(ObjectsIdentifier id, float amount, float max)
+    private void OfferTank(ObjectsIdentifier id, float amount, float max) =>
+        OfferDetail(id.object_show_Name(), Format00(amount) + "L", Plain(max) + "L");
+
+    private void OfferDetail(string name, string current, string max)
     {
-        HudAccess.SetDetail(id.object_show_Name(), Format00(amount) + "L", Plain(max) + "L");
-        HudAccess.ShowDetailPanel(true);
+        HudAccess.SetDetail(name, current, max);
+        offers.Detail = true;
     }
 
-    /// <summary>Looking at a plain object puts every prompt away, and stops a pour in progress.</summary>
+    private void OfferName(string name)
+    {
+        HudAccess.SetObjectName(name);
+        offers.Name = true;
+    }
+
+    /// <summary>Looking at a plain object forgets what the buttons would have worked on.</summary>
     private void ClearPrompts()
     {
-        Show(pickUpUI, false);
-        Show(Door_Open_Button, false);
-        HudAccess.ShowNamePanel(false);
-        Show(DROPUI, true); // the frame tick hides it again when the hands are empty
-        Show(interactionBtn, false);
-        Show(Opener_Object, false);
-        Show(Drive_Button, false);
-        Show(attachDeattachBtn, false);
-        HudAccess.ShowDetailPanel(false);
         current_Door_Object = null;
         VehicleAccess.ClearPlayerCar(_drivingCamera);
         currentSelectedObject = null;
-        if (pointerDown) Opener_Up();
     }
 
-    private static void ShowName(string name)
+    private void ShowOffers()
     {
-        HudAccess.SetObjectName(name);
-        HudAccess.ShowNamePanel(true);
+        Show(pickUpUI, offers.Pick);
+        Show(DROPUI, offers.Drop);
+        Show(Door_Open_Button, offers.Door);
+        Show(interactionBtn, offers.Interact);
+        Show(Drive_Button, offers.Drive);
+        Show(Opener_Object, offers.Pour);
+        Show(attachDeattachBtn, offers.Attach);
+        if (HudAccess.NamePanelShown != offers.Name) HudAccess.ShowNamePanel(offers.Name);
+        if (HudAccess.DetailPanelShown != offers.Detail) HudAccess.ShowDetailPanel(offers.Detail);
+        // Pouring stops as soon as the aim leaves the opening.
+        if (pointerDown && !offers.Pour) Opener_Up();
     }
 
-    /// <summary>The name of a bought food or medicine item, if the object is one.</summary>
-    private static string? ItemName(SceneObject obj) =>
-        obj.GetComponent<FoodItem>()?.foodName ?? obj.GetComponent<PharmacyItem>()?.mediceneName;
+    /// <summary>True for a place that is part of a bed: the second identifier upward from it is the bed's.</summary>
+    private static bool IsBedPlace(SceneObject place)
+    {
+        var kinds = IdentifiersUpward(place);
+        return kinds.Count >= 2 && kinds[1].object_property == ObjectKinds.Bed;
+    }
 
     /// <summary>The identifiers of the object and its ancestors, nearest first.</summary>
     private static List<ObjectsIdentifier> IdentifiersUpward(SceneObject obj)

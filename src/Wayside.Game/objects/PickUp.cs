@@ -15,6 +15,8 @@ namespace Wayside.Game.Objects;
 /// letting it go again (dropped, thrown, set down on a place), and the hand-over to and from the
 /// inventory. The object holding this component is the hand anchor; a carried object is its child, out
 /// of physics (kinematic, no gravity, trigger colliders) and on the carried layer, which the aim ignores.
+/// What a thing does of its own while it is held (a tool works, a can lights its openings, the gun offers
+/// its shoot button) is the thing's: the hands tell its <see cref="IHeldThing"/> parts when it comes and goes.
 /// </summary>
 public sealed partial class PickUp : Component
 {
@@ -141,13 +143,84 @@ public sealed partial class PickUp : Component
         if (anim == null) return;
         anim.SetBool("Open", !anim.GetBool("Open"));
         var sound = door.GetComponentInChildren<Wayside.Platform.Audio.SoundSource>();
-        if ((SoundManager.GetInstance()?.isSoundEnable ?? false) && sound != null && !sound.IsPlaying) sound.Play();
+        if (SoundsOn && sound != null && !sound.IsPlaying) sound.Play();
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
 
 
     public void LoadPickUpSaveData() { }
     public void SaveData() { }
+
+    // ---- What held things ask of the hands ----
+
+    /// <summary>Fills the held-object panel and shows it.</summary>
+    public void ShowHeld(string name, string detail)
+    {
+        HudAccess.SetPickedUp(name, detail);
+        HudAccess.ShowPickedUpPanel(true);
+    }
+
+    /// <summary>Offers the use button for what is in the hands.</summary>
+    public void ShowUseButton() => Show(pickUpInteractionBtn, true);
+
+    public void ShowShootButton(bool show) => Show(shoot_Button, show);
+
+    /// <summary>Rewrites the held-object panel's texts, leaving it shown or hidden as it is.</summary>
+    public static void RefreshHeld(string name, string detail) => HudAccess.SetPickedUp(name, detail);
+
+    /// <summary>The spray button, and the spray's counter beside the held-object panel.</summary>
+    public static void ShowSprayButton(bool show) => HudAccess.ShowSprayButton(show);
+
+    public static void HideSprayText() => HudAccess.HideSprayText();
+
+    /// <summary>Whether effect sounds may play.</summary>
+    public static bool SoundsOn => SoundManager.GetInstance()?.isSoundEnable ?? false;
+
+    /// <summary>A tool's sub-task highlight in the task chain follows the tool into and out of the hands.</summary>
+    public static void HighlightTask(int task, bool on)
+    {
+        if (on) TaskController.Instance?.subTasksHighLightingOn(task);
+        else TaskController.Instance?.subTasksHighLightingOff(task);
+    }
+
+    /// <summary>Reports a task of the chain done, once: only while it is still open.</summary>
+    public static void CompleteTask(int task)
+    {
+        var tasks = TaskController.Instance;
+        if (tasks == null || tasks.tasks.Length <= task || tasks.tasks[task].isCompleted) return;
+        tasks.onCompleted(task);
+    }
+
+    /// <summary>Every gun of the scene, as the hands found them when they were created.</summary>
+    public IReadOnlyList<Gun> Guns => allGuns;
+
+    /// <summary>Switches the outline effects of the fill points bearing <paramref name="tag"/>.</summary>
+    public void LightFillPoints(string tag, bool on)
+    {
+        foreach (var point in Scene.FindAllWithTag(tag))
+        {
+            var outline = point.GetComponent<Outline>();
+            if (outline == null) continue;
+            outline.Enabled = on;
+            Log.Write("Outline Obj " + point.Name);
+        }
+    }
+
+    /// <summary>The gun's second camera draws it in the hand; both cameras are restarted when it leaves.</summary>
+    public void RestartCameras()
+    {
+        if (GunCamera != null) GunCamera.Enabled = false;
+        if (fpsCamera != null) fpsCamera.Enabled = false;
+        if (GunCamera != null) GunCamera.Enabled = true;
+        if (fpsCamera != null) fpsCamera.Enabled = true;
+    }
+
+    /// <summary>An amount as the HUD shows it: rounded, at least two digits (5 is 05, 123.6 is 124).</summary>
+    public static string Format00(float amount) => amount.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>An object's amount for the held-object panel, or nothing when it holds none.</summary>
+    public static string AmountDetail(SceneObject obj) =>
+        obj.GetComponent<ObjectsHealth>() is { } amount ? Format00(amount.health) : "";
 
     // ---- Shared by the hands' operations ----
 
@@ -175,58 +248,9 @@ public sealed partial class PickUp : Component
         if (c != null) c.IsTrigger = trigger;
     }
 
-    private static void SetFirstBoxTrigger(SceneObject obj, bool trigger)
-    {
-        var c = obj.GetComponent<BoxCollider>();
-        if (c != null) c.IsTrigger = trigger;
-    }
-
-    /// <summary>An amount as the HUD shows it: rounded, at least two digits (5 is 05, 123.6 is 124).</summary>
-    internal static string Format00(float amount) => amount.ToString("00", CultureInfo.InvariantCulture);
-
     /// <summary>An amount in its ordinary decimal form (45.5, 60).</summary>
     internal static string Plain(float amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Amounts are litres, except bullets.</summary>
     private static string UnitFor(string shownName) => shownName is "Bullets" or "Gun" ? "" : "L";
-
-    private static string AmountDetail(SceneObject obj) =>
-        obj.GetComponent<ObjectsHealth>() is { } amount ? Format00(amount.health) : "";
-
-    /// <summary>Fills the held-object panel with an identified object's name and amount, and shows it.</summary>
-    private static void ShowPickedUp(SceneObject obj, ObjectsIdentifier id)
-    {
-        HudAccess.SetPickedUp(id.object_show_Name(), AmountDetail(obj));
-        HudAccess.ShowPickedUpPanel(true);
-    }
-
-    /// <summary>Switches the outline effects of the fill points bearing <paramref name="tag"/>.</summary>
-    private void SetFillPointOutlines(string tag, bool on)
-    {
-        foreach (var point in Scene.FindAllWithTag(tag))
-        {
-            var outline = point.GetComponent<Outline>();
-            if (outline == null) continue;
-            outline.Enabled = on;
-            Log.Write("Outline Obj " + point.Name);
-        }
-    }
-
-    /// <summary>The gun task is reported once: only while it is still open.</summary>
-    private static void CompleteGunTask()
-    {
-        const int gunTask = 6;
-        var tasks = TaskController.Instance;
-        if (tasks == null || tasks.tasks.Length <= gunTask || tasks.tasks[gunTask].isCompleted) return;
-        tasks.onCompleted(gunTask);
-    }
-
-    /// <summary>The gun's second camera draws it in the hand; both cameras are restarted when it leaves.</summary>
-    private void RestartCameras()
-    {
-        if (GunCamera != null) GunCamera.Enabled = false;
-        if (fpsCamera != null) fpsCamera.Enabled = false;
-        if (GunCamera != null) GunCamera.Enabled = true;
-        if (fpsCamera != null) fpsCamera.Enabled = true;
-    }
 }

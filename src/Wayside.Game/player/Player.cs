@@ -14,6 +14,8 @@ public sealed class Player : Component, IRecordOwner
     public const float LowHealth = 30f;
     public const float MediumHealth = 70f;
     public const float NearHouseDistance = 60f;
+    /// <summary>No land reaches a kilometre from its middle; a saved place this far out was never stood on.</summary>
+    public const float SavedPositionLimit = 5000f;
 
     public static readonly Vector4 HealthRed = UiColors.Red;
     public static readonly Vector4 HealthYellow = UiColors.Yellow;
@@ -152,11 +154,35 @@ public sealed class Player : Component, IRecordOwner
     public void LoadPlayerSavedData()
     {
         var saved = SaveSystem.LoadDataFromFile<PlayerData>(SavePath);
-        // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
-        var motor = GetComponent<CharacterMotor>();
-        if (motor != null) motor.Teleport(saved.Player_Position);
-        else Transform.Position = saved.Player_Position;
-        Player_Health = saved.PlayerHealth;
+        var repairs = new List<string>();
+        var at = saved.Player_Position;
+        if (MathF.Abs(at.X) > SavedPositionLimit || MathF.Abs(at.Y) > SavedPositionLimit || MathF.Abs(at.Z) > SavedPositionLimit)
+        {
+            repairs.Add($"Player_Position {at} is far outside the land; the player starts at the scene's start");
+        }
+        else
+        {
+            // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
+            var motor = GetComponent<CharacterMotor>();
+            if (motor != null) motor.Teleport(at);
+            else Transform.Position = at;
+        }
+        // The game never saves a health below 0, so one says nothing of how the player was: the scene's own
+        // health is kept. Above the ceiling is what the bar would clip to anyway.
+        if (saved.PlayerHealth < 0f)
+        {
+            repairs.Add($"PlayerHealth {saved.PlayerHealth} is below 0; the player keeps {Player_Health}");
+        }
+        else if (saved.PlayerHealth > max_Player_Health)
+        {
+            Player_Health = max_Player_Health;
+            repairs.Add($"PlayerHealth {saved.PlayerHealth} is above the ceiling; set to {Player_Health}");
+        }
+        else
+        {
+            Player_Health = saved.PlayerHealth;
+        }
+        if (repairs.Count > 0) SaveSystem.ReportRepairs(SavePath, repairs);
         healthBar();
         Log.Write("Player Position and Health assigned");
     }

@@ -26,6 +26,7 @@ public sealed class GameHandler : Component
     // The folder of the ten save files, fixed at scene start; each row of SaveFiles gives its path in it.
     private string? saveFolder;
     private bool endGameCheck;
+    private readonly SaveFailureNotice ownSaveFailures = new();
 
     [Required] public SceneObject? fpsController;
     [Required] public SceneObject? fpsCanvas;
@@ -72,6 +73,15 @@ public sealed class GameHandler : Component
         else if (SceneIndex.IsNight(index)) sceneReloadTimeinSeconds = androidNightTimer;
         halfTimeforDay = androidDayTimer * 0.5f;
         isCurrentlyDay = SceneIndex.IsDay(index);
+
+        // A lost or damaged preference file takes "saveData" with it (the game writes only 0 or 1). The save files
+        // then say whether there is a game to continue, so that a new game nobody asked for does not write over them.
+        if (SceneIndex.IsGameplay(index) && Prefs.GetInt(PreferenceKeys.SaveData, -1) is not (0 or 1)
+            && SaveFiles.SavedGameIn(Data.Path))
+        {
+            Prefs.SetInt(PreferenceKeys.SaveData, 1);
+            Log.Write("The preferences hold no 'saveData' of 0 or 1, but a saved game is there: continuing it.");
+        }
     }
 
     protected override void SceneStarted()
@@ -110,12 +120,23 @@ public sealed class GameHandler : Component
 
         GameManager.instance?.SetLoadingCanvas(false);
 
-        int chosen = GameManager.instance?.currentScene ?? 0;
+        var manager = GameManager.instance;
+        int chosen = manager?.currentScene ?? 0;
         if (chosen == SceneIndex.DesertDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Desert");
         else if (chosen == SceneIndex.GreenDay) AnalyticsEvents.analyticsEvents?.LogEvent("Playing_Green");
+
+        // Started straight in a gameplay scene, the menu never chose a land: this scene's is the one, so that
+        // restart and revive come back here instead of to the splash.
+        int index = Scenes.ActiveBuildIndex;
+        if (manager != null && !SceneIndex.IsDay(chosen) && SceneIndex.IsGameplay(index))
+            manager.currentScene = SceneIndex.DayOf(index);
     }
 
-    protected override void FrameTick() => ReloadingScene();
+    protected override void FrameTick()
+    {
+        ReloadingScene();
+        TellIfSavingFails();
+    }
 
     /// <summary>The day timer: the mid-day reload once per day, then the switch at the end of the half.</summary>
     public void ReloadingScene()
@@ -135,16 +156,35 @@ public sealed class GameHandler : Component
         }
     }
 
-    /// <summary>Writes the whole world, then the session's preferences.</summary>
+    /// <summary>Writes the whole world, then the session's preferences. A file that cannot be written is logged
+    /// and keeps its last version; the rest of the pass goes on, and the player is told on the HUD.</summary>
     public void saveData()
     {
-        foreach (var file in SaveFiles.SaveOrder) Save(file);
+        // Before the scene start nothing is restored yet: saving now would write the scene's defaults over the
+        // saved world (a quit signal during the first frame, say).
+        if (saveFolder == null) return;
+        bool saved = true;
+        foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
-        Prefs.Flush();
+        saved &= Prefs.Flush();
         Prefs.SetFloat(PreferenceKeys.TimePassedDuration, _SceneReloadTimeCalculator);
         Prefs.SetInt(PreferenceKeys.DayOrNight, SceneIndex.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
+        SaveFailures.PassEnded(saved);
+    }
+
+    private SaveFailureNotice SaveFailures => GameManager.instance?.SaveFailures ?? ownSaveFailures;
+
+    /// <summary>Told from the frame tick, not from the save: a save before a scene load would show the warning
+    /// on a HUD about to go. The HUD must be up (not during the opening) for the player to see it.</summary>
+    private void TellIfSavingFails()
+    {
+        var notice = SaveFailures;
+        var ui = Ui.GetInstance();
+        if (!notice.ShouldTell || ui == null || Scenes.LoadPending || fpsCanvas is { ActiveInHierarchy: false }) return;
+        ui.set_Warning_Text(SaveFailureNotice.Text);
+        notice.Told = true;
     }
 
     /// <summary>The mid-day reload: save, then load the same day scene again.</summary>
@@ -235,7 +275,7 @@ public sealed class GameHandler : Component
 
     protected override void AppQuitting()
     {
-        if (endGameCheck) return;
+        if (endGameCheck || saveFolder == null) return;
         saveData();
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
         Prefs.Flush();
@@ -253,7 +293,19 @@ public sealed class GameHandler : Component
         }
     }
 
-    private void Save(SaveFile file) => file.Owner(this)?.SaveRecord();
+    private bool Save(SaveFile file)
+    {
+        try
+        {
+            file.Owner(this)?.SaveRecord();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Save: could not write {file.Name.TrimStart('/')}, its last saved version is kept ({e.Message}).");
+            return false;
+        }
+    }
 
     /// <summary>Each subsystem whose file exists reads it back, in a fixed order.</summary>
     private void RestoreWorld()

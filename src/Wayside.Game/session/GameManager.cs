@@ -16,6 +16,10 @@ public sealed class GameManager : Component
     /// <summary>Build index of the chosen land's day scene: 2 desert, 4 green land; 0 before the menu sets it.</summary>
     public int currentScene;
 
+    /// <summary>Kept here, across loads, because a save is usually followed at once by a scene load that would
+    /// take a warning on the old HUD with it.</summary>
+    public SaveFailureNotice SaveFailures { get; } = new();
+
     protected override void Created()
     {
         if (instance == null || instance.IsDestroyed)

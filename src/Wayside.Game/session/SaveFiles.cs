@@ -65,4 +65,7 @@ public static class SaveFiles
     /// <summary>The files whose presence means there is a game to continue.</summary>
     public static IReadOnlyList<string> SavedGameMarkers { get; } =
         [.. Table.Where(f => f.MarksSavedGame).Select(f => f.Name)];
+
+    /// <summary>True when a saved game is in <paramref name="folder"/> (any of the markers is there).</summary>
+    public static bool SavedGameIn(string folder) => SavedGameMarkers.Any(name => File.Exists(folder + name));
 }

@@ -18,4 +18,7 @@ public static class SceneIndex
     public static bool IsGameplay(int index) => index is >= DesertDay and <= GreenNight;
     public static bool IsDay(int index) => index is DesertDay or GreenDay;
     public static bool IsNight(int index) => index is DesertNight or GreenNight;
+
+    /// <summary>The day scene of the land a gameplay scene belongs to.</summary>
+    public static int DayOf(int index) => IsNight(index) ? index - 1 : index;
 }

@@ -200,7 +200,7 @@ public sealed class TaskController : Component, IRecordOwner
             problems.Add($"it has {saved.Count} tasks and the chain {tasks.Length}; the last {saved.Count - tasks.Length} are ignored");
         else if (saved.Count < tasks.Length)
             problems.Add($"it has {saved.Count} of the chain's {tasks.Length} tasks; the others keep the scene's flags");
-        foreach (var problem in problems) Log.Write(SaveFiles.TasksData.TrimStart('/') + ": " + problem);
+        if (problems.Count > 0) SaveSystem.ReportRepairs(SavePath, problems);
 
         if (!IsTaskCompleted()) TaskSelection();
     }

@@ -4,13 +4,11 @@ namespace Wayside.Game.Interface;
 
 /// <summary>
 /// On the desktop the mouse turns the view while the player walks about, and is a pointer again whenever
-/// something wants clicking: a paused or ended game, a shop, a message, the task list. Holding Alt frees the
-/// pointer for a moment, so every HUD button can also be clicked.
+/// something wants clicking: a paused or ended game, a shop, a message, the task list. Holding the
+/// free-pointer action's key (Alt) frees the pointer for a moment, so every HUD button can also be clicked.
 /// </summary>
 public sealed class CursorLock : Component
 {
-    public const Key FreePointerKey = Key.LeftAlt;
-
     [Required] public Ui? ui;
 
     protected override void FrameTick() => Input.CursorLocked = ShouldLock();
@@ -19,7 +17,7 @@ public sealed class CursorLock : Component
 
     private bool ShouldLock()
     {
-        if (Time.TimeScale <= 0f || Input.GetKey(FreePointerKey) || ui == null || !ui.IsActiveAndEnabled) return false;
+        if (Time.TimeScale <= 0f || Actions.IsHeld(GameActions.FreePointer) || ui == null || !ui.IsActiveAndEnabled) return false;
         SceneObject?[] wantPointer =
         [
             ui.restaurentPanel, ui.sickPanel, ui._NotEnoughCashPanel, ui._gameOverPanel, ui.infoPanel,

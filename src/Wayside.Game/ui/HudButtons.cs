@@ -6,7 +6,7 @@ namespace Wayside.Game.Interface;
 /// <summary>
 /// Every button of the gameplay HUD, one field each, for the subsystems that show, hide and wire them.
 /// Sits on the HUD canvas object. The object names (in <see cref="Names"/>) are what play scripts and
-/// tests press.
+/// tests press; the controls that press them are their actions' (<see cref="GameActions"/>).
 /// </summary>
 public sealed class HudButtons : Component
 {
@@ -43,27 +43,6 @@ public sealed class HudButtons : Component
 
         public static string FoodItem(int index) => "FoodItem" + index + "Btn";
     }
-
-    // Keys of the HUD buttons. T and O are the game's debug keys, so attaching a part goes on B.
-    public const Key PickKey = Key.E;
-    public const Key DropKey = Key.Q;
-    public const Key DoorKey = Key.G;
-    public const Key InteractKey = Key.F;
-    public const Key UseKey = Key.R;
-    public const Key DriveKey = Key.V;
-    public const Key PourKey = Key.P;
-    public const Key AttachKey = Key.B;
-    public const Key FireKey = Key.X;
-    public const Key SprayKey = Key.Z;
-    public const Key FuelInKey = Key.K;
-    public const Key FuelOutKey = Key.L;
-    public const Key SitKey = Key.C;
-    public const Key JumpKey = Key.Space;
-    public const Key CameraSwitchKey = Key.V;
-    public const Key InfoKey = Key.I;
-    public const Key InventoryKey = Key.Tab;
-    public const Key PauseKey = Key.Escape;
-    public const Key SkipCutSceneKey = Key.Enter;
 
     /// <summary>Pick up what the crosshair is on (shown by the aim prompts).</summary>
     [Required] public UiButton? pickUpUI;
@@ -107,4 +86,26 @@ public sealed class HudButtons : Component
     /// <summary>The driving HUD canvas (hidden while walking), and the opening's canvas with the skip button.</summary>
     [Required] public SceneObject? drivingCanvas;
     [Required] public SceneObject? openingCanvas;
+
+    private readonly List<(UiButton Button, Func<string?> WhyNot)> refusals = new();
+
+    /// <summary>When a control of <paramref name="button"/>'s action is pressed while the button is not on offer,
+    /// the HUD's short warning says why, in the words of <paramref name="whyNot"/> (nothing when it has none).</summary>
+    public void ExplainRefusal(UiButton? button, Func<string?> whyNot)
+    {
+        if (button != null) refusals.Add((button, whyNot));
+    }
+
+    protected override void FrameTick()
+    {
+        // While the game is paused the menus have the keys.
+        if (Time.TimeScale <= 0f) return;
+        foreach (var control in Runtime.Ui.ControlsWithoutButton)
+            foreach (var (button, whyNot) in refusals)
+            {
+                if (button.Action is not { } action || !Actions.Binds(action, control) || button.IsActiveAndEnabled) continue;
+                if (whyNot() is { } text) Ui.GetInstance()?.set_Warning_Text(text);
+                break;
+            }
+    }
 }

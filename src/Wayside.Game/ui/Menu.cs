@@ -192,12 +192,7 @@ public sealed partial class Menu : Component
     }
 
     /// <summary>Any of the marking save files in the data folder means a saved game a new one would replace.</summary>
-    private bool SavedGameExists()
-    {
-        foreach (var file in SaveFiles.SavedGameMarkers)
-            if (Data.Exists(Data.Path + file)) return true;
-        return false;
-    }
+    private bool SavedGameExists() => SaveFiles.SavedGameIn(Data.Path);
 
     public void ShowEnvironmentPanel() => environmentPanel?.SetActive(true);
 

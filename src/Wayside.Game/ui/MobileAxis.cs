@@ -6,8 +6,9 @@ namespace Wayside.Game.Interface;
 
 /// <summary>
 /// Feeds the first-person controller on the same object from the on-screen controls: the joystick walks,
-/// the jump button jumps, the touch field turns the view. On the desktop the joystick also follows W/A/S/D
-/// and the left stick; Space, Shift, the mouse and the right stick are added here.
+/// the jump button jumps, the touch field turns the view. The controls bound to the game's actions add to
+/// them: the joystick follows the move action itself; jump, run and look (the mouse while it turns the view,
+/// a stick) are added here, at the player's look sensitivity and with the view inverted if they asked.
 /// </summary>
 public sealed class MobileAxis : Component
 {
@@ -23,30 +24,23 @@ public sealed class MobileAxis : Component
 
     private FirstPersonController? controller;
 
-    protected override void Created()
-    {
-        controller = GetComponent<FirstPersonController>();
-        // The joystick already answers to the keyboard; the controller must not count the keys twice.
-        if (controller != null) controller.KeyboardControls = false;
-    }
+    protected override void Created() => controller = GetComponent<FirstPersonController>();
 
     protected override void FrameTick()
     {
         if (controller == null) return;
         controller.RunAxis = MovJoyStick?.Direction ?? Vector2.Zero;
-        controller.JumpFlag = (jumpButton?.Pressed ?? false) || Input.GetKey(Key.Space) ||
-                              Input.Gamepad.GetButton(GamepadButton.South);
-        controller.Sprint = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ||
-                            Input.Gamepad.GetButton(GamepadButton.LeftStick);
+        controller.JumpFlag = (jumpButton?.Pressed ?? false) || Actions.IsHeld(GameActions.Jump);
+        controller.Sprint = Actions.IsHeld(GameActions.Run);
+        controller.LookSensitivity = Actions.LookSensitivity;
 
         var look = TouchField?.TouchDist ?? Vector2.Zero;
-        if (Input.CursorLocked) look += Input.LookDelta;
-        if (Input.Gamepad.Connected)
-        {
-            var stick = Input.Gamepad.RightStick;
-            float pixels = StickTurnSpeed * Time.UnscaledDeltaTime / MathF.Max(controller.LookSensitivity, 1e-4f);
-            look += new Vector2(stick.X, -stick.Y) * pixels;
-        }
+        if (Input.CursorLocked) look += Actions.Motion(GameActions.Look);
+        // A stick (or keys) turns at a fixed speed at full tilt, whatever the sensitivity of mouse and finger.
+        var stick = Actions.Axis(GameActions.Look);
+        float pixels = StickTurnSpeed * Time.UnscaledDeltaTime / MathF.Max(controller.LookSensitivity, 1e-4f);
+        look += new Vector2(stick.X, -stick.Y) * pixels;
+        if (Actions.InvertLook) look.Y = -look.Y;
         controller.LookAxis += look;
     }
 }

@@ -89,9 +89,9 @@ public static class UiKit
         return Image(scene, name + "Fill", track.Transform, r => r.Fill(), null, colour);
     }
 
-    /// <summary>A wide labelled button (menus, dialogs).</summary>
+    /// <summary>A wide labelled button (menus, dialogs), pressed also by the controls of <paramref name="action"/>.</summary>
     public static UiButton Button(Scene scene, string name, Transform parent, string label, Action<UiRect> place,
-        Action? onClick = null, ButtonLook look = ButtonLook.Plain, Key key = Key.None, string? icon = null,
+        Action? onClick = null, ButtonLook look = ButtonLook.Plain, string? action = null, string? icon = null,
         float fontSize = UiStyle.ButtonSize)
     {
         var (face, border, ink) = look switch
@@ -101,7 +101,7 @@ public static class UiKit
             _ => (UiStyle.Button, UiStyle.ButtonBorder, UiStyle.Text),
         };
         var obj = Panel(scene, name, parent, place, face, radius: 12f, border: border).SceneObject;
-        var button = obj.AddComponent<UiButton>(b => b.Key = key);
+        var button = obj.AddComponent<UiButton>(b => b.Action = action);
         if (label.Length == 0)
         {
             // An icon-only button (close): the icon fills it and there is no room for the key.
@@ -109,7 +109,7 @@ public static class UiKit
         }
         else
         {
-            float textLeft = 16f, textRight = key == Key.None ? 16f : 46f;
+            float textLeft = 16f, textRight = action == null ? 16f : 46f;
             if (icon != null)
             {
                 Image(scene, "Icon", obj.Transform, r => r.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(34f, 34f)), icon, ink);
@@ -117,14 +117,14 @@ public static class UiKit
             }
             Text(scene, "Label", obj.Transform, label, fontSize,
                 r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, textLeft, 4f, textRight, 4f), ink, bold: true);
-            if (key != Key.None) KeyHint(scene, obj.Transform, key, ink);
+            if (action != null) KeyHint(scene, obj.Transform, action, ink);
         }
         if (onClick != null) button.Clicked += onClick;
         return button;
     }
 
-    /// <summary>A round HUD button with an icon, its caption underneath and its key in the corner.</summary>
-    public static UiButton ActionButton(Scene scene, string name, Transform parent, string caption, string icon, Key key,
+    /// <summary>A round HUD button with an icon, its caption underneath and the key of its action in the corner.</summary>
+    public static UiButton ActionButton(Scene scene, string name, Transform parent, string caption, string icon, string action,
         Vector2 corner, Action? onClick = null, Vector2? anchor = null, float size = UiStyle.ActionButton)
     {
         var at = anchor ?? UiAnchor.BottomRight;
@@ -134,17 +134,20 @@ public static class UiKit
             i.Picture = Picture.Named(Pictures.Circle);
             i.Color = UiStyle.Button;
         });
-        var button = obj.AddComponent<UiButton>(b => b.Key = key);
+        var button = obj.AddComponent<UiButton>(b => b.Action = action);
         Image(scene, "Icon", obj.Transform, r => r.Fill(size * 0.24f), icon, UiStyle.Text);
         Text(scene, "Caption", obj.Transform, caption, UiStyle.SmallSize,
             r => r.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(size + 36f, 22f)), UiStyle.Text, bold: true);
-        if (key != Key.None)
+        var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(28f, 24f)),
+            UiStyle.Accent, radius: 6f).SceneObject;
+        badge.GetComponent<UiPanel>()!.BlocksPointer = false;
+        var key = Text(scene, "Key", badge.Transform, "", UiStyle.KeyHintSize, null, UiStyle.TextOnAccent, bold: true);
+        obj.AddComponent<BindingLabel>(l =>
         {
-            var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(28f, 24f)),
-                UiStyle.Accent, radius: 6f).SceneObject;
-            badge.GetComponent<UiPanel>()!.BlocksPointer = false;
-            Text(scene, "Key", badge.Transform, KeyLabel(key), UiStyle.KeyHintSize, null, UiStyle.TextOnAccent, bold: true);
-        }
+            l.action = action;
+            l.text = key;
+            l.badge = badge;
+        });
         if (onClick != null) button.Clicked += onClick;
         return button;
     }
@@ -158,7 +161,15 @@ public static class UiKit
         _ => KeyNames.NameOf(key),
     };
 
-    private static void KeyHint(Scene scene, Transform parent, Key key, Vector4 ink) =>
-        Text(scene, "Key", parent, KeyLabel(key), UiStyle.KeyHintSize,
-            r => r.Place(UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(40f, 20f)), ink.WithAlpha(0.6f), TextAlign.Right);
+    /// <summary>The key of the action, printed at the right of a wide button.</summary>
+    public static void KeyHint(Scene scene, Transform parent, string action, Vector4 ink, Action<UiRect>? place = null)
+    {
+        var key = Text(scene, "Key", parent, "", UiStyle.KeyHintSize,
+            place ?? (r => r.Place(UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(40f, 20f))), ink.WithAlpha(0.6f), TextAlign.Right);
+        parent.SceneObject.AddComponent<BindingLabel>(l =>
+        {
+            l.action = action;
+            l.text = key;
+        });
+    }
 }

@@ -3,8 +3,8 @@ using Wayside.Platform;
 namespace Wayside.Game.Vehicle;
 
 /// <summary>
-/// Marks the root of a drivable car and holds its fuel tank. Everything that asks "is this part of a car?"
-/// looks for it on an object or its ancestors (through <see cref="Objects.VehicleAccess"/>).
+/// Stands in for the driving controller of a car until it comes: the car's fuel tank, and which car the player
+/// drives. The hands read it only through <see cref="Objects.VehicleAccess"/>, on the car's root.
 /// </summary>
 public sealed class DrivableVehicle : Component
 {

@@ -1,3 +1,4 @@
+using Wayside.Game.Objects;
 using Wayside.Platform;
 
 namespace Wayside.Game.World;
@@ -7,6 +8,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
     {
+        Layers.SetCollisionRules(scene.Runtime.Physics);
         var ctx = new GameplayContext(scene, settings, land, night);
         SessionObjects.AddSurvivors(scene);
         ctx.Systems = scene.CreateObject("Systems");

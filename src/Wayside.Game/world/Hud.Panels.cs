@@ -39,7 +39,7 @@ public static partial class Hud
         UiKit.Text(scene, "InfoTitle", p, ListTitle, UiStyle.HeadingSize * 0.8f, r => r.Place(UiAnchor.TopLeft, new Vector2(64, 16), new Vector2(300, 40)),
             UiStyle.Text, TextAlign.Left, bold: true);
         // Shown when the player asks for the next task and none is left: where the story goes from here.
-        UiKit.Text(scene, "InfoText", p, TaskChain.AllDoneText, UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
+        UiKit.Text(scene, "InfoText", p, TaskChain.AllDoneText(scene.Runtime.Actions), UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
             UiStyle.Text, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.InfoClose, p, "", r => r.Place(UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(44, 44)),
             () => panel.SetActive(false), icon: Pictures.Close);
@@ -57,7 +57,7 @@ public static partial class Hud
         UiKit.Text(scene, "RestaurantHint", c, "Pick a meal. It goes straight into your hands.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.TopLeft, new Vector2(82, 70), new Vector2(520, 26)), UiStyle.TextDim, TextAlign.Left);
         UiKit.Button(scene, HudButtons.Names.RestaurantClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
-            () => ui.ShowRestaurentPanel(false), key: Key.Escape, icon: Pictures.Close);
+            () => ui.ShowRestaurentPanel(false), action: GameActions.Back, icon: Pictures.Close);
 
         string[] foods = ["Burger", "Fries", "Pizza"];
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
@@ -66,7 +66,7 @@ public static partial class Hud
             int index = i;
             UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
-                () => ui.SelectFoodItem(index), key: Key.Digit1 + index, icon: Pictures.Food);
+                () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food);
         }
 
         var preview = UiKit.Panel(scene, "FoodPreview", c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 118), new Vector2(340, 214)),
@@ -78,7 +78,7 @@ public static partial class Hud
         ui.foodPrice.SetActive(false);
 
         ui.buyFoodBtn = UiKit.Button(scene, HudButtons.Names.BuyFood, c, "Buy", r => r.Place(UiAnchor.BottomRight, new Vector2(-36, -30), new Vector2(340, 62)),
-            ui.OnBuyClickFood, ButtonLook.Accent, Key.Enter, Pictures.Cash);
+            ui.OnBuyClickFood, ButtonLook.Accent, GameActions.Confirm, Pictures.Cash);
         ui.buyFoodBtn.Interactable = false;
         dimmer.SetActive(false);
     }
@@ -92,11 +92,11 @@ public static partial class Hud
         UiKit.Text(scene, "PharmacyTitle", c, "Pharmacy", UiStyle.HeadingSize, r => r.Place(UiAnchor.TopLeft, new Vector2(80, 22), new Vector2(360, 48)),
             UiStyle.Text, TextAlign.Left, bold: true);
         UiKit.Button(scene, HudButtons.Names.PharmacyClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
-            () => ui.ShowSickPanel(false), key: Key.Escape, icon: Pictures.Close);
+            () => ui.ShowSickPanel(false), action: GameActions.Back, icon: Pictures.Close);
         UiKit.Text(scene, "PharmacyText", c, "Medicine cures sickness at once. Take it before it is too late.", UiStyle.LabelSize,
             r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -190), UiStyle.TextDim, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.BuyMedicine, c, "Buy medicine", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(320, 62)),
-            ui.OnPharmacyBuyClick, ButtonLook.Accent, Key.Enter, Pictures.Medicine);
+            ui.OnPharmacyBuyClick, ButtonLook.Accent, GameActions.Confirm, Pictures.Medicine);
         dimmer.SetActive(false);
     }
 
@@ -155,7 +155,7 @@ public static partial class Hud
         UiKit.Text(scene, "NotEnoughCashText", c, NotEnoughCashText, UiStyle.BodySize, r => r.Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(420, 40)),
             UiStyle.Text, bold: true);
         UiKit.Button(scene, HudButtons.Names.NotEnoughCashOk, c, "OK", r => r.Place(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(180, 56)),
-            () => dimmer.SetActive(false), ButtonLook.Accent, Key.Enter);
+            () => dimmer.SetActive(false), ButtonLook.Accent, GameActions.Confirm);
         dimmer.SetActive(false);
     }
 }

@@ -72,8 +72,8 @@ public static partial class Hud
         tasks.infoBtn = ctx.InfoButton;
     }
 
-    /// <summary>The letter panel over the opening: it darkens the whole screen, covering the skip button, and its
-    /// first child is the letter, with the close button that ends the opening.</summary>
+    /// <summary>The letter panel over the opening: it darkens the whole screen, covering the skip button (whose key
+    /// then closes the letter instead), and its first child is the letter, with the close button that ends the opening.</summary>
     private static void Letter(GameplayContext ctx, Transform openingCanvas)
     {
         var scene = ctx.Scene;
@@ -93,7 +93,7 @@ public static partial class Hud
         UiKit.Text(scene, "LetterSignature", l, LetterSignature, UiStyle.BodySize, r => r.Place(UiAnchor.BottomRight, new Vector2(-48, -100), new Vector2(300, 70)),
             Ink, TextAlign.Right, bold: true);
         var close = UiKit.Button(scene, LetterCloseName, l, "Close the letter", r => r.Place(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(320, 58)),
-            cuts.onCloseBtn, ButtonLook.Accent, HudButtons.SkipCutSceneKey, Pictures.Check);
+            cuts.onCloseBtn, ButtonLook.Accent, GameActions.Confirm, Pictures.Check);
         cuts.closeBtn = close.SceneObject;
         cuts.letter = letter;
         close.SceneObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Story;
 using Wayside.Game.Survival;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
@@ -49,7 +50,7 @@ public static partial class Hud
         Warnings(scene, root, ui);
         Prompts(scene, root, ui);
         HeldObject(scene, root, ui);
-        TouchControls(scene, root, buttons);
+        TouchControls(scene, root, buttons, ctx.Inventory.CanStore);
         ActionButtons(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
@@ -191,12 +192,15 @@ public static partial class Hud
         ui.Spray_Text.SceneObject.SetActive(false);
     }
 
-    private static void TouchControls(Scene scene, Transform root, HudButtons buttons)
+    private static void TouchControls(Scene scene, Transform root, HudButtons buttons, bool canStore)
     {
         var stick = UiKit.Group(scene, "MoveJoystick", root, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)));
-        buttons.moveJoystick = stick.AddComponent<UiJoystick>();
+        buttons.moveJoystick = stick.AddComponent<UiJoystick>(j => j.Axis = GameActions.Move);
 
-        var list = UiKit.Panel(scene, "InventoryList", root, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
+        // The inventory's list and its store button are offered only once the inventory has room to store into.
+        var storage = UiKit.Group(scene, "InventoryControls", root);
+        storage.SetActive(canStore);
+        var list = UiKit.Panel(scene, "InventoryList", storage.Transform, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
             UiStyle.Chip.WithAlpha(0.35f), border: UiStyle.CardBorder).SceneObject;
         list.GetComponent<UiPanel>()!.BlocksPointer = false;
         buttons.inventoryList = list.AddComponent<UiScrollList>(l => l.Horizontal = true);
@@ -238,6 +242,17 @@ public static partial class Hud
             b.Opener_Object.PointerDown += hands.Opener_Down;
             b.Opener_Object.PointerUp += hands.Opener_Up;
         }
+
+        // A key pressed for a button the hands do not offer says why.
+        b.ExplainRefusal(b.pickUpUI, hands.WhyNoPick);
+        b.ExplainRefusal(b.DROPUI, hands.WhyNoDrop);
+        b.ExplainRefusal(b.Door_Open_Button, hands.WhyNoDoor);
+        b.ExplainRefusal(b.interactionBtn, hands.WhyNoInteraction);
+        b.ExplainRefusal(b.pickUpInteractionBtn, hands.WhyNoUse);
+        b.ExplainRefusal(b.Drive_Button, hands.WhyNoDrive);
+        b.ExplainRefusal(b.Opener_Object, hands.WhyNoPour);
+        b.ExplainRefusal(b.shoot_Button, hands.WhyNoShot);
+        b.ExplainRefusal(b.sprayButton, hands.WhyNoSpray);
     }
 
     private static void ActionButtons(GameplayContext ctx, HudButtons b)
@@ -245,39 +260,39 @@ public static partial class Hud
         var scene = ctx.Scene;
         var root = ctx.Hud.Transform;
         var ui = ctx.Ui;
-        UiButton Action(string name, string caption, string icon, Key key, int column, int row, Action? click, bool shown,
+        UiButton Action(string name, string caption, string icon, string action, int column, int row, Action? click, bool shown,
             Transform? parent = null)
         {
-            var button = UiKit.ActionButton(scene, name, parent ?? root, caption, icon, key, Cell(column, row), click);
+            var button = UiKit.ActionButton(scene, name, parent ?? root, caption, icon, action, Cell(column, row), click);
             button.SceneObject.SetActive(shown);
             return button;
         }
 
-        b.jumpBtn = Action(HudButtons.Names.Jump, "Jump", Pictures.Jump, HudButtons.JumpKey, 0, 0, null, shown: true);
-        b.sitBtn = Action(HudButtons.Names.Sit, "Crouch", Pictures.Seat, HudButtons.SitKey, 1, 0, ui.Ui_Sit_Player, shown: true);
-        b.shoot_Button = Action(HudButtons.Names.Fire, "Fire", Pictures.Gun, HudButtons.FireKey, 2, 0, ui.onClickShoot, shown: false);
+        b.jumpBtn = Action(HudButtons.Names.Jump, "Jump", Pictures.Jump, GameActions.Jump, 0, 0, null, shown: true);
+        b.sitBtn = Action(HudButtons.Names.Sit, "Crouch", Pictures.Seat, GameActions.Crouch, 1, 0, ui.Ui_Sit_Player, shown: true);
+        b.shoot_Button = Action(HudButtons.Names.Fire, "Fire", Pictures.Gun, GameActions.Fire, 2, 0, ui.onClickShoot, shown: false);
 
-        b.pickUpUI = Action(HudButtons.Names.Pick, "Pick up", Pictures.Hand, HudButtons.PickKey, 0, 1, null, shown: false);
-        b.DROPUI = Action(HudButtons.Names.Drop, "Drop", Pictures.ArrowDown, HudButtons.DropKey, 1, 1, null, shown: false);
-        b.sprayButton = Action(HudButtons.Names.Spray, "Spray", Pictures.Spray, HudButtons.SprayKey, 2, 1, ui.Spray_Ui, shown: false);
+        b.pickUpUI = Action(HudButtons.Names.Pick, "Pick up", Pictures.Hand, GameActions.Pick, 0, 1, null, shown: false);
+        b.DROPUI = Action(HudButtons.Names.Drop, "Drop", Pictures.ArrowDown, GameActions.Drop, 1, 1, null, shown: false);
+        b.sprayButton = Action(HudButtons.Names.Spray, "Spray", Pictures.Spray, GameActions.Spray, 2, 1, ui.Spray_Ui, shown: false);
         ui.Spray_Button = b.sprayButton.SceneObject;
 
-        b.pickUpInteractionBtn = Action(HudButtons.Names.Use, "Use", Pictures.Check, HudButtons.UseKey, 0, 2, null, shown: false);
-        b.interactionBtn = Action(HudButtons.Names.Interact, "Interact", Pictures.Info, HudButtons.InteractKey, 1, 2, null, shown: false);
-        b.Door_Open_Button = Action(HudButtons.Names.Door, "Door", Pictures.ArrowRight, HudButtons.DoorKey, 2, 2, null, shown: false);
+        b.pickUpInteractionBtn = Action(HudButtons.Names.Use, "Use", Pictures.Check, GameActions.Eat, 0, 2, null, shown: false);
+        b.interactionBtn = Action(HudButtons.Names.Interact, "Interact", Pictures.Info, GameActions.Use, 1, 2, null, shown: false);
+        b.Door_Open_Button = Action(HudButtons.Names.Door, "Door", Pictures.ArrowRight, GameActions.Door, 2, 2, null, shown: false);
 
-        b.Drive_Button = Action(HudButtons.Names.Drive, "Drive", Pictures.Car, HudButtons.DriveKey, 0, 3, ui.SwitchCamera, shown: false);
-        b.Opener_Object = Action(HudButtons.Names.Pour, "Pour", Pictures.Water, HudButtons.PourKey, 1, 3, null, shown: false);
-        b.attachDeattachBtn = Action(HudButtons.Names.Attach, "Attach", Pictures.Plus, HudButtons.AttachKey, 2, 3, null, shown: false);
+        b.Drive_Button = Action(HudButtons.Names.Drive, "Drive", Pictures.Car, GameActions.Drive, 0, 3, ui.SwitchCamera, shown: false);
+        b.Opener_Object = Action(HudButtons.Names.Pour, "Pour", Pictures.Water, GameActions.Pour, 1, 3, null, shown: false);
+        b.attachDeattachBtn = Action(HudButtons.Names.Attach, "Attach", Pictures.Plus, GameActions.Attach, 2, 3, null, shown: false);
 
         // The refuel pair shows and hides as one.
         var fuel = UiKit.Group(scene, "FuelButtons", root);
         ui.Fuel_Button = fuel;
-        b.fuelInBtn = Action(HudButtons.Names.FuelIn, "Fuel in", Pictures.Fuel, HudButtons.FuelInKey, 3, 1, ui.Fuel_in, shown: true, fuel.Transform);
-        b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, HudButtons.FuelOutKey, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
+        b.fuelInBtn = Action(HudButtons.Names.FuelIn, "Fuel in", Pictures.Fuel, GameActions.FuelIn, 3, 1, ui.Fuel_in, shown: true, fuel.Transform);
+        b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, GameActions.FuelOut, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
 
-        b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, root, "Store", Pictures.Bag, HudButtons.InventoryKey,
-            new Vector2(-210, -30), anchor: UiAnchor.Bottom);
+        b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, b.inventoryList!.Transform.Parent!, "Store", Pictures.Bag,
+            GameActions.Store, new Vector2(-210, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
@@ -287,17 +302,21 @@ public static partial class Hud
     {
         var scene = ctx.Scene;
         var root = ctx.Hud.Transform;
-        b.pauseBtn = UiKit.ActionButton(scene, HudButtons.Names.Pause, root, "Pause", Pictures.Pause, HudButtons.PauseKey,
+        b.pauseBtn = UiKit.ActionButton(scene, HudButtons.Names.Pause, root, "Pause", Pictures.Pause, GameActions.Pause,
             new Vector2(-20, 20), anchor: UiAnchor.TopRight, size: 64f);
         ctx.PauseButton = b.pauseBtn.SceneObject;
         ctx.Ui._PauseBtn = ctx.PauseButton;
 
-        b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, root, "Tasks", Pictures.Info, HudButtons.InfoKey,
+        // The task chain's two buttons are offered only in a scene that has a chain of tasks to show and skip;
+        // the session and the menus show and hide the buttons themselves within it.
+        var chain = UiKit.Group(scene, "TaskChainButtons", root);
+        chain.SetActive(ctx.Tasks.HasChain);
+        b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, chain.Transform, "Tasks", Pictures.Info, GameActions.Tasks,
             new Vector2(-104, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
         ctx.InfoButton = b.infoBtn.SceneObject;
         ctx.Ui._infoBtn = ctx.InfoButton;
 
-        b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, root, "Skip tasks",
+        b.skipTaskBtn = UiKit.Button(scene, HudButtons.Names.SkipTask, chain.Transform, "Skip tasks",
             r => r.Place(UiAnchor.TopRight, new Vector2(-20, 116), new Vector2(190, 46)), () => TaskController.Instance?.SkipTasks(),
             fontSize: UiStyle.LabelSize);
         ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
@@ -309,7 +328,7 @@ public static partial class Hud
         var canvas = UiKit.Canvas(scene, "DrivingCanvas", HudSortOrder);
         b.drivingCanvas = canvas.SceneObject;
         b.cameraSwitchBtn = UiKit.ActionButton(scene, HudButtons.Names.CameraSwitch, canvas.SceneObject.Transform, "Leave car",
-            Pictures.Camera, HudButtons.CameraSwitchKey, new Vector2(-20, 20), ctx.Ui.SwitchCamera, anchor: UiAnchor.TopRight, size: 64f);
+            Pictures.Camera, GameActions.Camera, new Vector2(-20, 20), ctx.Ui.SwitchCamera, anchor: UiAnchor.TopRight, size: 64f);
         ctx.Ui.cameraControoler = b.cameraSwitchBtn.SceneObject;
         canvas.SceneObject.SetActive(false);
     }
@@ -323,7 +342,7 @@ public static partial class Hud
         b.openingCanvas = canvas.SceneObject;
         b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, SkipOpeningLabel,
             r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(300, 60)), null, ButtonLook.Accent,
-            HudButtons.SkipCutSceneKey, Pictures.ArrowRight, fontSize: UiStyle.LabelSize);
+            GameActions.Skip, Pictures.ArrowRight, fontSize: UiStyle.LabelSize);
         Letter(ctx, canvas.SceneObject.Transform);
 
         var cuts = ctx.CutScenes;
@@ -341,8 +360,8 @@ public static partial class Hud
     private static void AddSoundManager(GameplayContext ctx)
     {
         var obj = ctx.Scene.CreateObject("SoundManager");
-        var player = ctx.Scene.CreateObject("PlayerSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Footstep);
-        var gun = ctx.Scene.CreateObject("GunSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SoundClips.Gunshot);
+        var player = ctx.Scene.CreateObject("PlayerSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = SurvivalSounds.Footstep);
+        var gun = ctx.Scene.CreateObject("GunSound", obj.Transform).AddComponent<SoundSource>(s => s.Clip = WildlifeSounds.Gunshot);
         obj.AddComponent<SoundManager>(m =>
         {
             m._playerSound = player;

@@ -65,12 +65,12 @@ public static class MainMenuScene
             r => r.Place(UiAnchor.TopLeft, new Vector2(80, 244), new Vector2(UiStyle.MenuButtonWidth, 5 * step)));
         menu.Menu_Panel = panel;
         var p = panel.Transform;
-        SceneObject Item(string name, string label, int row, Action click, string icon, ButtonLook look = ButtonLook.Plain, Key key = Key.None) =>
+        SceneObject Item(string name, string label, int row, Action click, string icon, ButtonLook look = ButtonLook.Plain, string? action = null) =>
             UiKit.Button(scene, name, p, label, r => r.Place(UiAnchor.TopLeft, new Vector2(0, row * step),
-                new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight)), click, look, key, icon).SceneObject;
+                new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight)), click, look, action, icon).SceneObject;
 
-        menu._startGameBtn = Item(Names.Start, "New Game", 0, menu.confirmationPanelCheck, Pictures.Play, ButtonLook.Accent, Key.N);
-        menu._LoadmoreBtn = Item(Names.Continue, "Continue", 1, menu.OnLoadGameClick, Pictures.ArrowRight, key: Key.C);
+        menu._startGameBtn = Item(Names.Start, "New Game", 0, menu.confirmationPanelCheck, Pictures.Play, ButtonLook.Accent, GameActions.NewGame);
+        menu._LoadmoreBtn = Item(Names.Continue, "Continue", 1, menu.OnLoadGameClick, Pictures.ArrowRight, action: GameActions.Continue);
         menu._settingBtn = Item(Names.Settings, "Settings", 2, menu.openSetting, Pictures.Gear);
         menu._rateUsBtn = Item(Names.RateUs, "Rate Us", 3, () => RateUsManager.rateus?.OnRateus(), Pictures.Star);
         menu._moreGamesBtn = Item(Names.MoreGames, "More Games", 4, menu.openPlayStoreLink, Pictures.Plus);
@@ -100,9 +100,9 @@ public static class MainMenuScene
             {
                 dimmer.SetActive(false);
                 menu.ShowEnvironmentPanel();
-            }, ButtonLook.Accent, Key.Enter, Pictures.Play);
+            }, ButtonLook.Accent, GameActions.Confirm, Pictures.Play);
         UiKit.Button(scene, Names.ConfirmNo, c, "Cancel", r => r.Place(UiAnchor.Bottom, new Vector2(130, -32), new Vector2(230, 62)),
-            () => dimmer.SetActive(false), key: Key.Escape, icon: Pictures.Close);
+            () => dimmer.SetActive(false), action: GameActions.Back, icon: Pictures.Close);
         menu.confirmationPanel = dimmer;
         dimmer.SetActive(false);
     }
@@ -113,27 +113,26 @@ public static class MainMenuScene
         var c = card.Transform;
         UiKit.Text(scene, "EnvironmentTitle", c, "Choose your land", UiStyle.HeadingSize, r => r.Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(700, 52)),
             UiStyle.Text, bold: true);
-        LandCard(scene, c, Names.Desert, "Desert", "Sand, heat and a long empty road.", UiStyle.Sand, -186, menu.OnDesertBtnClick, Key.Digit1);
-        LandCard(scene, c, Names.Green, "Green Land", "Fields, trees and a wet country road.", UiStyle.Leaf, 186, menu.OnGreenBtnClick, Key.Digit2);
+        LandCard(scene, c, Names.Desert, "Desert", "Sand, heat and a long empty road.", UiStyle.Sand, -186, menu.OnDesertBtnClick, GameActions.ChooseDesert);
+        LandCard(scene, c, Names.Green, "Green Land", "Fields, trees and a wet country road.", UiStyle.Leaf, 186, menu.OnGreenBtnClick, GameActions.ChooseGreen);
         UiKit.Button(scene, Names.EnvironmentBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(200, 56)),
-            () => dimmer.SetActive(false), key: Key.Escape, icon: Pictures.ArrowLeft);
+            () => dimmer.SetActive(false), action: GameActions.Back, icon: Pictures.ArrowLeft);
         menu.environmentPanel = dimmer;
         dimmer.SetActive(false);
     }
 
     /// <summary>A big coloured card for one land: the whole card is the button.</summary>
-    private static void LandCard(Scene scene, Transform card, string name, string title, string line, Vector4 colour, float x, Action click, Key key)
+    private static void LandCard(Scene scene, Transform card, string name, string title, string line, Vector4 colour, float x, Action click, string action)
     {
         var obj = UiKit.Panel(scene, name, card, r => r.Place(UiAnchor.Center, new Vector2(x, 0), new Vector2(340, 230)), colour, radius: 18f,
             border: UiColors.White.WithAlpha(0.35f)).SceneObject;
-        var button = obj.AddComponent<UiButton>(b => b.Key = key);
+        var button = obj.AddComponent<UiButton>(b => b.Action = action);
         button.Clicked += click;
         UiKit.Image(scene, "Icon", obj.Transform, r => r.Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(72, 72)), Pictures.Car, UiStyle.TextOnAccent);
         UiKit.Text(scene, "Label", obj.Transform, title, UiStyle.HeadingSize * 0.9f, r => r.Place(UiAnchor.Top, new Vector2(0, 108), new Vector2(320, 48)),
             UiStyle.TextOnAccent, bold: true);
         UiKit.Text(scene, "Line", obj.Transform, line, UiStyle.SmallSize, r => r.Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(300, 48)),
             UiStyle.TextOnAccent.WithAlpha(0.8f));
-        UiKit.Text(scene, "Key", obj.Transform, UiKit.KeyLabel(key), UiStyle.KeyHintSize, r => r.Place(UiAnchor.TopRight, new Vector2(-12, 10), new Vector2(30, 20)),
-            UiStyle.TextOnAccent.WithAlpha(0.6f), TextAlign.Right);
+        UiKit.KeyHint(scene, obj.Transform, action, UiStyle.TextOnAccent, r => r.Place(UiAnchor.TopRight, new Vector2(-12, 10), new Vector2(30, 20)));
     }
 }

@@ -46,7 +46,7 @@ public static class MenuPanels
         menu._rateUsBtnSetting = UiKit.Button(scene, Names.RateUsInSettings, c, "Rate Us", r => r.Place(UiAnchor.Top, new Vector2(122, 268), new Vector2(232, 60)),
             () => RateUsManager.rateus?.OnRateus(), icon: Pictures.Star).SceneObject;
         UiKit.Button(scene, Names.SettingsBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(220, 60)),
-            inGame ? menu.BacktoPause : menu.BacktoMain, ButtonLook.Accent, Key.Escape, Pictures.ArrowLeft);
+            inGame ? menu.BacktoPause : menu.BacktoMain, ButtonLook.Accent, GameActions.Back, Pictures.ArrowLeft);
 
         menu.Setting_Panel = dimmer;
         dimmer.SetActive(false);
@@ -86,7 +86,7 @@ public static class MenuPanels
                 mode.Text = ModeLine();
             }, icon: Pictures.ArrowUp);
         UiKit.Button(scene, Names.ControlsBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 60)),
-            menu.backToSetting, ButtonLook.Accent, Key.Escape, Pictures.ArrowLeft);
+            menu.backToSetting, ButtonLook.Accent, GameActions.Back, Pictures.ArrowLeft);
 
         menu.Control_Panel = dimmer;
         dimmer.SetActive(false);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wayside.Game.Interface;
-using Wayside.Platform;
 using Wayside.Platform.UI;
 
 namespace Wayside.Game.World;
@@ -39,7 +38,7 @@ public static class PauseMenu
         UiKit.Text(scene, "PauseTitle", c, "Paused", UiStyle.HeadingSize * 1.2f, r => r.Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(380, 60)),
             UiStyle.Text, bold: true);
         menu._resumeBtn = UiKit.Button(scene, Names.Resume, c, "Resume", r => r.Place(UiAnchor.Top, new Vector2(0, 116), new Vector2(340, 64)),
-            () => menu.pauseScene(false), ButtonLook.Accent, Key.Escape, Pictures.Play).SceneObject;
+            () => menu.pauseScene(false), ButtonLook.Accent, GameActions.Pause, Pictures.Play).SceneObject;
         menu._settingBtnPPanel = UiKit.Button(scene, Names.Settings, c, "Settings", r => r.Place(UiAnchor.Top, new Vector2(0, 196), new Vector2(340, 64)),
             menu.OpenSettingGamePlay, icon: Pictures.Gear).SceneObject;
         menu._MainMenuBtnPPanel = UiKit.Button(scene, Names.MainMenu, c, "Main Menu", r => r.Place(UiAnchor.Top, new Vector2(0, 276), new Vector2(340, 64)),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Game.Survival;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 
@@ -48,7 +49,7 @@ public static class PlayerRig
 
         var hand = scene.CreateObject("HandAnchor", head.Transform);
         hand.Transform.LocalPosition = HandAnchorOffset;
-        var bulletPick = hand.AddComponent<SoundSource>(s => s.Clip = SoundClips.Reload);
+        var bulletPick = hand.AddComponent<SoundSource>(s => s.Clip = WildlifeSounds.Reload);
         ctx.PickUp = hand.AddComponent<PickUp>(p =>
         {
             p.fpsCamera = eye;
@@ -63,7 +64,6 @@ public static class PlayerRig
             c.Head = head.Transform;
             c.HandAnchor = hand.Transform;
             c.EyeHeight = EyeHeight;
-            c.LookSensitivity = InputState.DegreesPerLookPixel;
         });
         ctx.Player = rig.AddComponent<Player>(p =>
         {

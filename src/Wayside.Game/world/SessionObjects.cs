@@ -29,7 +29,7 @@ public static class SessionObjects
         var loading = ServicePanels.LoadingCanvas(scene, obj.Transform);
         obj.AddComponent<SoundSource>(music =>
         {
-            music.Clip = SoundClips.Music;
+            music.Clip = SessionSounds.Music;
             music.Loop = true;
             music.PlayOnEnable = true;
             music.Volume = 0.55f;

@@ -18,9 +18,9 @@ public static class ShopItems
     {
         var scene = ctx.Scene;
         var foods = ctx.FoodList.foodItemTemplates;
-        foods.Add(Food(Burger(scene), foods.Count, HandPoses.Burger, health: 35, price: 30));
-        foods.Add(Food(Fries(scene), foods.Count, HandPoses.Fries, health: 20, price: 15));
-        foods.Add(Food(Pizza(scene), foods.Count, HandPoses.Pizza, health: 50, price: 45));
+        foods.Add(Food(Burger(scene), foods.Count, FoodItem.Burger, health: 35, price: 30));
+        foods.Add(Food(Fries(scene), foods.Count, FoodItem.Fries, health: 20, price: 15));
+        foods.Add(Food(Pizza(scene), foods.Count, FoodItem.Pizza, health: 50, price: 45));
 
         var medicines = ctx.Pharmacy.pharmacyItemTemplates;
         var bottle = PillBottle(scene);
@@ -84,7 +84,7 @@ public static class ShopItems
 
     private static SceneObject Burger(Scene scene)
     {
-        var burger = Item(scene, HandPoses.Burger, new Vector3(0.13f, 0.09f, 0.13f), new Vector3(0, 0.045f, 0));
+        var burger = Item(scene, FoodItem.Burger, new Vector3(0.13f, 0.09f, 0.13f), new Vector3(0, 0.045f, 0));
         var bun = Paint("Bun", 0.86f, 0.58f, 0.27f, 0.45f);
         Part(scene, burger, "BunBottom", Mesh.Cylinder(0.062f, 0.022f), bun, new Vector3(0, 0.011f, 0));
         Part(scene, burger, "Patty", Mesh.Cylinder(0.065f, 0.018f), Paint("Patty", 0.33f, 0.19f, 0.11f), new Vector3(0, 0.031f, 0));
@@ -97,7 +97,7 @@ public static class ShopItems
 
     private static SceneObject Fries(Scene scene)
     {
-        var fries = Item(scene, HandPoses.Fries, new Vector3(0.09f, 0.15f, 0.06f), new Vector3(0, 0.075f, 0));
+        var fries = Item(scene, FoodItem.Fries, new Vector3(0.09f, 0.15f, 0.06f), new Vector3(0, 0.075f, 0));
         Part(scene, fries, "Box", Mesh.Box(0.09f, 0.1f, 0.06f), Paint("FriesBox", 0.82f, 0.1f, 0.1f, 0.5f), new Vector3(0, 0.05f, 0));
         var fry = Paint("Fry", 1f, 0.84f, 0.36f);
         var stick = Mesh.Box(0.009f, 0.09f, 0.009f);
@@ -113,7 +113,7 @@ public static class ShopItems
 
     private static SceneObject Pizza(Scene scene)
     {
-        var pizza = Item(scene, HandPoses.Pizza, new Vector3(0.17f, 0.03f, 0.2f), new Vector3(0, 0.015f, 0.02f));
+        var pizza = Item(scene, FoodItem.Pizza, new Vector3(0.17f, 0.03f, 0.2f), new Vector3(0, 0.015f, 0.02f));
         Part(scene, pizza, "Slice", Mesh.FromData(Wedge(0.085f, -0.07f, 0.12f, 0.012f)), Paint("Cheese", 1f, 0.82f, 0.38f, 0.55f),
             Vector3.Zero);
         Part(scene, pizza, "Crust", Mesh.Cylinder(0.012f, 0.175f), Paint("Crust", 0.82f, 0.6f, 0.32f),

@@ -16,18 +16,22 @@ public static class TaskChain
     public static readonly Color TargetGlow = new(0.35f, 0.9f, 1f);
 
     /// <summary>What the info panel says once every task is done: where the story goes next.</summary>
-    public static string AllDoneText =>
-        $"Everything on Grandma's list is done, and the old saloon is fit for the road. Get in ({Key(HudButtons.DriveKey)}) and " +
+    public static string AllDoneText(ActionMap controls) =>
+        $"Everything on Grandma's list is done, and the old saloon is fit for the road. Get in ({Control(controls, GameActions.Drive, "Drive")}) and " +
         "drive to the very end of the road, past the fuel station. Grandma is waiting there.";
 
     private sealed record Step(string Name, string Tool, string? Target, string Instruction, string Completion);
 
-    private static string Key(Key key) => UiKit.KeyLabel(key);
+    /// <summary>The key the player has for <paramref name="action"/> as the texts print it; with none bound, the
+    /// button that does it.</summary>
+    private static string Control(ActionMap controls, string action, string button) =>
+        controls.FirstOf(action, BindingSource.Key) is { } key ? UiKit.KeyLabel((Key)key.Code) : $"the {button} button";
 
-    private static Step[] Steps()
+    private static Step[] Steps(ActionMap controls)
     {
-        string pick = Key(HudButtons.PickKey), pour = Key(HudButtons.PourKey), spray = Key(HudButtons.SprayKey);
-        string door = Key(HudButtons.DoorKey), fire = Key(HudButtons.FireKey);
+        string pick = Control(controls, GameActions.Pick, "Pick up"), pour = Control(controls, GameActions.Pour, "Pour");
+        string spray = Control(controls, GameActions.Spray, "Spray"), door = Control(controls, GameActions.Door, "Door");
+        string fire = Control(controls, GameActions.Fire, "Fire");
         return
         [
             new("Brush", "Brush", Car,
@@ -58,7 +62,8 @@ public static class TaskChain
     /// (switched off) on every tool and target that does not have one yet.</summary>
     public static void Build(GameplayContext ctx)
     {
-        var steps = Steps();
+        // The texts print the keys the player has now; a key bound anew shows from the next scene on.
+        var steps = Steps(ctx.Scene.Runtime.Actions);
         var tasks = new Tasks[steps.Length];
         var lit = new List<SceneObject>();
         for (int i = 0; i < steps.Length; i++)

@@ -36,7 +36,7 @@ public sealed class AudioSystem : IFrameService
 
     internal SoundVoice? Start(SoundSource source, string clipName, bool loop, float volumeScale, bool oneShot)
     {
-        if (!SoundClips.TryGet(clipName, out var clip))
+        if (!runtime.Content.Sounds.TryGet(clipName, out var clip))
         {
             runtime.Log.Write($"Sound '{clipName}' does not exist ({source.Name}).");
             return null;

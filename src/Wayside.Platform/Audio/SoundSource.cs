@@ -1,7 +1,7 @@
 namespace Wayside.Platform.Audio;
 
 /// <summary>
-/// Plays named clips (<see cref="SoundClips"/>) from its object. Playback runs on real time, not game time:
+/// Plays clips of the runtime's <see cref="SoundLibrary"/> by name from its object. Playback runs on real time, not game time:
 /// a sound started before the game is paused plays to its end and loops keep looping until stopped.
 /// Switching the source or its object off stops it; with <see cref="PlayOnEnable"/> switching it back
 /// on plays it again (background music). With no sound device everything behaves the same, silently.

@@ -30,6 +30,7 @@ public abstract class Component : ILiveObject
     public DataFolder Data => Runtime.Data;
     public DebugLog Log => Runtime.Log;
     public InputState Input => Runtime.Input;
+    public ActionMap Actions => Runtime.Actions;
     public GameRandom Random => Runtime.Random;
     public PhysicsWorld Physics => Runtime.Physics;
 

@@ -55,13 +55,19 @@ public sealed class GameRuntime : IDisposable
         options ??= new RuntimeOptions();
         Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
         Log = new DebugLog(System.IO.Path.Combine(Data.Path, "wayside.log")) { EchoToStandardError = options.EchoLog };
+        foreach (var leftover in Data.RemoveLeftoverTemporaryFiles())
+            Log.Write($"Removed {leftover}, left behind by a write that was cut short.");
         Prefs = new PreferenceStore(System.IO.Path.Combine(Data.Path, "prefs.json"), Log.Write);
         Random = new GameRandom(options.Seed);
         Clock = new GameClock();
         DelayedCalls = new DelayedCalls(Clock, Log);
         Routines = new RoutineRunner(Clock);
         Input = new InputState();
+        Content = new ContentLibrary();
         Scenes = new SceneManager(this);
+        // Before the UI, which presses the buttons bound to the controls that went down.
+        Actions = new ActionMap(Input, Prefs, Log);
+        AddService(Actions);
         Ui = new UI.UiSystem(this);
         AddService(Ui);
         Audio = new Audio.AudioSystem(this);
@@ -84,6 +90,10 @@ public sealed class GameRuntime : IDisposable
     public DebugLog Log { get; }
     public GameRandom Random { get; }
     public InputState Input { get; }
+    /// <summary>The game's actions and the controls bound to them.</summary>
+    public ActionMap Actions { get; }
+    /// <summary>The sounds, textures and pictures the game makes from code, by name.</summary>
+    public ContentLibrary Content { get; }
     public DelayedCalls DelayedCalls { get; }
     public RoutineRunner Routines { get; }
     public ScreenInfo Screen { get; } = new();
@@ -98,11 +108,15 @@ public sealed class GameRuntime : IDisposable
 
     public Scene ActiveScene => Scenes.Active;
 
+    private volatile bool quitRequested;
+
     /// <summary>Set once something asked the program to end; the host then calls <see cref="Quit"/>.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
     public bool HasQuit { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the program after the frame that runs now. Safe from any thread (a signal
+    /// handler): the quit itself always runs on the game's thread.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     public void AddService(IFixedStepService service) => fixedServices.Add(service);
     public void AddService(IFrameService service) => frameServices.Add(service);
@@ -169,7 +183,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        QuitRequested = true;
+        quitRequested = true;
         Scenes.Active.Broadcast(c => c.AppQuitting());
         Prefs.Flush();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Wayside.Platform;
 
+/// <summary>The buttons of a gamepad, by where they sit. Stored in the preferences (input bindings): never renumber.</summary>
 public enum GamepadButton
 {
     South, East, West, North, LeftShoulder, RightShoulder, Select, Start, LeftStick, RightStick,

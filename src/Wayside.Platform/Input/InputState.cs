@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Wayside.Platform;
 
-/// <summary>Keys the game reads. The window maps the keyboard onto these; scripts name them.</summary>
+/// <summary>Keys the game reads. The window maps the keyboard onto these; scripts name them. The numbers are
+/// stored in the preferences (input bindings): add new keys at the end, never reorder.</summary>
 public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
@@ -11,6 +12,9 @@ public enum Key
     Up, Down, Left, Right, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>The mouse's buttons; the left one is the pointer. Stored in the preferences: never renumber.</summary>
+public enum MouseButton { Left, Right, Middle }
+
 /// <summary>
 /// This frame's input: keys, the pointer (the mouse, which also counts as the first touch), look
 /// deltas, the wheel and a gamepad. The window or a script fills it before each frame; the runtime
@@ -18,13 +22,12 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    /// <summary>The game's look sensitivity: degrees of view turn per pixel of <see cref="LookDelta"/>.
-    /// The first-person controller turns by this, and scripts turn the view through it.</summary>
-    public const float DegreesPerLookPixel = 0.1f;
-
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> released = new();
+    private readonly HashSet<MouseButton> mouseHeld = new();
+    private readonly HashSet<MouseButton> mousePressed = new();
+    private readonly HashSet<MouseButton> mouseReleased = new();
     private readonly List<Touch> touches = new();
     private Vector2 previousPointer;
     private bool pointerSeen;
@@ -35,8 +38,8 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
-    /// <summary>Mouse-look movement this frame, in pixels (see <see cref="DegreesPerLookPixel"/>). Add to it: a
-    /// script and the mouse may both turn the view in one frame.</summary>
+    /// <summary>Mouse-look movement this frame, in pixels (the action map's look sensitivity turns it into
+    /// degrees). Add to it: a script and the mouse may both turn the view in one frame.</summary>
     public Vector2 LookDelta { get; set; }
     /// <summary>Wheel movement this frame, in notches; positive scrolls up.</summary>
     public float Scroll { get; set; }
@@ -72,6 +75,21 @@ public sealed class InputState
         else if (held.Remove(key)) released.Add(key);
     }
 
+    /// <summary>The left button is the pointer (<see cref="PointerHeld"/>).</summary>
+    public bool GetMouseButton(MouseButton b) => b == MouseButton.Left ? PointerHeld : mouseHeld.Contains(b);
+    public bool GetMouseButtonDown(MouseButton b) => b == MouseButton.Left ? PointerPressed : mousePressed.Contains(b);
+    public bool GetMouseButtonUp(MouseButton b) => b == MouseButton.Left ? PointerReleased : mouseReleased.Contains(b);
+
+    public void SetMouseButton(MouseButton b, bool down)
+    {
+        if (b == MouseButton.Left) SetPointer(down);
+        else if (down)
+        {
+            if (mouseHeld.Add(b)) mousePressed.Add(b);
+        }
+        else if (mouseHeld.Remove(b)) mouseReleased.Add(b);
+    }
+
     public void SetPointer(bool down)
     {
         if (down && !PointerHeld) PointerPressed = true;
@@ -79,10 +97,11 @@ public sealed class InputState
         PointerHeld = down;
     }
 
-    /// <summary>Lets go of every key and the pointer, e.g. when the window loses focus.</summary>
+    /// <summary>Lets go of every key, mouse button and the pointer, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {
         foreach (var k in held.ToArray()) SetKey(k, false);
+        foreach (var b in mouseHeld.ToArray()) SetMouseButton(b, false);
         SetPointer(false);
     }
 
@@ -108,6 +127,8 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        mousePressed.Clear();
+        mouseReleased.Clear();
         PointerPressed = false;
         PointerReleased = false;
         LookDelta = Vector2.Zero;

@@ -13,8 +13,6 @@ namespace Wayside.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
 {
-    /// <summary>Carried objects: collide with nothing and are left out of the aim ray by its mask.</summary>
-    public const int CarriedLayer = 13;
     public const int AllLayers = -1;
 
     /// <summary>A kinematic body that jumps further than this within one step is moved there, not swept.</summary>
@@ -41,8 +39,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
     public PhysicsWorld(DebugLog? log = null)
     {
         this.log = log;
-        for (int i = 0; i < 32; i++) layerMasks[i] = AllLayers;
-        for (int i = 0; i < 32; i++) SetLayerCollision(CarriedLayer, i, false);
+        Array.Fill(layerMasks, AllLayers);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         world = CreateWorld();
@@ -73,7 +70,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
     public IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> collide and meet in
-    /// trigger volumes. Everything collides except the carried layer.</summary>
+    /// trigger volumes. Every scene starts with all layers colliding; its builder sets the rules it wants.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
         CheckLayer(a);
@@ -156,6 +153,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService
         events.Clear();
         triggers.Clear();
         contacts.Clear();
+        Array.Fill(layerMasks, AllLayers);
         var keptColliders = colliders.Where(c => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy).ToList();
         var keptBodies = holders.Where(h => h.Kind == HolderKind.Body).Select(h => h.Owner!)
             .Where(b => !b.IsDestroyed && b.SceneObject.ActiveInHierarchy).ToList();

@@ -4,7 +4,8 @@ namespace Wayside.Platform;
 
 /// <summary>
 /// The player's body on foot: walks and runs from the run axis, jumps on the jump flag and turns the view
-/// from the look axis, through a <see cref="CharacterMotor"/> on the same object. Yaw turns the object;
+/// from the look axis, through a <see cref="CharacterMotor"/> on the same object. Whatever reads the
+/// devices (touch controls, the action map) feeds these inputs each frame. Yaw turns the object;
 /// pitch turns the <see cref="Head"/> child (the camera, at eye height), which carries the
 /// <see cref="HandAnchor"/>. The anchor faces back along the view, so the hand poses of carried objects
 /// (small negative local Z) sit in front of the camera.
@@ -37,10 +38,6 @@ public sealed class FirstPersonController : Component
     public Vector2 LookAxis;
     /// <summary>The view turns only while this is on (the cleaning tools switch it off while scrubbing).</summary>
     public bool isRotate = true;
-    /// <summary>Adds W/A/S/D or the arrows, Shift to run and Space to jump to the inputs above.</summary>
-    public bool KeyboardControls = true;
-    /// <summary>Adds the pointer's look movement (<see cref="InputState.LookDelta"/>) to the look axis.</summary>
-    public bool MouseLook;
 
     public Transform? Head;
     public Transform? HandAnchor;
@@ -131,16 +128,6 @@ public sealed class FirstPersonController : Component
         var move = RunAxis;
         bool jump = JumpFlag;
         bool run = Sprint;
-        if (KeyboardControls)
-        {
-            if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) move.Y += 1f;
-            if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) move.Y -= 1f;
-            if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) move.X += 1f;
-            if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) move.X -= 1f;
-            run |= Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-            jump |= Input.GetKey(Key.Space);
-        }
-        if (MouseLook) look += Input.LookDelta;
 
         // A paused game (time scale 0) neither walks nor turns the view.
         float dt = Time.DeltaTime;

@@ -1,8 +1,8 @@
 namespace Wayside.Platform;
 
 /// <summary>
-/// A picture a material shows. Either one of the textures the program generates at start-up, named
-/// (see <see cref="GeneratedTextures"/>), or RGBA pixels made at run time. The window uploads it on
+/// A picture a material shows. Either one of the textures of the <see cref="TextureLibrary"/>, by name,
+/// which the window paints at start-up, or RGBA pixels made at run time, which the window uploads on
 /// first use and again whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Texture
@@ -29,7 +29,7 @@ public sealed class Texture
     /// <summary>Smooth (bilinear, mip-mapped) sampling; off gives crisp pixels.</summary>
     public bool Smooth { get; set; } = true;
 
-    /// <summary>The generated texture of this name; the same instance every time.</summary>
+    /// <summary>The library texture of this name; the same instance every time.</summary>
     public static Texture Generated(string name)
     {
         lock (Named)
@@ -73,30 +73,4 @@ public sealed class Texture
     }
 
     public override string ToString() => $"Texture({Name})";
-}
-
-/// <summary>Names of the textures the program generates at start-up.</summary>
-public static class GeneratedTextures
-{
-    public const string Rust = "rust";
-    public const string BrushedMetal = "brushed-metal";
-    public const string WetPaint = "wet-paint";
-    public const string PolishedPaint = "polished-paint";
-    public const string Sand = "sand";
-    public const string Grass = "grass";
-    public const string Asphalt = "asphalt";
-    /// <summary>Asphalt with a dashed centre line down the middle (v runs along the road).</summary>
-    public const string Road = "road";
-    public const string Wood = "wood";
-    public const string Plaster = "plaster";
-    public const string Sky = "sky";
-    /// <summary>A soft round dot, for particles.</summary>
-    public const string Soft = "soft-dot";
-    public const string White = "white";
-    /// <summary>A flat normal map (0.5, 0.5, 1) and a bumpy one for rusty metal.</summary>
-    public const string FlatNormal = "flat-normal";
-    public const string RustNormal = "rust-normal";
-
-    public static readonly string[] All =
-        [Rust, BrushedMetal, WetPaint, PolishedPaint, Sand, Grass, Asphalt, Road, Wood, Plaster, Sky, Soft, White, FlatNormal, RustNormal];
 }

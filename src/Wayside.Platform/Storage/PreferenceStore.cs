@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Wayside.Platform.Storage;
 
@@ -10,17 +11,22 @@ namespace Wayside.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// Values live in memory and reach the disk only on <see cref="Flush"/>, as a JSON object
-/// with sorted keys. Ints are written without a decimal point and floats always with one (or
-/// an exponent), which is how a reload tells them apart.
+/// with sorted keys, one to a line. Ints are written without a decimal point and floats always with one
+/// (or an exponent), which is how a reload tells them apart. Reading a key as the other type finds
+/// nothing, with one exception: a whole number written with a decimal point (<c>1.0</c>) is still that
+/// integer, so an int read finds it.
 ///
-/// Preferences are never worth stopping the game for: a missing or unreadable file starts
-/// the store empty, and a failed flush keeps the values in memory for the next try. Both are
-/// reported through the optional log.
+/// Preferences are never worth stopping the game for, and a damaged file must not cost the entries that
+/// are still whole: a file that is not valid JSON gives back every line that still reads as
+/// <c>"key": number</c>, an entry that is not a number is dropped alone, and a file that cannot be read
+/// at all starts the store empty. Each of these is logged, and the damaged file is kept aside
+/// (<see cref="KeptAside"/>) before the next flush replaces it. A failed flush keeps the values in
+/// memory for the next try.
 ///
 /// A NaN or infinite float is kept as given for this run, but the file can only hold finite
 /// numbers: it is written as 0.0 (NaN) or the largest finite float of its sign.
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     private readonly string filePath;
     private readonly Action<string>? log;
@@ -34,8 +40,12 @@ public sealed class PreferenceStore
         Load();
     }
 
-    public int GetInt(string key, int defaultValue) =>
-        entries.TryGetValue(key, out var entry) && !entry.IsFloat ? entry.Int : defaultValue;
+    public int GetInt(string key, int defaultValue)
+    {
+        if (!entries.TryGetValue(key, out var entry)) return defaultValue;
+        if (!entry.IsFloat) return entry.Int;
+        return IsWholeInt(entry.Float) ? (int)entry.Float : defaultValue;
+    }
 
     public float GetFloat(string key, float defaultValue) =>
         entries.TryGetValue(key, out var entry) && entry.IsFloat ? entry.Float : defaultValue;
@@ -56,8 +66,8 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) => entries.Remove(key);
 
-    /// <summary>Writes every value to the file, replacing it atomically.</summary>
-    public void Flush()
+    /// <summary>Writes every value to the file, replacing it atomically. False (and logged) when it could not.</summary>
+    public bool Flush()
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
@@ -77,10 +87,12 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllText(filePath, Encoding.UTF8.GetString(buffer.WrittenSpan));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Invoke($"Preferences: could not write {filePath}: {e.Message}");
+            return false;
         }
     }
 
@@ -91,50 +103,77 @@ public sealed class PreferenceStore
         return text.AsSpan().IndexOfAny('.', 'E', 'e') >= 0 ? text : text + ".0";
     }
 
+    private static bool IsWholeInt(float f) => float.IsFinite(f) && MathF.Floor(f) == f && f >= int.MinValue && f < 2147483648f;
+
     private void Load()
     {
-        string text;
+        byte[] bytes;
         try
         {
+            // A folder under the name is left alone: there is nothing in it to keep, and flushing reports it.
             if (!File.Exists(filePath))
                 return;
-            text = File.ReadAllText(filePath);
+            bytes = SafeFile.ReadAllBytes(filePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             log?.Invoke($"Preferences: could not read {filePath}, starting empty: {e.Message}");
+            KeptAside.Move(filePath, log);
             return;
         }
 
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            text = Encoding.UTF8.GetString(bytes);
+        }
+
+        int dropped = 0;
         try
         {
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log?.Invoke($"Preferences: {filePath} does not hold a JSON object, starting empty");
+                KeptAside.Copy(filePath, log);
                 return;
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (TryParse(property.Value, out var entry))
+                if (TryParse(property.Value.ValueKind == JsonValueKind.Number ? property.Value.GetRawText() : null, out var entry))
+                {
                     entries[property.Name] = entry;
-                else
-                    log?.Invoke($"Preferences: ignoring '{property.Name}' in {filePath}: {property.Value.GetRawText()} is not an int or a float");
+                    continue;
+                }
+                dropped++;
+                log?.Invoke($"Preferences: ignoring '{property.Name}' in {filePath}: {property.Value.GetRawText()} is not an int or a float");
             }
         }
         catch (JsonException e)
         {
             entries.Clear();
-            log?.Invoke($"Preferences: {filePath} is not valid JSON, starting empty: {e.Message}");
+            foreach (Match m in EntryLine().Matches(text))
+            {
+                if (TryParse(m.Groups["value"].Value, out var entry)) entries[m.Groups["key"].Value] = entry;
+            }
+            dropped++;
+            log?.Invoke($"Preferences: {filePath} is not valid JSON ({e.Message}); kept the {entries.Count} entries that still read whole");
         }
+        if (dropped > 0) KeptAside.Copy(filePath, log);
     }
 
-    private static bool TryParse(JsonElement value, out Entry entry)
+    private static bool TryParse(string? raw, out Entry entry)
     {
         entry = default;
-        if (value.ValueKind != JsonValueKind.Number)
-            return false;
-        var raw = value.GetRawText();
+        if (raw == null) return false;
         if (raw.AsSpan().IndexOfAny('.', 'E', 'e') >= 0)
         {
             if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
@@ -147,6 +186,12 @@ public sealed class PreferenceStore
         entry = Entry.OfInt(i);
         return true;
     }
+
+    // One entry of a damaged file: a plain key, a JSON number, and then the end of its line or a separator,
+    // so that a number cut short at the end of a truncated file is not taken for a whole one.
+    [GeneratedRegex("\"(?<key>[^\"\\\\\\n]*)\"[ \\t]*:[ \\t]*(?<value>-?[0-9]+(?:\\.[0-9]+)?(?:[eE][+-]?[0-9]+)?)(?=[ \\t\\r]*[,}\\n])",
+        RegexOptions.CultureInvariant)]
+    private static partial Regex EntryLine();
 
     private readonly record struct Entry(bool IsFloat, int Int, float Float)
     {

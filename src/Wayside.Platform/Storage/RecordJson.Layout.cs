@@ -38,7 +38,8 @@ public static partial class RecordJson
         public Func<object>? Create { get; set; }
     }
 
-    private sealed record Slot(string Name, FieldInfo Info, Shape Shape);
+    // Required: the key must be in the file; a record without it is damaged.
+    private sealed record Slot(string Name, FieldInfo Info, Shape Shape, bool Required);
 
     private static readonly ConcurrentDictionary<Type, Shape> Shapes = new();
     private static readonly object BuildLock = new();
@@ -182,7 +183,9 @@ public static partial class RecordJson
                     if (skipUnsupported) continue;
                     throw new NotSupportedException($"{type.Name}.{field.Name}: {e.Message}", e);
                 }
-                var slot = new Slot(field.Name, field, fieldShape);
+                // A live reference is never read back, so a file may as well lack it.
+                bool required = fieldShape.Kind != Kind.Live && !field.IsDefined(typeof(MayBeAbsentAttribute), false);
+                var slot = new Slot(field.Name, field, fieldShape, required);
                 if (!byName.TryAdd(field.Name, slot))
                     throw Unsupported(type, $"two saved fields are named '{field.Name}'");
                 slots.Add(slot);

@@ -26,9 +26,15 @@ namespace Wayside.Platform.Storage;
 /// Nested values are laid out by their field's declared type, the only type a reader can
 /// know, so a subclass instance in a field is saved without its extra fields.
 ///
-/// Reading fills a fresh instance, so a key missing from the text keeps the value the
-/// constructor gave it, and keys the record no longer has are ignored. Text that is not
-/// JSON, or a value of the wrong kind for its field, throws <see cref="FormatException"/>.
+/// Reading fills a fresh instance and treats the file as untrusted. The writer always writes every
+/// saved field, so a record that lacks a key is damaged, as is text that is not JSON or a value of
+/// the wrong kind for its field: all of these throw <see cref="FormatException"/>. Two exceptions:
+/// a field marked <see cref="MayBeAbsentAttribute"/> (added after files were written) and a live
+/// reference (never read) keep their constructor value when missing. Keys the record no longer has
+/// are ignored. A number its field cannot hold costs no more than that field, and is reported: one
+/// beyond the range of its type (a float of 1e39, an int of 3e9) is clamped to the nearest value the
+/// type holds, so its owner can still tell too much from too little; an enum value that was never
+/// declared leaves the field at its constructor value. Owners check the ranges that mean something.
 /// </remarks>
 public static partial class RecordJson
 {
@@ -91,9 +97,15 @@ public static partial class RecordJson
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    public static T Read<T>(string json) => (T)Read(json, typeof(T));
+    public static T Read<T>(string json) => (T)Read(json, typeof(T), repairs: null);
 
-    public static object Read(string json, Type type)
+    /// <param name="json">The record's text.</param>
+    /// <param name="repairs">Gets one line for each number that was clamped or left out.</param>
+    public static T Read<T>(string json, ICollection<string>? repairs) => (T)Read(json, typeof(T), repairs);
+
+    public static object Read(string json, Type type) => Read(json, type, repairs: null);
+
+    public static object Read(string json, Type type, ICollection<string>? repairs)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
@@ -114,7 +126,7 @@ public static partial class RecordJson
 
         using (document)
         {
-            return ReadValue(document.RootElement, shape, "$")
+            return ReadValue(document.RootElement, shape, "$", repairs)
                 ?? throw new FormatException($"$: expected {Describe(shape)}, found null");
         }
     }

@@ -4,18 +4,19 @@ namespace Wayside.Platform.UI;
 
 /// <summary>
 /// A pressable button. The pointer going down on it raises <see cref="PointerDown"/>; going up raises
-/// <see cref="PointerUp"/>, and <see cref="Clicked"/> when it is let go over the same button. Its
-/// <see cref="Key"/>, while the button is shown, presses it from the keyboard: the key going down is a
-/// press and a click, the key held keeps it held, the key going up releases it. Draw it with a panel or an
-/// image on the same object; the window tints those by the button's state.
+/// <see cref="PointerUp"/>, and <see cref="Clicked"/> when it is let go over the same button. The controls
+/// bound to its <see cref="Action"/> press it too while it is shown: a control going down is a press and a
+/// click, held it keeps the button held, going up it releases it. Draw it with a panel or an image on the
+/// same object; the window tints those by the button's state.
 /// </summary>
 public sealed class UiButton : UiElement, IPointerReceiver
 {
     private bool pointerHolds;
-    private int keyHolds;
+    private int controlHolds;
 
     public bool Interactable = true;
-    public Key Key = Key.None;
+    /// <summary>The input action (see <see cref="ActionMap"/>) whose keys and buttons press this one.</summary>
+    public string? Action;
 
     public Vector4 HoverTint = new(0.9f, 0.9f, 0.9f, 1f);
     public Vector4 PressedTint = new(0.72f, 0.72f, 0.72f, 1f);
@@ -27,8 +28,8 @@ public sealed class UiButton : UiElement, IPointerReceiver
 
     public override bool BlocksPointer { get; set; } = true;
 
-    /// <summary>Held by the pointer or its key right now (for buttons that act while held: gas, fire, jump).</summary>
-    public bool IsHeld => pointerHolds || keyHolds > 0;
+    /// <summary>Held by the pointer or a bound control right now (for buttons that act while held: gas, fire, jump).</summary>
+    public bool IsHeld => pointerHolds || controlHolds > 0;
     /// <summary>The pointer is over this button and nothing above it.</summary>
     public bool IsHovered { get; internal set; }
 
@@ -54,7 +55,7 @@ public sealed class UiButton : UiElement, IPointerReceiver
     void IPointerReceiver.PointerWentDown(PointerEvent e)
     {
         bool was = IsHeld;
-        if (e.FromKey) keyHolds++;
+        if (e.FromKey) controlHolds++;
         else pointerHolds = true;
         if (!was) PointerDown?.Invoke();
     }
@@ -62,7 +63,7 @@ public sealed class UiButton : UiElement, IPointerReceiver
     void IPointerReceiver.PointerWentUp(PointerEvent e)
     {
         bool was = IsHeld;
-        if (e.FromKey) keyHolds = Math.Max(0, keyHolds - 1);
+        if (e.FromKey) controlHolds = Math.Max(0, controlHolds - 1);
         else pointerHolds = false;
         if (was && !IsHeld) PointerUp?.Invoke();
     }
@@ -76,7 +77,7 @@ public sealed class UiButton : UiElement, IPointerReceiver
     protected override void OnCopied()
     {
         pointerHolds = false;
-        keyHolds = 0;
+        controlHolds = 0;
         IsHovered = false;
         RemoveAllHandlers();
     }

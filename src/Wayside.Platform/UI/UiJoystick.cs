@@ -5,15 +5,12 @@ namespace Wayside.Platform.UI;
 /// <summary>
 /// An on-screen fixed joystick: a base circle in its rectangle and a knob that follows the finger.
 /// <see cref="Direction"/> runs from -1 to 1 on each axis, +X right and +Y up. With no finger on it the
-/// keys (W A S D by default) or the gamepad's left stick drive it, so the desktop walks the same way.
+/// controls bound to its <see cref="Axis"/> action (keys, a gamepad stick) drive it, so the desktop walks the same way.
 /// </summary>
 public sealed class UiJoystick : UiElement, IPointerReceiver
 {
-    public Key KeyUp = Key.W;
-    public Key KeyDown = Key.S;
-    public Key KeyLeft = Key.A;
-    public Key KeyRight = Key.D;
-    public bool UseGamepad = true;
+    /// <summary>The 2D input action that moves the knob when no finger holds it.</summary>
+    public string? Axis;
     public Vector4 BaseColor = new(1f, 1f, 1f, 0.25f);
     public Vector4 KnobColor = new(1f, 1f, 1f, 0.7f);
     /// <summary>Knob size as a fraction of the base.</summary>
@@ -35,18 +32,11 @@ public sealed class UiJoystick : UiElement, IPointerReceiver
         Direction = d;
     }
 
-    /// <summary>Called by the UI each frame before the ticks: keys and gamepad when no finger holds the knob.</summary>
-    internal void ReadDevices(InputState input)
+    /// <summary>Called by the UI each frame before the ticks: the bound controls when no finger holds the knob.</summary>
+    internal void ReadDevices(ActionMap actions)
     {
         if (IsHeld) return;
-        var d = Vector2.Zero;
-        if (input.GetKey(KeyUp)) d.Y += 1;
-        if (input.GetKey(KeyDown)) d.Y -= 1;
-        if (input.GetKey(KeyRight)) d.X += 1;
-        if (input.GetKey(KeyLeft)) d.X -= 1;
-        if (d == Vector2.Zero && UseGamepad && input.Gamepad.Connected) d = input.Gamepad.LeftStick;
-        if (d.LengthSquared() > 1f) d = Vector2.Normalize(d);
-        Direction = d;
+        Direction = Axis == null ? Vector2.Zero : actions.Axis(Axis);
     }
 
     void IPointerReceiver.PointerWentDown(PointerEvent e)

@@ -6,7 +6,7 @@ namespace Wayside.Platform.UI;
 /// The UI of the active scene. At the start of every frame, before any component ticks, it lays out the
 /// enabled canvases, finds the top-most UI object under the pointer (canvases by sort order, then
 /// hierarchy order; later draws on top) and sends pointer down, drag, up and clicks to it, presses buttons
-/// from their keys, and records <see cref="InputState.PointerOverUi"/>. The window draws
+/// from the controls bound to their actions, and records <see cref="InputState.PointerOverUi"/>. The window draws
 /// <see cref="Nodes"/>; with no window everything works the same, so tests press buttons through it.
 /// </summary>
 public sealed class UiSystem : IInputService
@@ -17,7 +17,8 @@ public sealed class UiSystem : IInputService
     private readonly GameRuntime runtime;
     private readonly List<UiNode> nodes = new();
     private readonly Dictionary<SceneObject, int> nodeIndex = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Key, SceneObject> keyPresses = new();
+    private readonly Dictionary<InputBinding, SceneObject> controlPresses = new();
+    private readonly List<InputBinding> controlsWithoutButton = new();
     private SceneObject? captured;
     private Vector2 pressPosition;
     private SceneObject? hovered;
@@ -29,6 +30,10 @@ public sealed class UiSystem : IInputService
 
     /// <summary>The object that got the current pointer press, until it is let go.</summary>
     public SceneObject? PointerCapture => captured;
+
+    /// <summary>The controls that went down this frame with no shown button of theirs to press, so the game can
+    /// say why what they ask for is not on offer.</summary>
+    public IReadOnlyList<InputBinding> ControlsWithoutButton => controlsWithoutButton;
 
     /// <summary>The top-most object under the pointer that takes presses, if any.</summary>
     public SceneObject? Hovered => hovered;
@@ -144,9 +149,9 @@ public sealed class UiSystem : IInputService
                 list.ScrollBy(-input.Scroll * list.WheelStep);
         }
 
-        ProcessKeys(input);
+        ProcessControls(runtime.Actions);
         foreach (var stick in runtime.ActiveScene.FindAll<UiJoystick>())
-            if (stick.IsShown) stick.ReadDevices(input);
+            if (stick.IsShown) stick.ReadDevices(runtime.Actions);
 
         SetHovered(captured == null ? hit : captured == hit ? hit : null);
         input.PointerOverUi = overUi || captured != null;
@@ -156,7 +161,8 @@ public sealed class UiSystem : IInputService
     {
         captured = null;
         hovered = null;
-        keyPresses.Clear();
+        controlPresses.Clear();
+        controlsWithoutButton.Clear();
         nodes.Clear();
         nodeIndex.Clear();
     }
@@ -185,34 +191,42 @@ public sealed class UiSystem : IInputService
         Send(captured, r => r.PointerWentDown(Event(pressPosition, Vector2.Zero)), onlyAccepting: true);
     }
 
-    private void ProcessKeys(InputState input)
+    /// <summary>Each control that went down presses one button: the top-most that is bound to it and could be
+    /// pressed by the pointer now; the same control going up releases it.</summary>
+    private void ProcessControls(ActionMap actions)
     {
-        foreach (var key in input.KeysDown)
+        controlsWithoutButton.Clear();
+        foreach (var control in actions.ControlsDown)
         {
-            if (keyPresses.ContainsKey(key)) continue;
-            var button = ButtonForKey(key);
-            if (button == null) continue;
+            if (controlPresses.ContainsKey(control)) continue;
+            var button = ButtonFor(control, actions);
+            if (button == null)
+            {
+                controlsWithoutButton.Add(control);
+                continue;
+            }
             var obj = button.SceneObject;
-            keyPresses[key] = obj;
+            controlPresses[control] = obj;
             var at = PressPoint(obj) ?? Vector2.Zero;
             Send(obj, r => r.PointerWentDown(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: true);
             button.Click();
         }
-        foreach (var key in input.KeysUp)
+        foreach (var control in actions.ControlsUp)
         {
-            if (!keyPresses.Remove(key, out var obj)) continue;
+            if (!controlPresses.Remove(control, out var obj)) continue;
             var at = PressPoint(obj) ?? Vector2.Zero;
             Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
         }
     }
 
-    /// <summary>The top-most button with this key that the pointer could press now: shown, interactable,
-    /// and not covered at its middle by something else (a dialog above it takes the keys too).</summary>
-    private UiButton? ButtonForKey(Key key)
+    /// <summary>The top-most button bound to this control that the pointer could press now: shown, interactable,
+    /// and not covered at its middle by something else (a dialog above it takes the controls too).</summary>
+    private UiButton? ButtonFor(InputBinding control, ActionMap actions)
     {
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
-            if (nodes[i].Object.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true } b || b.Key != key)
+            if (nodes[i].Object.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true, Action: { } action } b ||
+                !actions.Binds(action, control))
                 continue;
             if (PressPoint(b.SceneObject) is { } p && HitTest(p, out _) == b.SceneObject) return b;
         }
@@ -230,10 +244,10 @@ public sealed class UiSystem : IInputService
     private void CancelVanished()
     {
         if (captured != null && !nodeIndex.ContainsKey(captured)) Release(cancelled: true, runtime.Input.PointerPosition);
-        foreach (var (key, obj) in keyPresses.ToArray())
+        foreach (var (control, obj) in controlPresses.ToArray())
         {
             if (nodeIndex.ContainsKey(obj)) continue;
-            keyPresses.Remove(key);
+            controlPresses.Remove(control);
             Send(obj, r => r.PointerWentUp(new PointerEvent(-1, Vector2.Zero, Vector2.Zero, Vector2.Zero) { FromKey = true, Cancelled = true }),
                 onlyAccepting: false);
         }

@@ -25,8 +25,8 @@ public sealed class ChaseCamera : Component
     public float FollowSharpness = 5f;
     /// <summary>Radius of the camera's sweep: how close it may come to a wall.</summary>
     public float CollisionRadius = 0.3f;
-    /// <summary>Layers that block the camera.</summary>
-    public int CollisionLayers = ~(1 << PhysicsWorld.CarriedLayer);
+    /// <summary>Layers that block the camera; the game leaves out its own that should not (what the player carries).</summary>
+    public int CollisionLayers = PhysicsWorld.AllLayers;
     /// <summary>How quickly the camera backs out to its distance once the way is clear, per second.</summary>
     public float ReturnDistanceSharpness = 3f;
 

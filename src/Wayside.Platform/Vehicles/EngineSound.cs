@@ -14,10 +14,11 @@ public sealed class EngineSound : Component
     /// <summary>Where the hum plays; unset, the sound source on this object, made if there is none.</summary>
     public SoundSource? Source;
 
-    public string RunningClip = SoundClips.EngineHum;
+    /// <summary>The looping hum, by its name in the sound library (the game names its own); empty plays nothing.</summary>
+    public string RunningClip = "";
     /// <summary>Played once as the engine starts and stops; empty plays nothing.</summary>
-    public string StartClip = SoundClips.EngineStart;
-    public string StopClip = SoundClips.EngineStop;
+    public string StartClip = "";
+    public string StopClip = "";
 
     /// <summary>Pitch of the hum at idle and at the redline.</summary>
     public float IdlePitch = 0.8f;
@@ -48,7 +49,7 @@ public sealed class EngineSound : Component
             if (!running) Source.Stop();
             wasRunning = running;
         }
-        if (!running) return;
+        if (!running || RunningClip.Length == 0) return;
         // A source switched off and on again (the sound switch) picks the hum up again.
         if (!Source.IsPlaying) Source.Play();
 

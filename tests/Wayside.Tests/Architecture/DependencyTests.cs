@@ -29,12 +29,14 @@ public class DependencyTests
     {
         ["Wayside.Game"] = ["Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story", "World"],
         ["Session"] = ["Survival", "Interface", "Objects", "Vehicle", "Wildlife", "Story"],
-        ["Survival"] = ["Session", "Interface"],
+        // The things the hands hold (tools, cans, the gun, food, car parts) do their own part through the
+        // hands' role for held things, so those subsystems use the hands.
+        ["Survival"] = ["Session", "Interface", "Objects"],
         ["Interface"] = ["Session", "Survival", "Objects", "Vehicle", "Cleaning", "Story"],
-        ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Cleaning", "Wildlife", "Story"],
-        ["Vehicle"] = ["Session"],
-        ["Cleaning"] = [],
-        ["Wildlife"] = ["Session"],
+        ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Wildlife", "Story"],
+        ["Vehicle"] = ["Session", "Objects"],
+        ["Cleaning"] = ["Objects"],
+        ["Wildlife"] = ["Session", "Objects"],
         ["Story"] = ["Session", "Interface", "Objects"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };

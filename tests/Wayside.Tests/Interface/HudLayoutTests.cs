@@ -17,25 +17,98 @@ public class HudLayoutTests
         return game;
     }
 
-    public static TheoryData<string, Key, bool> Buttons => new()
+    public static TheoryData<string, bool> Buttons => new()
     {
-        { N.Pick, Key.E, false }, { N.Drop, Key.Q, false }, { N.Door, Key.G, false }, { N.Interact, Key.F, false },
-        { N.Use, Key.R, false }, { N.Drive, Key.V, false }, { N.Pour, Key.P, false }, { N.Attach, Key.B, false },
-        { N.Fire, Key.X, false }, { N.Spray, Key.Z, false }, { N.FuelIn, Key.K, false }, { N.FuelOut, Key.L, false },
-        { N.Sit, Key.C, true }, { N.Jump, Key.Space, true }, { N.CameraSwitch, Key.V, false }, { N.Info, Key.I, true },
-        { N.Inventory, Key.Tab, true }, { N.Pause, Key.Escape, true }, { N.SkipTask, Key.None, true },
+        { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
+        { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
+        // Storing is offered only once there is an inventory; a continued game with tasks left offers the task
+        // list and their skip.
+        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, false }, { N.Pause, true },
+        { N.SkipTask, true },
     };
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void Each_hud_button_has_one_object_its_key_and_its_starting_state(string name, Key key, bool shown)
+    public void Each_hud_button_has_one_object_and_its_starting_state(string name, bool shown)
     {
         using var game = Playing();
         var objects = game.Scene.Objects.Where(o => o.Name == name).ToList();
-        var obj = Assert.Single(objects);
-        var button = obj.GetComponent<UiButton>()!;
-        Assert.Equal(key, button.Key);
+        Assert.Single(objects);
         Assert.Equal(shown, game.IsButtonShown(name));
+    }
+
+    /// <summary>The HUD's buttons with an action, shown all at once, their own handlers replaced by a counter.</summary>
+    private static List<(UiButton button, int[] clicks)> ButtonsWithActions(GameFixture game, SceneObject canvas)
+    {
+        var ui = Ui.GetInstance()!;
+        PickUp.GetInstance()!.Enabled = false; // its prompts would hide the buttons they do not offer
+        var found = new List<(UiButton, int[])>();
+        foreach (var b in canvas.GetComponentsInChildren<UiButton>(includeInactive: true).Where(b => b.Action != null && !IsInPanel(b.SceneObject, ui)))
+        {
+            for (var t = b.Transform; t != canvas.Transform; t = t.Parent!) t.SceneObject.SetActive(true);
+            b.RemoveAllHandlers();
+            var clicks = new int[1];
+            b.Clicked += () => clicks[0]++;
+            found.Add((b, clicks));
+        }
+        game.Frames(1);
+        return found;
+    }
+
+    private static Key KeyOf(GameFixture game, string action) =>
+        (Key)game.Runtime.Actions.FirstOf(action, BindingSource.Key)!.Value.Code;
+
+    private static string Badge(UiButton button) => button.SceneObject.Transform.FindChild("KeyBadge")!.FindChild("Key")!.SceneObject
+        .GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void Every_hud_button_prints_the_key_of_its_action_and_that_key_presses_it_alone()
+    {
+        using var game = Playing();
+        var buttons = ButtonsWithActions(game, game.Object("FPSCanvas"));
+        Assert.True(buttons.Count >= 17);
+        foreach (var (button, clicks) in buttons)
+        {
+            var key = KeyOf(game, button.Action!);
+            Assert.Equal(UiKit.KeyLabel(key), Badge(button));
+            game.Tap(key);
+            Assert.True(clicks[0] == 1, $"{key} pressed {button.Name} {clicks[0]} times");
+            Assert.All(buttons.Where(o => o.button != button), o => Assert.Equal(0, o.clicks[0]));
+            clicks[0] = 0;
+        }
+    }
+
+    [Fact]
+    public void A_rebound_action_prints_its_new_key_and_only_the_new_key_presses_its_button()
+    {
+        using var game = Playing();
+        var buttons = ButtonsWithActions(game, game.Object("FPSCanvas"));
+        var (fire, clicks) = buttons.Single(b => b.button.Name == N.Fire);
+        game.Runtime.Actions.Rebind(GameActions.Fire, InputBinding.Key(Key.M));
+        game.Frames(1);
+        Assert.Equal("M", Badge(fire));
+        game.Tap(Key.X);
+        Assert.Equal(0, clicks[0]);
+        game.Tap(Key.M);
+        Assert.Equal(1, clicks[0]);
+
+        // An action left with no key hides the badge instead of printing a key that does nothing.
+        game.Runtime.Actions.Rebind(GameActions.Fire, InputBinding.Analog(GamepadAnalog.RightTrigger));
+        game.Frames(1);
+        Assert.False(fire.SceneObject.Transform.FindChild("KeyBadge")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_leave_button_on_the_driving_canvas_answers_to_its_own_key()
+    {
+        using var game = Playing();
+        var holder = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
+        holder.drivingCanvas!.SetActive(true);
+        var (leave, clicks) = ButtonsWithActions(game, holder.drivingCanvas).Single();
+        Assert.Equal(N.CameraSwitch, leave.Name);
+        Assert.Equal("V", Badge(leave));
+        game.Tap(Key.V);
+        Assert.Equal(1, clicks[0]);
     }
 
     [Fact]
@@ -88,13 +161,13 @@ public class HudLayoutTests
     public void Keys_press_the_shown_buttons_and_nothing_when_they_are_hidden()
     {
         using var game = Playing();
-        game.Tap(HudButtons.FireKey);
+        game.Tap(Key.X);
         Assert.Equal(0, game.LogCount("Shoot"));
         game.Object(N.Fire).SetActive(true);
-        game.Tap(HudButtons.FireKey);
+        game.Tap(Key.X);
         Assert.Equal(1, game.LogCount("Shoot"));
 
-        game.Tap(HudButtons.SitKey);
+        game.Tap(Key.C);
         Assert.True(Player.GetInstance()!.IsCrouched);
         game.Press(N.Sit);
         Assert.False(Player.GetInstance()!.IsCrouched);
@@ -109,7 +182,11 @@ public class HudLayoutTests
         ui.show_Fuel(true);
         Assert.True(game.IsButtonShown(N.FuelIn));
         Assert.True(game.IsButtonShown(N.FuelOut));
-        game.Press(N.FuelIn); // without the fuel can in the hands nothing happens
+        // With empty hands the pair pours nothing, from or into anything.
+        var amounts = game.Scene.FindAll<ObjectsHealth>(includeInactive: true).Select(h => (h, h.health)).ToList();
+        game.Press(N.FuelIn);
+        game.Press(N.FuelOut);
+        Assert.All(amounts, a => Assert.Equal(a.health, a.h.health));
         ui.show_Fuel(false);
         Assert.False(game.IsButtonShown(N.FuelOut));
     }

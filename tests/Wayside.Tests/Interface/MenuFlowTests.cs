@@ -3,6 +3,7 @@ using Wayside.Game.Session;
 using Wayside.Game.Story;
 using Wayside.Game.Vehicle;
 using Wayside.Game.World;
+using Wayside.Platform;
 using Wayside.Platform.UI;
 
 namespace Wayside.Tests.Interface;
@@ -106,7 +107,7 @@ public class MenuFlowTests
         Assert.False(game.Shown("FPSController"));
         Assert.False(game.IsButtonShown(HudButtons.Names.Pause));
 
-        game.Tap(HudButtons.SkipCutSceneKey);
+        game.Tap(Key.Enter);
 
         var cuts = CutSceneManager.Instance!;
         Assert.False(cuts.enableStartCutScene);
@@ -151,18 +152,19 @@ public class MenuFlowTests
     {
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
-        game.Tap(HudButtons.PauseKey);
+        game.Tap(Key.Escape);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         game.Press(PauseMenu.Names.Settings);
         Assert.True(game.Shown("SettingPanel"));
         Assert.False(game.Shown("PausePanel"));
         game.Press(MenuPanels.Names.SettingsBack);
         Assert.True(game.Shown("PausePanel"));
-        game.Tap(HudButtons.PauseKey); // the resume button's key
+        game.Tap(Key.Escape); // the resume button's key
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Shown("PausePanel"));
         Assert.True(game.IsButtonShown(HudButtons.Names.Pause));
-        Assert.True(game.IsButtonShown(HudButtons.Names.Info));
+        // The task list button is back too, shown once the scene has a task chain.
+        Assert.True(game.Object(HudButtons.Names.Info).ActiveSelf);
         Assert.Equal(1, game.LogCount("Pause Button Released"));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Game.Survival;
 using Wayside.Platform;
 
@@ -51,7 +52,7 @@ public class TouchControlTests
             input.PointerPosition = new Vector2(900 + i * 10, 400);
             g.Frames(1);
         }
-        Assert.Equal(yaw + 100 * InputState.DegreesPerLookPixel, body.Yaw, 2);
+        Assert.Equal(yaw + 100 * GameActions.LookSensitivity, body.Yaw, 2);
 
         input.SetPointer(false);
         g.Frames(1);
@@ -71,5 +72,38 @@ public class TouchControlTests
         g.Frames(8);
         g.Runtime.Input.SetKey(Key.Space, false);
         Assert.True(body.Transform.Position.Y > feet + 0.3f);
+    }
+
+    [Fact]
+    public void The_players_look_settings_turn_the_view_from_the_finger_and_a_script_still_turns_it_as_asked()
+    {
+        var (g, body) = OnFoot();
+        using var _ = g;
+        var actions = g.Runtime.Actions;
+        actions.LookSensitivity = 0.25f;
+        actions.InvertLook = true;
+        var input = g.Runtime.Input;
+        float yaw = body.Yaw, pitch = body.Pitch;
+        input.PointerPosition = new Vector2(900, 400);
+        input.SetPointer(true);
+        g.Frames(1);
+        input.PointerPosition = new Vector2(1000, 440); // right and down
+        g.Frames(1);
+        input.SetPointer(false);
+        g.Frames(1);
+        Assert.Equal(yaw + 100 * 0.25f, body.Yaw, 2);
+        Assert.Equal(pitch - 40 * 0.25f, body.Pitch, 2); // inverted: the view goes up
+
+        // A play script turns the view by degrees, whatever the player's settings.
+        yaw = body.Yaw;
+        pitch = body.Pitch;
+        var script = new Wayside.Desktop.Scripting.ScriptPlayer(Wayside.Desktop.Scripting.PlayScript.Parse("look 30 10 over 0.2"));
+        for (int i = 0; i < 30; i++)
+        {
+            script.BeforeFrame(g.Runtime);
+            g.Frames(1);
+        }
+        Assert.Equal(yaw + 30f, body.Yaw, 1);
+        Assert.Equal(pitch - 10f, body.Pitch, 1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Platform;
@@ -19,13 +20,14 @@ public class DoorTests
 
         public Yard()
         {
+            GameContent.Register(T.Runtime.Content);
             T.Load(s =>
             {
                 s.CreateObject("Sound").AddComponent<SoundManager>();
                 Hands = s.CreateObject("HandAnchor").AddComponent<PickUp>();
                 var door = s.CreateObject("HouseDoor");
-                Opened = door.AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorOpen);
-                Closed = s.CreateObject("CloseSound", door.Transform).AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorClose);
+                Opened = door.AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorOpen);
+                Closed = s.CreateObject("CloseSound", door.Transform).AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorClose);
                 Hinge = door.AddComponent<DoorOpenClose>(d =>
                 {
                     d.Y = true;
@@ -36,7 +38,7 @@ public class DoorTests
                 Slide = s.CreateObject("ShopDoor").AddComponent<DoorSlide>(d => d.target_Position = new Vector3(2, 0, 0));
                 var garage = s.CreateObject("Garrage");
                 Garage = garage.AddComponent<AnimationController>();
-                GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = SoundClips.DoorOpen);
+                GarageSound = garage.AddComponent<SoundSource>(a => a.Clip = ObjectSounds.DoorOpen);
             }, partial: true);
             T.Frames(1);
         }
@@ -51,13 +53,13 @@ public class DoorTests
     }
 
     [Fact]
-    public void A_hinged_door_turns_to_its_target_within_a_second_and_back_with_the_two_sounds()
+    public void A_hinged_door_opens_to_its_target_within_a_second_with_the_opening_sound_and_closes_with_the_closing_one()
     {
         using var y = new Yard();
         y.Press(y.Hinge.SceneObject);
         Assert.False(y.Hinge._isInIntialState);
-        Assert.True(y.Closed.IsPlaying);
-        Assert.False(y.Opened.IsPlaying);
+        Assert.True(y.Opened.IsPlaying);
+        Assert.False(y.Closed.IsPlaying);
         y.T.Run(1.02f);
         Assert.False(y.Hinge.IsTurning);
         var e = y.Hinge.Transform.LocalEulerAngles;
@@ -65,7 +67,7 @@ public class DoorTests
 
         y.Press(y.Hinge.SceneObject);
         Assert.True(y.Hinge._isInIntialState);
-        Assert.True(y.Opened.IsPlaying);
+        Assert.True(y.Closed.IsPlaying);
         y.T.Run(1.02f);
         Assert.True(Quaternion.Dot(Quaternion.Identity, y.Hinge.Transform.LocalRotation) > 0.99999f);
     }

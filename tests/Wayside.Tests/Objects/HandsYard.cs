@@ -59,6 +59,7 @@ internal sealed class HandsYard : IDisposable
     private void Build(Scene s)
     {
         scene = s;
+        Layers.SetCollisionRules(s.Runtime.Physics); // as a gameplay scene's build does
         Ctx = new GameplayContext(s, new GameSettings(), Land.Desert, night: false);
         Ctx.Systems = s.CreateObject("Systems");
         s.CreateObject("SoundManager").AddComponent<SoundManager>();

@@ -16,21 +16,32 @@ public class PickUpTests
     /// <summary>A thing that turns about Y in the world, so a pose that keeps the rotation can be told apart.</summary>
     private static readonly Quaternion Turned = EulerAngles.ToQuaternion(0f, 30f, 0f);
 
+    /// <summary>Adds a component of the given type, as the builders do for each kind of thing.</summary>
+    internal static void Equip(SceneObject obj, Type? held)
+    {
+        if (held == null) return;
+        var add = typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent), Type.EmptyTypes)!.MakeGenericMethod(held);
+        add.Invoke(obj, null);
+    }
+
     [Theory]
-    [InlineData("brush", 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
-    [InlineData("sponge", 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
-    [InlineData("jizz", 0, 0.29f, -0.15f, -1.05f, 0f, 155.94f, 0f)]
-    [InlineData("waterCan", 0, 0.29f, -0.4f, -0.86f, 0f, -40.8f, 0f)]
-    [InlineData("EngineOilCan", 0, 0.29f, 0.01f, -0.86f, 0f, -16.04f, 0f)]
-    [InlineData("FuelCan", 0, 0.29f, -0.4f, -0.86f, 0f, -16.04f, 0f)]
-    [InlineData("Tyre", 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
-    [InlineData(null, 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
-    [InlineData("gun", 11, 0.12f, -0.14f, -1.42f, 2.92f, 180f, 0f)]
-    public void A_picked_thing_is_held_at_the_pose_of_its_kind_on_the_carried_layer(string? kind, int layer,
+    [InlineData("brush", typeof(Brush), 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
+    [InlineData("sponge", typeof(Sponge), 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
+    [InlineData("jizz", typeof(Jizz), 0, 0.29f, -0.15f, -1.05f, 0f, 155.94f, 0f)]
+    [InlineData("waterCan", typeof(WaterCan), 0, 0.29f, -0.4f, -0.86f, 0f, -40.8f, 0f)]
+    [InlineData("EngineOilCan", typeof(EngineOilCan), 0, 0.29f, 0.01f, -0.86f, 0f, -16.04f, 0f)]
+    [InlineData("FuelCan", typeof(FuelStation), 0, 0.29f, -0.4f, -0.86f, 0f, -16.04f, 0f)]
+    [InlineData("Tyre", null, 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
+    [InlineData(null, null, 0, 0.29f, -0.15f, -0.86f, 0f, 0f, 0f)]
+    [InlineData("gun", typeof(Gun), 11, 0.12f, -0.14f, -1.42f, 2.92f, 180f, 0f)]
+    // Set down in a car the gun was left on the car's layer: it is still held as the gun.
+    [InlineData("gun", typeof(Gun), 3, 0.12f, -0.14f, -1.42f, 2.92f, 180f, 0f)]
+    public void A_picked_thing_is_held_at_the_pose_of_its_kind_on_the_carried_layer(string? kind, Type? held, int layer,
         float x, float y, float z, float ex, float ey, float ez)
     {
         using var yard = new HandsYard();
         var thing = yard.Pickable("Thing", Ahead, kind);
+        Equip(thing, held);
         thing.Layer = layer;
         thing.Transform.Rotation = Turned;
         var part = yard.Scene.CreateObject("Part", thing.Transform);
@@ -46,9 +57,11 @@ public class PickUpTests
         var body = thing.GetComponent<RigidBody>()!;
         Assert.True(body.IsKinematic);
         Assert.False(body.AffectedByGravity);
+        Assert.True(thing.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.False(yard.Hands.CanPickInventoryItem());
         Assert.True(HandsYard.Shown(yard.DropButton));
         Assert.False(HandsYard.Shown(yard.PickButton));
+        Assert.Equal(held == typeof(Gun), HandsYard.Shown(yard.ShootButton));
     }
 
     [Fact]
@@ -88,73 +101,6 @@ public class PickUpTests
         Assert.Equal(Layers.Carried, handle.Layer);
         Assert.Equal("Toolbox", yard.Hud.PickUpName);
         Assert.True(yard.Hud.PickedUpPanel);
-    }
-
-    [Theory]
-    [InlineData("brush", 0)]
-    [InlineData("sponge", 1)]
-    [InlineData("jizz", 2)]
-    public void A_tool_works_while_it_is_held_and_its_task_highlight_follows_it(string kind, int task)
-    {
-        using var yard = new HandsYard();
-        var tool = yard.Pickable("Tool", Ahead, kind);
-        Func<bool> ready = kind switch
-        {
-            ObjectKinds.Brush => () => tool.GetComponent<Brush>()!.isReadyToClean,
-            ObjectKinds.Sponge => () => tool.GetComponent<Sponge>()!.isReadyToClean,
-            _ => () => tool.GetComponent<Jizz>()!.hasPickedSpray,
-        };
-        if (kind == ObjectKinds.Brush) tool.AddComponent<Brush>();
-        else if (kind == ObjectKinds.Sponge) tool.AddComponent<Sponge>();
-        else tool.AddComponent<Jizz>();
-
-        yard.PickUp(tool);
-        Assert.True(ready());
-        Assert.True(tool.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(1, yard.TaskHookCount("subTasksHighLightingOn", task));
-        Assert.Equal(kind == ObjectKinds.Spray, yard.Hud.SprayButton);
-
-        yard.LookUp();
-        yard.Press(yard.DropButton);
-        Assert.False(ready());
-        Assert.False(tool.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(1, yard.TaskHookCount("subTasksHighLightingOff", task));
-        Assert.False(yard.Hud.SprayButton);
-        if (kind == ObjectKinds.Spray) Assert.False(yard.Hud.SprayText);
-    }
-
-    [Theory]
-    [InlineData("waterCan", "WaterTank")]
-    [InlineData("EngineOilCan", "EngineTank")]
-    [InlineData("FuelCan", "fuelTank")]
-    public void A_carried_can_lights_the_fill_points_it_fits_until_it_is_dropped(string kind, string fillTag)
-    {
-        using var yard = new HandsYard();
-        var can = yard.Pickable("Can", Ahead, kind);
-        if (kind == ObjectKinds.WaterCan) can.AddComponent<WaterCan>();
-        else if (kind == ObjectKinds.EngineOilCan) can.AddComponent<EngineOilCan>();
-        else can.AddComponent<FuelStation>();
-        var fits = yard.Box("Opening", HandsYard.OnRing(90f));
-        fits.Tag = fillTag;
-        var fitsOutline = fits.AddComponent<Outline>(o => o.Enabled = false);
-        var other = yard.Box("OtherOpening", HandsYard.OnRing(-90f));
-        other.Tag = fillTag == Tags.FuelTankPoint ? Tags.WaterTankPoint : Tags.FuelTankPoint;
-        var otherOutline = other.AddComponent<Outline>(o => o.Enabled = false);
-
-        yard.PickUp(can);
-        Assert.True(fitsOutline.Enabled);
-        Assert.False(otherOutline.Enabled);
-        Assert.Equal(1, yard.Runtime.Log.History.Count(l => l == "Outline Obj Opening"));
-        Assert.Equal(kind == ObjectKinds.WaterCan, yard.Hands.hasPickedWaterTank);
-        Assert.Equal(kind == ObjectKinds.EngineOilCan, yard.Hands.hasPickedEngineOilTank);
-        Assert.Equal(kind == ObjectKinds.FuelCan, yard.Hands.isFueldPicked);
-
-        yard.LookUp();
-        yard.Press(yard.DropButton);
-        Assert.False(fitsOutline.Enabled);
-        Assert.False(yard.Hands.hasPickedWaterTank || yard.Hands.hasPickedEngineOilTank || yard.Hands.isFueldPicked);
-        Assert.False(can.GetComponent<BoxCollider>()!.IsTrigger);
-        if (kind == ObjectKinds.FuelCan) Assert.False(can.GetComponent<FuelStation>()!.isFueldPicked);
     }
 
     [Theory]
@@ -233,16 +179,23 @@ public class PickUpTests
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 20f)]
-    public void Dropping_towards_the_sky_throws_the_thing_forward_and_up_by_the_frame_time(float dt)
+    [InlineData(1f / 60f, 1f)]
+    [InlineData(1f / 20f, 1f)]
+    [InlineData(1f / 60f, 8f)]
+    public void Dropping_towards_the_sky_throws_the_thing_forward_and_up_at_one_speed_whatever_its_weight_and_the_frame_time(
+        float dt, float mass)
     {
         using var yard = new HandsYard();
         var crate = yard.Pickable("Crate", Ahead);
+        crate.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = mass;
+            b.IsKinematic = true;
+        });
         yard.PickUp(crate);
         yard.LookUp();
         var hand = yard.Hands.Transform;
-        var expected = (hand.Forward * PickUp.ThrowForward + hand.Up * PickUp.ThrowUp) * dt; // a body of 1 kg
+        var expected = hand.Forward * PickUp.ThrowSpeed + hand.Up * PickUp.ThrowLift;
 
         // The key lets go in the frame tick, after that frame's physics: the velocity is the throw alone.
         yard.Runtime.Input.SetKey(Key.O, true);
@@ -313,39 +266,6 @@ public class PickUpTests
         Assert.Equal(Layers.Default, cup.Layer);
         Near.Same(Quaternion.Identity, cup.Transform.LocalRotation);
         Assert.Contains("Shelf", yard.Runtime.Log.History);
-    }
-
-    [Fact]
-    public void Set_down_inside_a_car_the_thing_rides_on_the_car_layer_turned_and_its_rotation_is_held_half_a_second_later()
-    {
-        using var yard = new HandsYard();
-        var cup = yard.Pickable("Cup", Ahead);
-        var handle = yard.Scene.CreateObject("CupHandle", cup.Transform);
-        var car = yard.Scene.CreateObject("Pickup Truck");
-        car.Transform.Position = HandsYard.OnRing(-50f, 0f);
-        VehicleAccess.MakeVehicle(car, 20f, 60f);
-        var top = HandsYard.OnRing(-50f, 0.8f);
-        var bed = yard.Slab("LoadArea", top, car.Transform);
-        HandsYard.Identify(bed, ObjectKinds.Place);
-        yard.PickUp(cup);
-        yard.LookAt(top);
-
-        yard.Runtime.Input.SetKey(Key.O, true);
-        yard.Frames(1);
-        Assert.Same(bed.Transform, cup.Transform.Parent);
-        Near.Equal(top, cup.Transform.Position, 2e-3f);
-        Near.Same(EulerAngles.ToQuaternion(0f, 90f, 90f), cup.Transform.LocalRotation);
-        Assert.Equal(Layers.PlacedInCar, cup.Layer);
-        Assert.Equal(Layers.PlacedInCar, handle.Layer);
-        Assert.Contains("Inside Car", yard.Runtime.Log.History);
-        yard.Runtime.Input.SetKey(Key.O, false);
-
-        var body = cup.GetComponent<RigidBody>()!;
-        yard.Run(0.4f);
-        Assert.Equal(FrozenAxes.None, body.Frozen);
-        yard.Run(0.15f);
-        Assert.Equal(FrozenAxes.Rotation, body.Frozen);
-        Assert.Equal(Layers.PlacedInCar, cup.Layer);
     }
 
     [Theory]
@@ -423,6 +343,7 @@ public class PickUpTests
             box = y.Box("BulletBox", Ahead);
             HandsYard.Identify(box, ObjectKinds.BulletBucket, "Bullets");
             HandsYard.Amount(box, 12.7f, 30f);
+            box.AddComponent<BulletBox>();
         });
         if (carryingTheGun) yard.PickUp(rifle);
 

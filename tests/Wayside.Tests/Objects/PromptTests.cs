@@ -62,7 +62,7 @@ public class PromptTests
             {
                 Truck = y.Scene.CreateObject("Truck");
                 Truck.Transform.Position = p with { Y = 0f };
-                VehicleAccess.MakeVehicle(Truck, 7.25f, 80f);
+                MakeCar(Truck, 7.25f, 80f);
                 var cap = y.Box("FuelCap", p, parent: Truck.Transform);
                 HandsYard.Identify(cap, ObjectKinds.FuelTank, "Fuel");
                 return cap;
@@ -71,7 +71,7 @@ public class PromptTests
             {
                 Car = y.Scene.CreateObject("Sedan");
                 Car.Transform.Position = p with { Y = 0f };
-                VehicleAccess.MakeVehicle(Car, 30f, 60f);
+                MakeCar(Car, 30f, 60f);
                 var seat = y.Box("DriverSeat", p, parent: Car.Transform);
                 HandsYard.Identify(seat, ObjectKinds.CarInterior, "Sedan");
                 return seat;
@@ -108,9 +108,21 @@ public class PromptTests
             HandsYard.Amount(can, 10f, 10f);
 
             DrivingCamera = y.Scene.CreateObject("DrivingCamera");
-            VehicleAccess.AddDrivingCamera(DrivingCamera);
+            DrivingCamera.AddComponent<DrivingCamera>();
             y.Hands._DrivingCamera = DrivingCamera;
         }
+    }
+
+    /// <summary>A car as the lands make one, with a fuel tank the lands' cars do not have yet: what the fuel
+    /// opening's prompt reads through the hands' one door to the cars.</summary>
+    private static void MakeCar(SceneObject root, float fuel, float capacity)
+    {
+        root.AddComponent<CarIdentifier>();
+        root.AddComponent<DrivableVehicle>(v =>
+        {
+            v.fuelTank = fuel;
+            v.fuelTankCapacity = capacity;
+        });
     }
 
     private static (HandsYard, Street) Open()
@@ -200,24 +212,26 @@ public class PromptTests
     }
 
     [Fact]
-    public void Looking_at_the_sky_hides_only_the_pick_and_interaction_buttons_and_a_plain_object_clears_the_rest()
+    public void Looking_away_puts_every_prompt_away_and_a_plain_object_forgets_what_the_buttons_would_work_on()
     {
         var (yard, street) = Open();
         using var _ = yard;
         yard.LookAt(street.At["HouseDoor"]);
-        yard.LookAt(street.At["Counter"]);
+        Assert.Equal("door", Prompts(yard));
         yard.LookAt(street.At["DriverSeat"]);
+        Assert.Equal("drive", Prompts(yard));
         yard.LookAt(street.At["FuelCan"]);
+        Assert.Equal("pick detail:Fuel Can|46L|60L", Prompts(yard));
         var camera = yard.Hands._DrivingCamera!.GetComponent<DrivingCamera>()!;
         camera.playerCar = street.Car.GetComponent<DrivableVehicle>();
-        Assert.Equal("pick door interact drive detail:Fuel Can|46L|60L", Prompts(yard));
 
+        // Nothing under the crosshair offers nothing; the door the button last worked on is still remembered.
         yard.LookUp();
-        Assert.Equal("door drive detail:Fuel Can|46L|60L", Prompts(yard));
+        Assert.Equal("", Prompts(yard));
         Assert.Null(yard.Hands.CurrentSelectedObject);
         Assert.Same(street.At["HouseDoor"], yard.Hands.current_Door_Object);
+        Assert.Same(street.Car.GetComponent<DrivableVehicle>(), camera.playerCar);
 
-        yard.LookAt(street.At["Wrench"]);
         yard.LookAt(street.At["Rock"]);
         Assert.Equal("", Prompts(yard));
         Assert.Null(yard.Hands.current_Door_Object);
@@ -260,6 +274,9 @@ public class PromptTests
         Assert.Equal(outcome == "pharmacy", yard.Hud.SickPanel);
         var rested = new[] { ("TiredIncrease", 100) };
         Assert.Equal(outcome == "rest" ? rested : [], yard.NeedHooks);
+        // A new player is not tired: the bed says so instead of doing nothing.
+        Assert.Equal(outcome == "rest", yard.Hud.WarningPanel);
+        if (outcome == "rest") Assert.Equal(SurvivalManagment.NoNeedToSleepText, yard.Hud.Warning);
         if (target == "Mattress") Assert.Same(street.At["Crate"], yard.Carried); // the bed's place took nothing
     }
 
@@ -267,7 +284,7 @@ public class PromptTests
         new[] { obj }.Concat(obj.Transform.Children.SelectMany(c => Descendants(c.SceneObject)));
 
     [Fact]
-    public void Bought_food_comes_into_the_hands_is_eaten_with_the_use_button_and_leaves_its_name_on_the_panel()
+    public void Bought_food_comes_into_the_hands_and_is_eaten_with_the_use_button()
     {
         var (yard, _) = Open();
         using var __ = yard;
@@ -278,8 +295,8 @@ public class PromptTests
         var fries = yard.Carried!;
         Assert.Equal("Fries1", fries.Name);
         Assert.Same(yard.Hands.Transform, fries.Transform.Parent);
-        Near.Equal(HandPoses.FriesPosition, fries.Transform.LocalPosition);
-        Near.Same(HandPoses.FriesRotation, fries.Transform.LocalRotation);
+        Near.Equal(FoodItem.Poses[FoodItem.Fries].Position, fries.Transform.LocalPosition);
+        Near.Same(FoodItem.Poses[FoodItem.Fries].Rotation!.Value, fries.Transform.LocalRotation);
         Assert.NotEmpty(fries.Transform.Children);
         Assert.All(Descendants(fries), o => Assert.Equal(Layers.Carried, o.Layer));
         Assert.True(fries.GetComponent<RigidBody>()!.IsKinematic);
@@ -303,32 +320,42 @@ public class PromptTests
         Assert.Equal(new[] { "Food_Consume" }, yard.Events);
         Assert.False(HandsYard.Shown(yard.UseButton));
         Assert.False(HandsYard.Shown(yard.DropButton));
-        Assert.Equal("Fries", yard.Hud.PickUpName);
+        Assert.False(yard.Hud.PickedUpPanel); // nothing is held any more to name
         Assert.True(yard.Hands.CanPickInventoryItem());
     }
 
     [Fact]
-    public void Bought_items_are_named_by_the_count_of_bought_items_still_about()
+    public void Bought_items_are_named_by_the_count_of_bought_items_and_never_share_a_name()
     {
         var (yard, _) = Open();
         using var __ = yard;
         var names = new List<string>();
-        void BuyBurger()
+        SceneObject BuyBurger()
         {
             yard.Hands.InstantiateAndPickFoodItems(0);
             names.Add(yard.Carried!.Name);
+            return yard.Carried!;
         }
+        var top = HandsYard.OnRing(100f, 0.8f);
+        HandsYard.Identify(yard.Slab("Table", top), ObjectKinds.Place);
 
+        var first = BuyBurger();
+        yard.LookAt(top);
+        yard.Press(yard.DropButton); // set down on the table
         BuyBurger();
         yard.LookUp();
-        yard.Press(yard.DropButton);
+        yard.Press(yard.DropButton); // thrown away
+        yard.LookAt(first.Transform.TransformPoint(new Vector3(0f, 0.045f, 0f)));
+        yard.Press(yard.PickButton);
+        Assert.Same(first, yard.Carried);
+        yard.Press(yard.UseButton); // one of two eaten: the count is one again
         BuyBurger();
-        yard.Frames(1);
-        yard.Press(yard.UseButton);
+        yard.Press(yard.UseButton); // eaten at once: its name is free again
         BuyBurger();
 
-        Assert.Equal(new[] { "Burger1", "Burger2", "Burger2" }, names);
-        Assert.Equal(2, yard.Ctx.FoodList.generatedFoodItem.Count);
+        Assert.Equal(new[] { "Burger1", "Burger2", "Burger3", "Burger3" }, names);
+        var about = yard.Ctx.FoodList.generatedFoodItem.Select(f => f.SceneObject.Name).ToList();
+        Assert.Equal(new[] { "Burger2", "Burger3" }, about);
     }
 
     [Fact]
@@ -342,7 +369,7 @@ public class PromptTests
         yard.Hands.InstantiateAndPickPharmacyItem(0);
         var medicine = yard.Carried!;
         Assert.Equal(ShopItems.MedicineName + "1", medicine.Name);
-        Near.Equal(HandPoses.Medicine, medicine.Transform.LocalPosition);
+        Near.Equal(PharmacyItem.Pose.Position, medicine.Transform.LocalPosition);
         Assert.Equal(cash - pharmacy.pharmacyItemTemplates[0].price, CurrencyManager.GetTotalCurrency());
         Assert.Equal((ShopItems.MedicineName, ""), (yard.Hud.PickUpName, yard.Hud.PickUpDetail));
 

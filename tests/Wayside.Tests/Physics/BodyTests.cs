@@ -109,12 +109,13 @@ public class BodyTests
 
     [Theory]
     [InlineData(0, false)]
-    [InlineData(PhysicsWorld.CarriedLayer, true)]
-    public void CarriedLayerPassesThroughWalls(int layer, bool expectThrough)
+    [InlineData(13, true)]
+    public void A_layer_its_scene_takes_out_of_every_collision_passes_through_walls(int layer, bool expectThrough)
     {
         using var t = new TestRuntime();
         t.Load(s =>
         {
+            for (int other = 0; other < 32; other++) s.Runtime.Physics.SetLayerCollision(13, other, false);
             PhysicsScenes.Ground(s);
             PhysicsScenes.Box(s, "Wall", new Vector3(2, 1.5f, 0), new Vector3(0.3f, 3, 4));
             var can = PhysicsScenes.Crate(s, "Can", new Vector3(0, 0.5f, 0), size: 0.3f);
@@ -125,6 +126,17 @@ public class BodyTests
         });
         t.Run(1f);
         Assert.Equal(expectThrough, t.Scene.Find("Can")!.Transform.Position.X > 2.5f);
+    }
+
+    [Fact]
+    public void Layer_rules_last_for_the_scene_that_set_them()
+    {
+        using var t = new TestRuntime();
+        t.Load(s => s.Runtime.Physics.SetLayerCollision(13, 0, false));
+        Assert.False(t.Runtime.Physics.GetLayerCollision(0, 13));
+        t.Load(_ => { }, index: 1, name: "Next");
+        Assert.True(t.Runtime.Physics.GetLayerCollision(0, 13));
+        Assert.Equal(PhysicsWorld.AllLayers, t.Runtime.Physics.CollisionMaskOf(13));
     }
 
     [Fact]

@@ -20,7 +20,6 @@ public class CharacterTests
         });
         var player = t.Scene.Find("Player")!;
         var fpc = player.GetComponent<FirstPersonController>()!;
-        fpc.KeyboardControls = false;
         t.Run(0.5f);
         return (t, player, fpc);
     }

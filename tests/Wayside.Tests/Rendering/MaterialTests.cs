@@ -5,14 +5,22 @@ namespace Wayside.Tests.Rendering;
 
 public class MaterialTests
 {
-    [Theory]
-    [InlineData("_Glossiness", 0.5f)]
-    [InlineData("_Brightness", 1f)]
-    [InlineData("_Metallic", 0f)]
-    [InlineData("_SomethingElse", 0f)]
-    public void Floats_that_were_never_set_read_as_the_drawing_defaults(string name, float expected)
+    [Fact]
+    public void Floats_set_by_name_are_what_the_properties_read_and_the_other_way_round()
     {
-        Assert.Equal(expected, new Material().GetFloat(name));
+        // The scenes set floats by name and the drawing reads the properties: a property on another name
+        // would draw every such material with its default.
+        var m = new Material();
+        Assert.Equal(1f, m.Brightness); // a material nobody dimmed is drawn at full brightness, not black
+        m.SetFloat(Material.BrightnessProperty, 0.3f);
+        m.SetFloat(Material.GlossinessProperty, 0.9f);
+        Assert.Equal(0.3f, m.Brightness);
+        Assert.Equal(0.9f, m.Glossiness);
+        m.Brightness = 0.6f;
+        m.Glossiness = 0.1f;
+        Assert.Equal(0.6f, m.GetFloat("_Brightness"));
+        Assert.Equal(0.1f, m.GetFloat("_Glossiness"));
+        Assert.Equal(0f, m.GetFloat("_NeverSet"));
     }
 
     [Fact]
@@ -29,16 +37,16 @@ public class MaterialTests
     [Fact]
     public void Normal_map_slot_can_be_emptied_and_main_texture_is_a_named_slot_too()
     {
-        var m = new Material { MainTexture = Texture.Generated(GeneratedTextures.Rust) };
-        m.SetTexture("_BumpMap", Texture.Generated(GeneratedTextures.RustNormal));
+        var m = new Material { MainTexture = Texture.Generated("rust") };
+        m.SetTexture("_BumpMap", Texture.Generated("bumps"));
         Assert.NotNull(m.NormalMap);
 
         m.SetTexture("_BumpMap", null);
         Assert.Null(m.NormalMap);
         Assert.Null(m.GetTexture("_BumpMap"));
 
-        m.SetTexture("_MainTex", Texture.Generated(GeneratedTextures.PolishedPaint));
-        Assert.Same(Texture.Generated(GeneratedTextures.PolishedPaint), m.MainTexture);
+        m.SetTexture("_MainTex", Texture.Generated("polish"));
+        Assert.Same(Texture.Generated("polish"), m.MainTexture);
     }
 
     [Fact]
@@ -59,11 +67,11 @@ public class MaterialTests
     [Fact]
     public void Clone_is_independent_of_the_original_but_shares_textures()
     {
-        var rust = Texture.Generated(GeneratedTextures.Rust);
+        var rust = Texture.Generated("rust");
         var original = new Material("Paint", Color.White, rust) { MainTextureScale = new Vector2(2, 3) };
         original.SetFloat("_Glossiness", 0.2f);
         original.SetColor("_EmissionColor", Color.Blue);
-        original.SetTexture("_BumpMap", Texture.Generated(GeneratedTextures.RustNormal));
+        original.SetTexture("_BumpMap", Texture.Generated("bumps"));
         original.EnableKeyword("_EMISSION");
 
         var copy = original.Clone();

@@ -124,7 +124,7 @@ public class SessionTests
         Assert.True(GameHandler.isGunPicked);
         player.shoot();
         Assert.Equal(1, g.LogCount("Shoot"));
-        InTheLand.Key(g, HudButtons.FireKey); // the HUD button writes its own line before the controller's
+        InTheLand.Key(g, Key.X); // the HUD button writes its own line before the controller's
         Assert.Equal(3, g.LogCount("Shoot"));
 
         InTheLand.Key(g, Key.Q);

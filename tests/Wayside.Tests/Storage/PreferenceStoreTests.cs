@@ -59,10 +59,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1f, reloaded.GetFloat(PreferenceKeys.DayTime, -1f));
         Assert.Equal(0.1f, reloaded.GetFloat(PreferenceKeys.SecondTime, -1f));
         Assert.Equal(1e-5f, reloaded.GetFloat(PreferenceKeys.TimePassedDuration, -1f));
-        // Asking for the other type finds nothing.
-        Assert.Equal(-1, reloaded.GetInt(PreferenceKeys.DayTime, -1));
+        // Asking for the other type finds nothing, except that a whole float is still that integer.
+        Assert.Equal(1, reloaded.GetInt(PreferenceKeys.DayTime, -1));
+        Assert.Equal(-1, reloaded.GetInt(PreferenceKeys.SecondTime, -1));
         Assert.Equal(-1f, reloaded.GetFloat(PreferenceKeys.KestrovaCash, -1f));
         Assert.False(reloaded.HasKey("gone"));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("1.0", 1)]
+    [InlineData("1e2", 100)]
+    [InlineData("-3.00", -3)]
+    [InlineData("0.5", 7)]
+    [InlineData("3e9", 7)]
+    public void An_integer_written_with_a_decimal_point_reads_as_that_integer(string written, int expected)
+    {
+        File.WriteAllText(PrefsPath, $"{{\n  \"saveData\": {written}\n}}");
+
+        Assert.Equal(expected, Open().GetInt(PreferenceKeys.SaveData, 7));
         Assert.Empty(log);
     }
 
@@ -79,35 +94,75 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(text, PreferenceStore.FormatFloat(value));
     }
 
+    public static TheoryData<string, string> Damaged => new()
+    {
+        // file content, the entries that must survive ("key=value", ...)
+        { "{ \"sound\": 0, ", "sound=0" },
+        { "{\n  \"KestrovaCash\": 1250,\n  \"music\" 0,\n  \"saveData\": 1\n}", "KestrovaCash=1250 saveData=1" },
+        { "{\n  \"saveData\": 1,\n  \"KestrovaCash\": 12", "saveData=1" }, // the cut-off number is not a whole one
+        { "{\n  \"TimePassedDuration\": 33.5,\n  \"sound\": \u0000,\n  \"_dayTime\": 0.25\n}", "TimePassedDuration=33.5 _dayTime=0.25" },
+        { "{\"sound\": 0, \"music\": \"off\", \"KestrovaCash\": 5000000000, \"_dayTime\": 2.5}", "sound=0 _dayTime=2.5" },
+        { "[1, 2]", "" },
+        { "\"sound\"", "" },
+        { "", "" },
+        { "\0\0\0\0", "" },
+    };
+
     [Theory]
-    [InlineData("{ \"sound\": 0, ")]
-    [InlineData("[1, 2]")]
-    [InlineData("\"sound\"")]
-    [InlineData("")]
-    [InlineData("\0\0\0\0")]
-    public void A_corrupt_file_starts_empty_and_is_reported(string content)
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_keeps_its_whole_entries_and_is_logged_and_kept_aside(string content, string survivors)
     {
         File.WriteAllText(PrefsPath, content);
 
         var prefs = Open();
 
-        Assert.False(prefs.HasKey(PreferenceKeys.Sound));
-        Assert.Equal(1, prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault));
-        Assert.Single(log);
+        var expected = survivors.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('='));
+        foreach (var kv in expected)
+        {
+            if (kv[1].Contains('.')) Assert.Equal(float.Parse(kv[1]), prefs.GetFloat(kv[0], -1f));
+            else Assert.Equal(int.Parse(kv[1]), prefs.GetInt(kv[0], -1));
+        }
+        foreach (var key in new[] { "sound", "music", "KestrovaCash", "saveData", "_dayTime", "TimePassedDuration" })
+            Assert.Equal(expected.Any(kv => kv[0] == key), prefs.HasKey(key));
+        Assert.Contains(log, l => l.Contains("prefs.json"));
+        var kept = Assert.Single(KeptAside.KeptCopies(PrefsPath));
+        Assert.Equal(content, File.ReadAllText(kept));
+
+        // The next flush writes over the damaged file; the kept copy stays, and a reload is clean.
+        prefs.SetInt(PreferenceKeys.Music, 0);
+        Assert.True(prefs.Flush());
+        log.Clear();
+        Assert.Equal(0, Open().GetInt(PreferenceKeys.Music, 1));
+        Assert.Empty(log);
+        Assert.Equal(content, File.ReadAllText(kept));
     }
 
     [Fact]
-    public void Entries_that_are_not_numbers_are_dropped_and_the_rest_kept()
+    public void An_empty_object_is_a_file_with_no_keys_not_a_damaged_one()
     {
-        File.WriteAllText(PrefsPath, """{"sound": 0, "music": "off", "KestrovaCash": 5000000000, "_dayTime": 2.5}""");
+        File.WriteAllText(PrefsPath, "{}");
+
+        Assert.False(Open().HasKey(PreferenceKeys.SaveData));
+        Assert.Empty(log);
+        Assert.Empty(KeptAside.KeptCopies(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData(TempFolder.Planted.Fifo)]
+    [InlineData(TempFolder.Planted.LinkToDevZero)]
+    [InlineData(TempFolder.Planted.TooLarge)]
+    public void A_file_that_is_not_a_plain_file_of_sane_size_starts_the_store_empty_and_is_moved_aside(TempFolder.Planted what)
+    {
+        TempFolder.Plant(PrefsPath, what);
 
         var prefs = Open();
+        prefs.SetInt(PreferenceKeys.Sound, 0);
 
-        Assert.Equal(0, prefs.GetInt(PreferenceKeys.Sound, 1));
-        Assert.Equal(2.5f, prefs.GetFloat(PreferenceKeys.DayTime, 0f));
         Assert.False(prefs.HasKey(PreferenceKeys.Music));
-        Assert.False(prefs.HasKey(PreferenceKeys.KestrovaCash));
-        Assert.Equal(2, log.Count);
+        Assert.Single(KeptAside.KeptCopies(PrefsPath));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.True(prefs.Flush());
+        Assert.Equal(0, Open().GetInt(PreferenceKeys.Sound, 1));
     }
 
     [Fact]
@@ -116,7 +171,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var prefs = new PreferenceStore(Path.Combine(folder.Path, "missing", "prefs.json"), log.Add);
         prefs.SetInt(PreferenceKeys.Music, 0);
 
-        prefs.Flush();
+        Assert.False(prefs.Flush());
 
         Assert.Single(log);
         Assert.Equal(0, prefs.GetInt(PreferenceKeys.Music, 1));

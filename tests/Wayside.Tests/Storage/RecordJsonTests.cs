@@ -242,23 +242,76 @@ public sealed class RecordJsonTests
         Assert.Equal(readBack, RecordJson.Read<FloatBox>(json).value);
     }
 
-    [Fact]
-    public void Missing_keys_keep_constructor_defaults_and_unknown_keys_are_ignored()
+    public sealed class Grown
     {
-        var json = """{ "speed": 7, "retired": [1, {"x": true}], "label": "moved", "extra": null }""";
+        public int lives = 3;
+        [MayBeAbsent] public float speed = 2.5f;
+        public FakeLive? owner;
+    }
 
-        var copy = RecordJson.Read<Defaults>(json);
+    [Fact]
+    public void Unknown_keys_are_ignored_and_only_optional_fields_and_live_references_may_be_missing()
+    {
+        var copy = RecordJson.Read<Grown>("""{ "lives": 7, "retired": [1, {"x": true}], "extra": null }""");
 
-        Assert.Equal(3, copy.lives);
-        Assert.Equal(7f, copy.speed);
-        Assert.Equal([1, 2], copy.marks);
-        Assert.Equal("moved", copy.label);
+        Assert.Equal(7, copy.lives);
+        Assert.Equal(2.5f, copy.speed);
+        Assert.Null(copy.owner);
     }
 
     [Theory]
-    [InlineData("""{"whole":5,"single":-1.5,"flag":true,"text":"a\"b","spot":{"x":1,"y":2,"z":3},"items":[4,5],"inner":{"name":"n"},"tyre":{"wear":0.5,"flat":true},"weather":2}""")]
-    [InlineData("\n\t{ \"whole\" :\r\n 5 ,\"single\":  -1.5e0 , \"flag\"\t:true, \"text\" : \"a\\\"b\",\n  \"spot\" : { \"z\":3, \"y\" : 2.0, \"x\":1 },\"items\" : [ 4 ,\n 5 ] ,\n\"inner\": {\"name\":\"n\"}, \"tyre\":{\"flat\":true,\"wear\":5E-1},\"weather\": 2.0 }\n\n")]
-    [InlineData("""{"weather":2,"tyre":{"wear":0.5,"flat":true},"inner":{"name":"n","position":{}},"items":[4,5],"spot":{"x":1,"y":2,"z":3},"text":"a\"b","flag":true,"single":-1.5,"whole":5.0}""")]
+    [InlineData("{}", "lives")]
+    [InlineData("""{ "lives": 3, "speed": 7, "marks": [1], "label": "x" }""", null)]
+    [InlineData("""{ "speed": 7, "marks": [1], "label": "x" }""", "lives")]
+    [InlineData("""{ "lives": 3, "speed": 7, "label": "x" }""", "marks")]
+    public void A_record_missing_a_key_its_reader_needs_is_damaged(string json, string? missing)
+    {
+        if (missing == null)
+        {
+            Assert.Equal(3, RecordJson.Read<Defaults>(json).lives);
+            return;
+        }
+        var e = Assert.Throws<FormatException>(() => RecordJson.Read<Defaults>(json));
+        Assert.Contains($"\"{missing}\"", e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"x": 1, "y": 2}""")]
+    [InlineData("""{"x": 1, "z": 2, "w": 3}""")]
+    public void A_vector_missing_a_component_is_damaged(string spot)
+    {
+        var json = $$"""{"name": "n", "position": {{spot}}}""";
+
+        Assert.Throws<FormatException>(() => RecordJson.Read<Position>(json));
+    }
+
+    [Theory]
+    [InlineData("single", "1e39", "clamped")]
+    [InlineData("single", "-1e400", "clamped")]
+    [InlineData("whole", "3000000000", "clamped")]
+    [InlineData("whole", "-1e300", "clamped")]
+    [InlineData("spot", """{"x": 1, "y": 1e39, "z": 3}""", "clamped")]
+    [InlineData("weather", "7", "keeps its default")]
+    public void A_number_its_field_cannot_hold_costs_that_field_only_and_is_reported(string field, string value, string repair)
+    {
+        var json = WholeScalars(field, value);
+        var repairs = new List<string>();
+
+        var copy = RecordJson.Read<Scalars>(json, repairs);
+
+        bool below = value.StartsWith('-');
+        Assert.Contains(repair, Assert.Single(repairs));
+        Assert.Equal(field != "whole" ? 5 : below ? int.MinValue : int.MaxValue, copy.whole);
+        Assert.Equal(field != "single" ? -1.5f : below ? float.MinValue : float.MaxValue, copy.single);
+        Assert.Equal(field == "spot" ? new Vector3(1, float.MaxValue, 3) : new Vector3(1, 2, 3), copy.spot);
+        Assert.Equal(field == "weather" ? default : Weather.Rain, copy.weather);
+        Assert.Equal("n", copy.inner.name);
+    }
+
+    [Theory]
+    [InlineData("""{"whole":5,"single":-1.5,"flag":true,"text":"a\"b","spot":{"x":1,"y":2,"z":3},"items":[4,5],"inner":{"name":"n","position":{"x":0,"y":0,"z":0}},"tyre":{"wear":0.5,"flat":true},"weather":2}""")]
+    [InlineData("\n\t{ \"whole\" :\r\n 5 ,\"single\":  -1.5e0 , \"flag\"\t:true, \"text\" : \"a\\\"b\",\n  \"spot\" : { \"z\":3, \"y\" : 2.0, \"x\":1 },\"items\" : [ 4 ,\n 5 ] ,\n\"inner\": {\"position\": {\"x\":0,\"y\":0,\"z\":0}, \"name\":\"n\"}, \"tyre\":{\"flat\":true,\"wear\":5E-1},\"weather\": 2.0 }\n\n")]
+    [InlineData("""{"weather":2,"tyre":{"wear":0.5,"flat":true},"inner":{"name":"n","position":{"z":0,"y":-0,"x":0e0}},"items":[4,5],"spot":{"x":1,"y":2,"z":3},"text":"a\"b","flag":true,"single":-1.5,"whole":5.0}""")]
     public void Reading_ignores_layout_key_order_and_number_spelling(string json)
     {
         var copy = RecordJson.Read<Scalars>(json);
@@ -275,29 +328,51 @@ public sealed class RecordJsonTests
     }
 
     [Theory]
-    [InlineData("""{"whole": "5"}""")]
-    [InlineData("""{"whole": 1.5}""")]
-    [InlineData("""{"whole": 3000000000}""")]
-    [InlineData("""{"whole": true}""")]
-    [InlineData("""{"single": "1"}""")]
-    [InlineData("""{"single": 1e39}""")]
-    [InlineData("""{"flag": 1}""")]
-    [InlineData("""{"text": 5}""")]
-    [InlineData("""{"spot": [1, 2, 3]}""")]
-    [InlineData("""{"spot": {"x": "1"}}""")]
-    [InlineData("""{"items": {}}""")]
-    [InlineData("""{"items": [1, "2"]}""")]
-    [InlineData("""{"inner": []}""")]
-    [InlineData("""{"tyre": null}""")]
-    [InlineData("""{"weather": "Rain"}""")]
+    [InlineData("whole", "\"5\"")]
+    [InlineData("whole", "1.5")]
+    [InlineData("whole", "true")]
+    [InlineData("single", "\"1\"")]
+    [InlineData("flag", "1")]
+    [InlineData("text", "5")]
+    [InlineData("spot", "[1, 2, 3]")]
+    [InlineData("spot", """{"x": "1", "y": 0, "z": 0}""")]
+    [InlineData("items", "{}")]
+    [InlineData("items", """[1, "2"]""")]
+    [InlineData("inner", "[]")]
+    [InlineData("tyre", "null")]
+    [InlineData("weather", "\"Rain\"")]
+    public void A_value_of_the_wrong_kind_damages_the_whole_record(string field, string value)
+    {
+        var json = WholeScalars(field, value);
+
+        var e = Assert.Throws<FormatException>(() => RecordJson.Read<Scalars>(json, new List<string>()));
+        Assert.Contains("$." + field, e.Message);
+        Assert.NotNull(RecordJson.Read<Scalars>(WholeScalars(field, null)));
+    }
+
+    [Theory]
     [InlineData("""[]""")]
     [InlineData("""null""")]
     [InlineData("""{"whole": 5""")]
     [InlineData("""{"whole": 5} trailing""")]
     [InlineData("")]
-    public void Values_of_the_wrong_kind_or_broken_json_throw_format_exception(string json)
+    public void Broken_json_throws_format_exception(string json)
     {
         Assert.Throws<FormatException>(() => RecordJson.Read<Scalars>(json));
+    }
+
+    /// <summary>A whole <see cref="Scalars"/> record, with <paramref name="field"/> given <paramref name="value"/> if not null.</summary>
+    private static string WholeScalars(string? field, string? value)
+    {
+        var fields = new Dictionary<string, string>
+        {
+            ["whole"] = "5", ["single"] = "-1.5", ["flag"] = "true", ["text"] = "\"t\"",
+            ["spot"] = """{"x": 1, "y": 2, "z": 3}""", ["items"] = "[4]",
+            ["inner"] = """{"name": "n", "position": {"x": 0, "y": 0, "z": 0}}""",
+            ["tyre"] = """{"wear": 0.5, "flat": true}""", ["weather"] = "2",
+        };
+        if (field != null && value != null) fields[field] = value;
+        return "{" + string.Join(", ", fields.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + "}";
     }
 
     [Fact]

@@ -87,10 +87,42 @@ public sealed class SaveSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Undecodable))]
-    public void Content_that_does_not_decode_throws_format_exception(string content)
+    public void Content_that_does_not_decode_throws_format_exception_and_is_moved_aside(string content)
     {
         File.WriteAllText(SavePath, content);
 
         Assert.Throws<FormatException>(() => SaveSystem.LoadDataFromFile<Stash>(SavePath));
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(KeptAside.KeptCopies(SavePath))));
+    }
+
+    [Theory]
+    [InlineData(TempFolder.Planted.Fifo)]
+    [InlineData(TempFolder.Planted.LinkToDevZero)]
+    [InlineData(TempFolder.Planted.TooLarge)]
+    public void Anything_but_a_plain_save_file_is_damaged_and_moved_aside(TempFolder.Planted what)
+    {
+        TempFolder.Plant(SavePath, what);
+
+        Assert.Throws<FormatException>(() => SaveSystem.LoadDataFromFile<Stash>(SavePath));
+
+        Assert.Single(KeptAside.KeptCopies(SavePath));
+        SaveSystem.SaveData(new Stash { owner = "after" }, SavePath);
+        Assert.Equal("after", SaveSystem.LoadDataFromFile<Stash>(SavePath).owner);
+    }
+
+    [Fact]
+    public void A_record_with_a_number_out_of_range_loads_repaired_and_a_copy_of_the_file_is_kept()
+    {
+        var json = """{"owner": "x", "cash": 9999999999, "spot": {"x": 1, "y": 2, "z": 3}, "items": [1]}""";
+        var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(json));
+        File.WriteAllText(SavePath, content);
+
+        var loaded = SaveSystem.LoadDataFromFile<Stash>(SavePath);
+
+        Assert.Equal(("x", int.MaxValue, new Vector3(1, 2, 3)), (loaded.owner, loaded.cash, loaded.spot));
+        Assert.Equal(content, File.ReadAllText(SavePath));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(KeptAside.KeptCopies(SavePath))));
     }
 }

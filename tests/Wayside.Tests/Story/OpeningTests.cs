@@ -35,7 +35,7 @@ public class OpeningTests
         Assert.False(game.Shown("FPSCanvas"));
 
         // The letter covers the skip button, which has the same key: the key closes the letter, and the tasks stay.
-        game.Tap(HudButtons.SkipCutSceneKey);
+        game.Tap(Key.Enter);
         Assert.False(TaskController.Instance!.IsTaskCompleted());
         Assert.False(game.Shown("StartCutSceneCamera"));
         Assert.True(game.Shown("FPSController"));

@@ -21,7 +21,7 @@ public class TasksInTheLandTests
     public void The_brush_in_the_hand_lights_the_saloon_and_put_down_it_lights_itself_again()
     {
         using var game = Desert();
-        game.Tap(HudButtons.InfoKey);
+        game.Tap(Wayside.Platform.Key.I);
         Assert.True(Lit(game, "Brush"));
         Assert.False(Lit(game, TaskChain.Car));
 
@@ -42,7 +42,7 @@ public class TasksInTheLandTests
     public void Picking_up_the_gun_completes_its_task_once_however_often_it_is_picked_up()
     {
         using var game = Desert();
-        game.Tap(HudButtons.InfoKey);
+        game.Tap(Wayside.Platform.Key.I);
         var reports = new List<int>();
         void Count(string hook, int index)
         {
@@ -109,8 +109,8 @@ public class TasksInTheLandTests
         game.Press(HudButtons.Names.Info);
 
         Assert.True(game.Shown("InfoPanel"));
-        Assert.Equal(TaskChain.AllDoneText, game.Object("InfoText").GetComponent<Wayside.Platform.UI.UiText>()!.Text);
-        Assert.Contains("end of the road", TaskChain.AllDoneText);
+        Assert.Equal(TaskChain.AllDoneText(game.Runtime.Actions), game.Object("InfoText").GetComponent<Wayside.Platform.UI.UiText>()!.Text);
+        Assert.Contains("end of the road", TaskChain.AllDoneText(game.Runtime.Actions));
     }
 
     [Fact]

@@ -4,9 +4,16 @@ namespace Wayside.Tests.UI;
 
 public class AudioTests
 {
+    private const string Shot = "shot", Hum = "hum", Tune = "tune";
+
     private static (TestRuntime test, SoundSource source) Source(Action<SoundSource>? configure = null)
     {
         var test = new TestRuntime();
+        // Playback follows the library's lengths; what the clips sound like does not matter here.
+        var sounds = test.Runtime.Content.Sounds;
+        sounds.Add(Shot, 0.5f, loops: false, (_, _) => { });
+        sounds.Add(Hum, 1f, loops: true, (_, _) => { });
+        sounds.Add(Tune, 16f, loops: true, (_, _) => { });
         SoundSource source = null!;
         test.Load(s => source = s.CreateObject("Speaker").AddComponent<SoundSource>(configure));
         return (test, source);
@@ -17,7 +24,7 @@ public class AudioTests
     [InlineData(0f)] // a paused game: sounds run on real time and still end
     public void One_shot_plays_for_its_clip_length_of_real_time(float timeScale)
     {
-        var (test, source) = Source(s => s.Clip = SoundClips.Gunshot); // 0.5 s
+        var (test, source) = Source(s => s.Clip = Shot); // 0.5 s
         using var _ = test;
         test.Runtime.Clock.TimeScale = timeScale;
         source.Play();
@@ -32,7 +39,7 @@ public class AudioTests
     [Fact]
     public void Loop_plays_until_stopped_and_switching_the_source_off_stops_it()
     {
-        var (test, source) = Source(s => { s.Clip = SoundClips.EngineHum; s.Loop = true; });
+        var (test, source) = Source(s => { s.Clip = Hum; s.Loop = true; });
         using var _ = test;
         source.Play();
         test.Frames(50, 0.1f);
@@ -48,7 +55,7 @@ public class AudioTests
     [Fact]
     public void Music_set_to_play_on_enable_starts_again_when_switched_back_on()
     {
-        var (test, source) = Source(s => { s.Clip = SoundClips.Music; s.Loop = true; s.PlayOnEnable = true; });
+        var (test, source) = Source(s => { s.Clip = Tune; s.Loop = true; s.PlayOnEnable = true; });
         using var _ = test;
         test.Frames(1);
         Assert.True(source.IsPlaying);
@@ -87,7 +94,7 @@ public class AudioTests
     [Fact]
     public void Vehicle_mixer_silences_the_sources_routed_through_it()
     {
-        var (test, source) = Source(s => { s.Clip = SoundClips.EngineHum; s.Loop = true; s.Volume = 0.8f; });
+        var (test, source) = Source(s => { s.Clip = Hum; s.Loop = true; s.Volume = 0.8f; });
         using var _ = test;
         var mixer = test.Runtime.Audio.VehicleMixer;
         source.Mixer = mixer;

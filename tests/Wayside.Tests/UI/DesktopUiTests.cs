@@ -1,7 +1,5 @@
-using Wayside.Desktop.Audio;
 using Wayside.Desktop.Window;
 using Wayside.Platform;
-using Wayside.Platform.Audio;
 
 namespace Wayside.Tests.UI;
 
@@ -35,18 +33,5 @@ public class DesktopUiTests
         var lines = TextLayout.Lines("Inventory Full \n Remove Item to add. Supercalifragilistic", 100, wrap: true, s => s.Length * 10f);
         Assert.Equal(["Inventory", "Full ", "Remove", "Item to", "add.", "Supercalif", "ragilistic"], lines);
         Assert.Equal(["one two three"], TextLayout.Lines("one two three", 50, wrap: false, s => s.Length * 10f));
-    }
-
-    [Fact]
-    public void Every_generated_sound_is_as_long_as_the_clip_table_says_and_not_silent()
-    {
-        foreach (var clip in SoundClips.All)
-        {
-            var wav = SoundSynth.GenerateWav(clip);
-            Assert.Equal(clip.Length, WavFile.Duration(wav), 3);
-            var samples = SoundSynth.Generate(clip);
-            Assert.True(samples.Max(MathF.Abs) > 0.02f, $"{clip.Name} is silent");
-            Assert.True(samples.Max(MathF.Abs) <= 1f, $"{clip.Name} clips");
-        }
     }
 }

@@ -145,6 +145,35 @@ public class PointerTests
         Assert.False(fire.IsHeld);
     }
 
+    public static TheoryData<string, Action<InputState, bool>> OtherControls => new()
+    {
+        { "pad", (input, down) => input.Gamepad.SetButton(GamepadButton.South, down) },
+        { "mouse", (input, down) => input.SetMouseButton(MouseButton.Right, down) },
+        { "trigger", (input, down) => input.Gamepad.RightTrigger = down ? 1f : 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherControls))]
+    public void A_gamepad_or_mouse_control_bound_to_the_action_presses_the_button_like_a_key(string name, Action<InputState, bool> set)
+    {
+        using var ui = new UiScene();
+        ui.Input.Gamepad.Connected = true;
+        ui.Runtime.Actions.Define("fire", InputActionKind.Button, "test", InputBinding.Key(Key.F), InputBinding.Pad(GamepadButton.South),
+            InputBinding.Mouse(MouseButton.Right), InputBinding.Analog(GamepadAnalog.RightTrigger));
+        var fire = ui.Button("Fire", ui.Canvas().SceneObject, Vector2.Zero, new Vector2(100, 100));
+        fire.Action = "fire";
+        int clicks = 0;
+        fire.Clicked += () => clicks++;
+
+        set(ui.Input, true);
+        ui.Frames(3);
+        Assert.True(fire.IsHeld, name);
+        set(ui.Input, false);
+        ui.Frame();
+        Assert.False(fire.IsHeld, name);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Key_shortcut_reaches_only_a_button_the_pointer_could_press()
     {
@@ -241,7 +270,9 @@ public class PointerTests
         using var ui = new UiScene();
         var canvas = ui.Canvas();
         var obj = ui.Box("Stick", canvas.SceneObject, UiAnchor.TopLeft, Vector2.Zero, new Vector2(200, 200));
-        var stick = obj.AddComponent<UiJoystick>();
+        ui.Runtime.Actions.Define("walk", InputActionKind.Axis2D, "test", InputBinding.Key(Key.W, AxisDirection.Up),
+            InputBinding.Key(Key.S, AxisDirection.Down), InputBinding.Key(Key.A, AxisDirection.Left), InputBinding.Key(Key.D, AxisDirection.Right));
+        var stick = obj.AddComponent<UiJoystick>(j => j.Axis = "walk");
 
         ui.Down(new Vector2(100, 0)); // straight up, at the rim
         Assert.Equal(new Vector2(0, 1), stick.Direction);
@@ -249,5 +280,7 @@ public class PointerTests
         Assert.Equal(Vector2.Zero, stick.Direction);
         ui.Press(Key.D, true);
         Assert.Equal(new Vector2(1, 0), stick.Direction);
+        ui.Press(Key.W, true);
+        Assert.Equal(Vector2.Normalize(new Vector2(1, 1)), stick.Direction); // no faster on the diagonal
     }
 }

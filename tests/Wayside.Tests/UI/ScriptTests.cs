@@ -81,7 +81,7 @@ public class ScriptTests
         Assert.True(ui.Runtime.QuitRequested);
         Assert.True(quitSeenWhilePaused);
         Assert.Null(player.Error);
-        Assert.Equal(10f / InputState.DegreesPerLookPixel, look.X, 2);
+        Assert.Equal(10f / ui.Runtime.Actions.LookSensitivity, look.X, 2);
         Assert.InRange(ui.Runtime.Clock.UnscaledTime, 2.0f, 2.2f);
     }
 

@@ -25,11 +25,20 @@ public sealed class UiScene : IDisposable
         return obj;
     }
 
+    /// <summary>A button; with a key, pressed also by it through an action of that key's own.</summary>
     public UiButton Button(string name, SceneObject parent, Vector2 offset, Vector2 size, Key key = Wayside.Platform.Key.None)
     {
         var obj = Box(name, parent, UiAnchor.TopLeft, offset, size);
         obj.AddComponent<UiImage>();
-        return obj.AddComponent<UiButton>(b => b.Key = key);
+        return obj.AddComponent<UiButton>(b => b.Action = key == Wayside.Platform.Key.None ? null : ActionOf(key));
+    }
+
+    /// <summary>A button action bound to just this key (made once per key).</summary>
+    public string ActionOf(Key key)
+    {
+        string name = "press-" + key.ToString().ToLowerInvariant();
+        if (Runtime.Actions.Find(name) == null) Runtime.Actions.Define(name, InputActionKind.Button, "test", InputBinding.Key(key));
+        return name;
     }
 
     public void Frame() => test.Frames(1);

@@ -5,11 +5,29 @@ namespace Wayside.Tests.Vehicles;
 
 public class EngineSoundTests
 {
+    private const string Hum = "hum", Start = "start", Stop = "stop";
+
+    /// <summary>The engine sound on the test car, with clips of the test's own in the library.</summary>
+    private static EngineSound Sound(DrivingGround g, Action<EngineSound>? more = null)
+    {
+        var sounds = g.Runtime.Content.Sounds;
+        sounds.Add(Hum, 1f, loops: true, (_, _) => { });
+        sounds.Add(Start, 1.2f, loops: false, (_, _) => { });
+        sounds.Add(Stop, 0.8f, loops: false, (_, _) => { });
+        return g.Car.SceneObject.AddComponent<EngineSound>(s =>
+        {
+            s.RunningClip = Hum;
+            s.StartClip = Start;
+            s.StopClip = Stop;
+            more?.Invoke(s);
+        });
+    }
+
     [Fact]
     public void The_hum_plays_while_the_engine_runs_its_pitch_follows_the_revs_and_its_loudness_the_throttle()
     {
         using var g = new DrivingGround(HandlingPreset.Saloon);
-        var sound = g.Car.SceneObject.AddComponent<EngineSound>();
+        var sound = Sound(g);
         g.Step(1);
         var source = sound.Source!;
         Assert.False(source.IsPlaying);
@@ -17,8 +35,8 @@ public class EngineSoundTests
         g.Car.StartEngine();
         g.Drive(VehicleInput.None, 1.5f);
         Assert.True(source.IsPlaying);
-        Assert.Equal(SoundClips.EngineHum, source.Clip);
-        Assert.Contains(g.Runtime.Audio.Voices, v => v.Source == source && v.OneShot && v.Clip.Name == SoundClips.EngineStart);
+        Assert.Equal(Hum, source.Clip);
+        Assert.Contains(g.Runtime.Audio.Voices, v => v.Source == source && v.OneShot && v.Clip.Name == Start);
         Assert.Equal(sound.IdlePitch, source.Pitch, 2);
         float idleVolume = source.Volume;
 
@@ -35,14 +53,14 @@ public class EngineSoundTests
         g.Car.StopEngine();
         g.Step(1);
         Assert.False(source.IsPlaying);
-        Assert.Contains(g.Runtime.Audio.Voices, v => v.Source == source && v.OneShot && v.Clip.Name == SoundClips.EngineStop);
+        Assert.Contains(g.Runtime.Audio.Voices, v => v.Source == source && v.OneShot && v.Clip.Name == Stop);
     }
 
     [Fact]
     public void The_vehicle_mixer_silences_the_engine()
     {
         using var g = new DrivingGround(HandlingPreset.Saloon);
-        var sound = g.Car.SceneObject.AddComponent<EngineSound>();
+        var sound = Sound(g);
         g.Car.StartEngine();
         g.Drive(VehicleInput.None, 0.5f);
         var hum = g.Runtime.Audio.Voices.Single(v => v.Source == sound.Source && !v.OneShot);
@@ -57,7 +75,7 @@ public class EngineSoundTests
     public void A_source_switched_off_and_on_again_picks_the_hum_up_while_the_engine_runs()
     {
         using var g = new DrivingGround(HandlingPreset.Saloon);
-        var sound = g.Car.SceneObject.AddComponent<EngineSound>(s => s.StartClip = "");
+        var sound = Sound(g, s => s.StartClip = "");
         g.Car.StartEngine();
         g.Step(2);
         var source = sound.Source!;

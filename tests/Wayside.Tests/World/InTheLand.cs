@@ -42,10 +42,16 @@ internal static class InTheLand
         game.Frames(3);
     }
 
+    /// <summary>The middle of what the object looks like, or of its collider when it is not seen (a place, a seat).</summary>
     public static Vector3 Middle(GameFixture game, string name)
     {
         var obj = game.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name} in the land");
         var renderers = obj.GetComponentsInChildren<MeshRenderer>();
+        if (renderers.Count == 0)
+        {
+            var (min, max) = obj.GetComponent<Collider>()!.Bounds;
+            return (min + max) / 2f;
+        }
         var bounds = renderers[0].WorldBounds;
         foreach (var r in renderers.Skip(1)) bounds = bounds.Encapsulate(r.WorldBounds);
         return bounds.Center;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Wildlife;
@@ -38,6 +39,17 @@ public class LandTests
             yield return child.SceneObject;
             foreach (var d in Descendants(child.SceneObject)) yield return d;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void The_carried_layer_collides_with_nothing_and_the_rest_with_everything(int scene)
+    {
+        using var g = Started(scene);
+        var physics = g.Runtime.Physics;
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
     }
 
     [Theory]
@@ -115,10 +127,34 @@ public class LandTests
         Assert.NotNull(gun.GetComponent<Gun>());
         Assert.NotNull(gun.GetComponent<AnimationController>());
         Assert.All(Descendants(gun), d => Assert.Equal(Layers.GunInWorld, d.Layer));
+        // A shot leaves along the barrel, away from the stock.
         var muzzle = gun.Transform.FindChild("Gun_Muzzle")!;
-        Assert.True(Vector3.Dot(muzzle.Forward, gun.Transform.Forward) > 0.99f);
+        var stock = Descendants(gun).Single(d => d.Name == "Gun_Stock").Transform;
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(muzzle.Position - stock.Position)) > 0.99f);
         // It lies in the house.
         Assert.True(Vector3.Distance(gun.Transform.Position, g.Scene.Find("House")!.Transform.Position) < 6f);
+    }
+
+    /// <summary>What makes each kind of thing work in the hands; a kind without it would be carried dead.</summary>
+    public static TheoryData<string, Type> HeldKinds => new()
+    {
+        { ObjectKinds.Brush, typeof(Wayside.Game.Cleaning.Brush) }, { ObjectKinds.Sponge, typeof(Wayside.Game.Cleaning.Sponge) },
+        { ObjectKinds.Spray, typeof(Wayside.Game.Cleaning.Jizz) }, { ObjectKinds.FuelCan, typeof(Wayside.Game.Vehicle.FuelStation) },
+        { ObjectKinds.WaterCan, typeof(Wayside.Game.Vehicle.WaterCan) }, { ObjectKinds.EngineOilCan, typeof(Wayside.Game.Vehicle.EngineOilCan) },
+        { ObjectKinds.Gun, typeof(Gun) }, { ObjectKinds.BulletBucket, typeof(BulletBox) }, { "bottle", typeof(Bottle) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldKinds))]
+    public void Every_thing_of_a_kind_that_works_in_the_hands_carries_what_makes_it_work(string kind, Type behaviour)
+    {
+        foreach (int scene in new[] { SceneIndex.DesertDay, SceneIndex.GreenNight })
+        {
+            using var g = Started(scene);
+            var things = OfKind(g.Scene, kind);
+            Assert.NotEmpty(things);
+            Assert.All(things, t => Assert.True(t.Components.Any(behaviour.IsInstanceOfType), $"{t.Name} ({kind}) has no {behaviour.Name}"));
+        }
     }
 
     [Fact]
@@ -173,8 +209,8 @@ public class LandTests
         var hinge = door.GetComponent<DoorOpenClose>()!;
         Assert.True(hinge.Y);
         Assert.Equal(90f, hinge.target_angel);
-        Assert.Equal(SoundClips.DoorOpen, hinge.Door_Open!.Clip);
-        Assert.Equal(SoundClips.DoorClose, hinge.Door_Close!.Clip);
+        Assert.Equal(ObjectSounds.DoorOpen, hinge.Door_Open!.Clip);
+        Assert.Equal(ObjectSounds.DoorClose, hinge.Door_Close!.Clip);
         Assert.NotEqual(hinge.Door_Open.SceneObject.Name, hinge.Door_Close.SceneObject.Name);
         Assert.NotNull(door.GetComponent<BoxCollider>());
         var house = g.Scene.Find("House")!.Transform;
@@ -251,9 +287,9 @@ public class LandTests
     {
         using var g = Started(SceneIndex.DesertDay);
         string Texture(string car) => g.Scene.Find(car + "_Body")!.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name;
-        Assert.Equal(GeneratedTextures.Rust, Texture("Car_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Truck_1"));
-        Assert.NotEqual(GeneratedTextures.Rust, Texture("Bus_1"));
+        Assert.Equal(PaintTextures.Rust, Texture("Car_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Truck_1"));
+        Assert.NotEqual(PaintTextures.Rust, Texture("Bus_1"));
     }
 
     [Fact]

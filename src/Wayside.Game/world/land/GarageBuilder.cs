@@ -72,7 +72,7 @@ internal static class GarageBuilder
         });
         leaf.AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.DoorOpen;
+            s.Clip = ObjectSounds.DoorOpen;
             s.Spatial = true;
         });
         // Ribs across the leaf and a handle, for the look of a metal door.

@@ -70,12 +70,12 @@ internal static class HouseBuilder
         var scene = door.Scene;
         var open = scene.CreateObject(name + "_OpenSound", door.Transform).AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.DoorOpen;
+            s.Clip = ObjectSounds.DoorOpen;
             s.Spatial = true;
         });
         var close = scene.CreateObject(name + "_CloseSound", door.Transform).AddComponent<SoundSource>(s =>
         {
-            s.Clip = SoundClips.DoorClose;
+            s.Clip = ObjectSounds.DoorClose;
             s.Spatial = true;
         });
         return door.AddComponent<DoorOpenClose>(d =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Platform;
 
 namespace Wayside.Game.World;
@@ -14,28 +15,28 @@ internal sealed class LandPalette
     {
         bool desert = land == Land.Desert;
         Ground = Surface("Ground", desert ? new Color(0.94f, 0.90f, 0.84f) : new Color(0.76f, 0.86f, 0.68f),
-            desert ? GeneratedTextures.Sand : GeneratedTextures.Grass, 0.04f, 0.25f);
-        Road = Surface("Road", Color.White, GeneratedTextures.Road, 0.15f);
-        Yard = Surface("Yard", desert ? new Color(0.80f, 0.72f, 0.62f) : new Color(0.66f, 0.64f, 0.60f), desert ? GeneratedTextures.Sand : GeneratedTextures.Plaster, 0.06f, 0.25f);
-        Concrete = Surface("Concrete", new Color(0.80f, 0.79f, 0.76f), GeneratedTextures.Plaster, 0.12f, 0.5f);
-        Kerb = Surface("Kerb", new Color(0.86f, 0.85f, 0.82f), GeneratedTextures.Plaster, 0.1f, 1f);
+            desert ? LandTextures.Sand : LandTextures.Grass, 0.04f, 0.25f);
+        Road = Surface("Road", Color.White, LandTextures.Road, 0.15f);
+        Yard = Surface("Yard", desert ? new Color(0.80f, 0.72f, 0.62f) : new Color(0.66f, 0.64f, 0.60f), desert ? LandTextures.Sand : LandTextures.Plaster, 0.06f, 0.25f);
+        Concrete = Surface("Concrete", new Color(0.80f, 0.79f, 0.76f), LandTextures.Plaster, 0.12f, 0.5f);
+        Kerb = Surface("Kerb", new Color(0.86f, 0.85f, 0.82f), LandTextures.Plaster, 0.1f, 1f);
 
-        HouseWall = Surface("House wall", desert ? new Color(0.88f, 0.78f, 0.66f) : new Color(0.96f, 0.95f, 0.90f), GeneratedTextures.Plaster, 0.1f, 0.35f);
-        Ceiling = Surface("Ceiling", new Color(1f, 0.98f, 0.95f), GeneratedTextures.Plaster, 0.1f, 0.5f);
-        Trim = Surface("Trim", desert ? new Color(0.55f, 0.36f, 0.22f) : new Color(0.30f, 0.36f, 0.32f), GeneratedTextures.Wood, 0.25f, 0.6f);
-        Roof = Surface("Roof", desert ? new Color(0.72f, 0.36f, 0.22f) : new Color(0.34f, 0.36f, 0.40f), GeneratedTextures.Asphalt, 0.2f, 0.5f);
-        Floor = Surface("Floor", new Color(0.95f, 0.88f, 0.80f), GeneratedTextures.Wood, 0.3f, 1.4f);
-        Wood = Surface("Wood", Color.White, GeneratedTextures.Wood, 0.25f, 1f);
-        DarkWood = Surface("Dark wood", new Color(0.55f, 0.45f, 0.38f), GeneratedTextures.Wood, 0.3f, 1f);
+        HouseWall = Surface("House wall", desert ? new Color(0.88f, 0.78f, 0.66f) : new Color(0.96f, 0.95f, 0.90f), LandTextures.Plaster, 0.1f, 0.35f);
+        Ceiling = Surface("Ceiling", new Color(1f, 0.98f, 0.95f), LandTextures.Plaster, 0.1f, 0.5f);
+        Trim = Surface("Trim", desert ? new Color(0.55f, 0.36f, 0.22f) : new Color(0.30f, 0.36f, 0.32f), LandTextures.Wood, 0.25f, 0.6f);
+        Roof = Surface("Roof", desert ? new Color(0.72f, 0.36f, 0.22f) : new Color(0.34f, 0.36f, 0.40f), LandTextures.Asphalt, 0.2f, 0.5f);
+        Floor = Surface("Floor", new Color(0.95f, 0.88f, 0.80f), LandTextures.Wood, 0.3f, 1.4f);
+        Wood = Surface("Wood", Color.White, LandTextures.Wood, 0.25f, 1f);
+        DarkWood = Surface("Dark wood", new Color(0.55f, 0.45f, 0.38f), LandTextures.Wood, 0.3f, 1f);
         Sheet = Surface("Bed sheet", desert ? new Color(0.72f, 0.28f, 0.20f) : new Color(0.25f, 0.42f, 0.62f), null, 0.1f);
         Pillow = Surface("Pillow", new Color(0.95f, 0.94f, 0.90f), null, 0.1f);
-        Rug = Surface("Rug", desert ? new Color(0.62f, 0.22f, 0.16f) : new Color(0.42f, 0.30f, 0.20f), GeneratedTextures.Plaster, 0.05f, 2f);
+        Rug = Surface("Rug", desert ? new Color(0.62f, 0.22f, 0.16f) : new Color(0.42f, 0.30f, 0.20f), LandTextures.Plaster, 0.05f, 2f);
 
-        ShedWall = Surface("Shed wall", desert ? new Color(0.74f, 0.70f, 0.64f) : new Color(0.80f, 0.85f, 0.80f), GeneratedTextures.BrushedMetal, 0.35f, 0.5f);
-        ShopWall = Surface("Shop wall", desert ? new Color(0.96f, 0.90f, 0.78f) : new Color(0.92f, 0.88f, 0.80f), GeneratedTextures.Plaster, 0.12f, 0.35f);
-        Tile = Surface("Tile", new Color(0.86f, 0.86f, 0.84f), GeneratedTextures.Plaster, 0.5f, 1f);
+        ShedWall = Surface("Shed wall", desert ? new Color(0.74f, 0.70f, 0.64f) : new Color(0.80f, 0.85f, 0.80f), PaintTextures.BrushedMetal, 0.35f, 0.5f);
+        ShopWall = Surface("Shop wall", desert ? new Color(0.96f, 0.90f, 0.78f) : new Color(0.92f, 0.88f, 0.80f), LandTextures.Plaster, 0.12f, 0.35f);
+        Tile = Surface("Tile", new Color(0.86f, 0.86f, 0.84f), LandTextures.Plaster, 0.5f, 1f);
 
-        Metal = Surface("Metal", new Color(0.42f, 0.44f, 0.47f), GeneratedTextures.BrushedMetal, 0.5f, 1f).Set(Material.MetallicProperty, 0.6f);
+        Metal = Surface("Metal", new Color(0.42f, 0.44f, 0.47f), PaintTextures.BrushedMetal, 0.5f, 1f).Set(Material.MetallicProperty, 0.6f);
         Chrome = Surface("Chrome", new Color(0.85f, 0.85f, 0.87f), null, 0.9f).Set(Material.MetallicProperty, 1f);
         Rubber = Surface("Rubber", new Color(0.07f, 0.07f, 0.08f), null, 0.15f);
         Dark = Surface("Dark", new Color(0.12f, 0.12f, 0.13f), null, 0.3f);
@@ -62,31 +63,31 @@ internal sealed class LandPalette
         SignGreen = Surface("Sign green", new Color(0.10f, 0.45f, 0.25f), null, 0.4f);
         SignYellow = Surface("Sign yellow", new Color(0.95f, 0.78f, 0.12f), null, 0.4f);
 
-        Rock = Surface("Rock", desert ? new Color(0.66f, 0.50f, 0.38f) : new Color(0.55f, 0.55f, 0.52f), GeneratedTextures.Plaster, 0.15f, 2f);
-        Cactus = Surface("Cactus", new Color(0.36f, 0.58f, 0.30f), GeneratedTextures.Grass, 0.2f, 1f);
-        Bark = Surface("Bark", new Color(0.45f, 0.34f, 0.25f), GeneratedTextures.Wood, 0.1f, 1f);
-        Leaves = Surface("Leaves", new Color(0.30f, 0.52f, 0.22f), GeneratedTextures.Grass, 0.1f, 1f);
-        DarkLeaves = Surface("Dark leaves", new Color(0.20f, 0.40f, 0.18f), GeneratedTextures.Grass, 0.1f, 1f);
-        DryBrush = Surface("Dry brush", new Color(0.62f, 0.56f, 0.34f), GeneratedTextures.Grass, 0.05f, 1f);
+        Rock = Surface("Rock", desert ? new Color(0.66f, 0.50f, 0.38f) : new Color(0.55f, 0.55f, 0.52f), LandTextures.Plaster, 0.15f, 2f);
+        Cactus = Surface("Cactus", new Color(0.36f, 0.58f, 0.30f), LandTextures.Grass, 0.2f, 1f);
+        Bark = Surface("Bark", new Color(0.45f, 0.34f, 0.25f), LandTextures.Wood, 0.1f, 1f);
+        Leaves = Surface("Leaves", new Color(0.30f, 0.52f, 0.22f), LandTextures.Grass, 0.1f, 1f);
+        DarkLeaves = Surface("Dark leaves", new Color(0.20f, 0.40f, 0.18f), LandTextures.Grass, 0.1f, 1f);
+        DryBrush = Surface("Dry brush", new Color(0.62f, 0.56f, 0.34f), LandTextures.Grass, 0.05f, 1f);
         Pebble = Surface("Pebble", desert ? new Color(0.52f, 0.42f, 0.34f) : new Color(0.48f, 0.47f, 0.44f), null, 0.2f);
         Tuft = Surface("Tuft", desert ? new Color(0.60f, 0.55f, 0.30f) : new Color(0.34f, 0.56f, 0.22f), null, 0.05f);
         Flower = Surface("Flower", desert ? new Color(0.95f, 0.55f, 0.35f) : new Color(0.95f, 0.85f, 0.25f), null, 0.2f);
 
-        Rust = Surface("Rust", Color.White, GeneratedTextures.Rust, 0.1f, 1f);
-        Rust.NormalMap = Texture.Generated(GeneratedTextures.RustNormal);
-        TruckPaint = Surface("Truck paint", new Color(0.14f, 0.30f, 0.58f), GeneratedTextures.WetPaint, 0.55f, 1f);
-        BusPaint = Surface("Bus paint", new Color(0.92f, 0.70f, 0.16f), GeneratedTextures.WetPaint, 0.55f, 1f);
+        Rust = Surface("Rust", Color.White, PaintTextures.Rust, 0.1f, 1f);
+        Rust.NormalMap = Texture.Generated(PaintTextures.RustNormal);
+        TruckPaint = Surface("Truck paint", new Color(0.14f, 0.30f, 0.58f), PaintTextures.WetPaint, 0.55f, 1f);
+        BusPaint = Surface("Bus paint", new Color(0.92f, 0.70f, 0.16f), PaintTextures.WetPaint, 0.55f, 1f);
 
-        CanRed = Surface("Can red", new Color(0.78f, 0.10f, 0.07f), GeneratedTextures.PolishedPaint, 0.7f);
+        CanRed = Surface("Can red", new Color(0.78f, 0.10f, 0.07f), PaintTextures.PolishedPaint, 0.7f);
         CanBlue = Surface("Can blue", new Color(0.15f, 0.42f, 0.80f), null, 0.6f);
         CanYellow = Surface("Can yellow", new Color(0.95f, 0.75f, 0.10f), null, 0.6f);
         SprayWhite = Surface("Spray can", new Color(0.92f, 0.93f, 0.95f), null, 0.8f);
         SprayBand = Surface("Spray band", new Color(0.10f, 0.55f, 0.75f), null, 0.8f);
         Bristle = Surface("Bristle", new Color(0.15f, 0.12f, 0.10f), null, 0.1f);
-        SpongeYellow = Surface("Sponge", new Color(0.98f, 0.85f, 0.25f), GeneratedTextures.Plaster, 0.05f, 8f);
-        SpongeGreen = Surface("Scourer", new Color(0.20f, 0.55f, 0.25f), GeneratedTextures.Plaster, 0.05f, 8f);
-        GunMetal = Surface("Gun metal", new Color(0.16f, 0.17f, 0.19f), GeneratedTextures.BrushedMetal, 0.6f, 2f).Set(Material.MetallicProperty, 0.8f);
-        AmmoGreen = Surface("Ammo box", new Color(0.30f, 0.36f, 0.20f), GeneratedTextures.BrushedMetal, 0.4f, 2f);
+        SpongeYellow = Surface("Sponge", new Color(0.98f, 0.85f, 0.25f), LandTextures.Plaster, 0.05f, 8f);
+        SpongeGreen = Surface("Scourer", new Color(0.20f, 0.55f, 0.25f), LandTextures.Plaster, 0.05f, 8f);
+        GunMetal = Surface("Gun metal", new Color(0.16f, 0.17f, 0.19f), PaintTextures.BrushedMetal, 0.6f, 2f).Set(Material.MetallicProperty, 0.8f);
+        AmmoGreen = Surface("Ammo box", new Color(0.30f, 0.36f, 0.20f), PaintTextures.BrushedMetal, 0.4f, 2f);
         BottleGlass = Surface("Bottle glass", new Color(0.20f, 0.55f, 0.25f, 0.75f), null, 0.95f);
         BottleGlass.RenderMode = RenderMode.Transparent;
         KitWhite = Surface("Kit white", new Color(0.95f, 0.95f, 0.93f), null, 0.5f);

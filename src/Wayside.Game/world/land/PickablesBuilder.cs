@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
+using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
@@ -23,9 +25,12 @@ internal static class PickablesBuilder
         Sponge(kit, toolTable + new Vector3(0.25f, 0f, 0.05f));
         Spray(kit, GarageBuilder.ShelfTop(g, 2, 0.5f));
 
-        Can(kit, "FuelCan", ObjectKinds.FuelCan, "Fuel Can", 20f, GarageBuilder.BesideDoor(g, 0f), new Vector3(0.34f, 0.44f, 0.16f), p.CanRed, spoutHeight: 0.1f);
-        Can(kit, "waterCan", ObjectKinds.WaterCan, "Water Can", 10f, GarageBuilder.BesideDoor(g, 0.6f), new Vector3(0.26f, 0.3f, 0.18f), p.CanBlue, spoutHeight: 0.06f);
-        Can(kit, "EngineOilCan", ObjectKinds.EngineOilCan, "Engine Oil", 10f, GarageBuilder.BesideDoor(g, 1.1f), new Vector3(0.16f, 0.26f, 0.09f), p.CanYellow, spoutHeight: 0.05f);
+        Can(kit, "FuelCan", ObjectKinds.FuelCan, "Fuel Can", 20f, GarageBuilder.BesideDoor(g, 0f), new Vector3(0.34f, 0.44f, 0.16f), p.CanRed, spoutHeight: 0.1f)
+            .AddComponent<FuelStation>();
+        Can(kit, "waterCan", ObjectKinds.WaterCan, "Water Can", 10f, GarageBuilder.BesideDoor(g, 0.6f), new Vector3(0.26f, 0.3f, 0.18f), p.CanBlue, spoutHeight: 0.06f)
+            .AddComponent<WaterCan>();
+        Can(kit, "EngineOilCan", ObjectKinds.EngineOilCan, "Engine Oil", 10f, GarageBuilder.BesideDoor(g, 1.1f), new Vector3(0.16f, 0.26f, 0.09f), p.CanYellow, spoutHeight: 0.05f)
+            .AddComponent<EngineOilCan>();
 
         Gun(kit, HouseBuilder.TableTop(h), 12f);
         Bullets(kit, HouseBuilder.ShelfTop(h, 2, -0.35f), LandLayout.FacingWest);
@@ -64,6 +69,7 @@ internal static class PickablesBuilder
     {
         var p = kit.Paint;
         var brush = Pickable(kit, "Brush", ObjectKinds.Brush, "Brush", at, 10f, new Vector3(0.26f, 0.14f, 0.1f), 0.4f);
+        brush.AddComponent<Brush>();
         var l = Look(kit, brush).Transform;
         kit.Shape(l, "Brush_Block", Mesh.Box(0.24f, 0.05f, 0.09f), new Vector3(0f, 0.055f, 0f), p.Wood);
         kit.Shape(l, "Brush_Bristles", Mesh.Box(0.22f, 0.03f, 0.08f), new Vector3(0f, 0.015f, 0f), p.Bristle);
@@ -76,6 +82,7 @@ internal static class PickablesBuilder
     {
         var p = kit.Paint;
         var sponge = Pickable(kit, "Sponge", ObjectKinds.Sponge, "Sponge", at, -15f, new Vector3(0.16f, 0.08f, 0.1f), 0.1f);
+        sponge.AddComponent<Sponge>();
         var l = Look(kit, sponge).Transform;
         kit.Shape(l, "Sponge_Foam", Mesh.Box(0.16f, 0.06f, 0.1f), new Vector3(0f, 0.03f, 0f), p.SpongeYellow);
         kit.Shape(l, "Sponge_Scourer", Mesh.Box(0.16f, 0.016f, 0.1f), new Vector3(0f, 0.068f, 0f), p.SpongeGreen);
@@ -86,6 +93,7 @@ internal static class PickablesBuilder
         var p = kit.Paint;
         var spray = Pickable(kit, "PolishSpray", ObjectKinds.Spray, "Polish Spray", at, 0f, new Vector3(0.08f, 0.26f, 0.08f), 0.4f);
         WorldKit.Amount(spray, 100f, 100f);
+        spray.AddComponent<Jizz>();
         var l = Look(kit, spray).Transform;
         kit.Shape(l, "PolishSpray_Can", Mesh.Cylinder(0.035f, 0.2f), new Vector3(0f, 0.1f, 0f), p.SprayWhite);
         kit.Shape(l, "PolishSpray_Band", Mesh.Cylinder(0.036f, 0.06f), new Vector3(0f, 0.12f, 0f), p.SprayBand);
@@ -93,7 +101,7 @@ internal static class PickablesBuilder
         kit.Shape(l, "PolishSpray_Nozzle", Mesh.Box(0.014f, 0.014f, 0.03f), new Vector3(0f, 0.245f, 0.015f), p.Dark);
     }
 
-    private static void Can(WorldKit kit, string name, string kind, string shown, float amount, Vector3 at, Vector3 body, Material look, float spoutHeight)
+    private static SceneObject Can(WorldKit kit, string name, string kind, string shown, float amount, Vector3 at, Vector3 body, Material look, float spoutHeight)
     {
         var p = kit.Paint;
         var can = Pickable(kit, name, kind, shown, at, LandLayout.FacingWest, body + new Vector3(0.02f, spoutHeight + 0.02f, 0.02f), 2f);
@@ -103,37 +111,39 @@ internal static class PickablesBuilder
         kit.Shape(l, name + "_Spout", Mesh.Cylinder(0.025f, spoutHeight), new Vector3(body.X * 0.3f, body.Y + spoutHeight / 2f, 0f), p.Dark);
         kit.Shape(l, name + "_Handle", Mesh.Box(body.X * 0.45f, 0.03f, 0.03f), new Vector3(-body.X * 0.15f, body.Y + 0.02f, 0f), p.Dark);
         kit.Shape(l, name + "_Label", Mesh.Box(body.X * 0.7f, body.Y * 0.35f, body.Z + 0.004f), new Vector3(0f, body.Y * 0.45f, 0f), p.SignWhite);
+        return can;
     }
 
-    /// <summary>The rifle lies on the table on the gun layer; its barrel runs along its +Z to the muzzle.</summary>
+    /// <summary>The rifle lies on the table on the gun layer. Its barrel runs along its -Z to the muzzle, since the
+    /// hand turns it about to hold it: held, it points where the player looks.</summary>
     private static void Gun(WorldKit kit, Vector3 at, float yaw)
     {
         var p = kit.Paint;
         var gun = Pickable(kit, "Gun", ObjectKinds.Gun, "Gun", at, yaw, new Vector3(0.08f, 0.2f, 1.05f), 3.5f);
         WorldKit.Amount(gun, 30f, 30f);
-        gun.AddComponent<AnimationController>();
-        gun.AddComponent<Gun>();
-        // The model recoils on "Shoot"; the muzzle stays where the shot ray starts.
+        var motions = gun.AddComponent<AnimationController>();
+        gun.AddComponent<Gun>(g => g.anim = motions);
+        // The model recoils on "Shoot": back towards the stock, muzzle up; the muzzle stays where the shot ray starts.
         var model = Look(kit, gun);
         model.AddComponent<ParameterMotion>(m =>
         {
             m.Parameter = "Shoot";
             m.Kind = MotionKind.PulseOnTrigger;
-            m.PositionOffset = new Vector3(0f, 0.01f, -0.06f);
-            m.RotationOffset = new Vector3(-5f, 0f, 0f);
+            m.PositionOffset = new Vector3(0f, 0.01f, 0.06f);
+            m.RotationOffset = new Vector3(5f, 0f, 0f);
             m.Duration = 0.18f;
         });
         var l = model.Transform;
         var wood = p.DarkWood;
-        kit.Shape(l, "Gun_Stock", Mesh.Box(0.05f, 0.12f, 0.32f), new Vector3(0f, 0.07f, -0.36f), wood);
-        kit.Shape(l, "Gun_Grip", Mesh.Box(0.04f, 0.1f, 0.05f), new Vector3(0f, 0.05f, -0.14f), wood, new Vector3(-20f, 0f, 0f));
-        kit.Shape(l, "Gun_Receiver", Mesh.Box(0.05f, 0.07f, 0.32f), new Vector3(0f, 0.1f, -0.04f), p.GunMetal);
-        kit.Shape(l, "Gun_Forend", Mesh.Box(0.045f, 0.05f, 0.26f), new Vector3(0f, 0.08f, 0.22f), wood);
-        kit.Shape(l, "Gun_Barrel", Mesh.Cylinder(0.013f, 0.62f), new Vector3(0f, 0.11f, 0.4f), p.GunMetal, new Vector3(90f, 0f, 0f));
-        kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, -0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
-        kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, -0.08f), p.GunMetal);
-        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, new Vector3(0f, 0.11f, 0.72f));
-        muzzle.Transform.LocalRotation = Quaternion.Identity;
+        kit.Shape(l, "Gun_Stock", Mesh.Box(0.05f, 0.12f, 0.32f), new Vector3(0f, 0.07f, 0.36f), wood);
+        kit.Shape(l, "Gun_Grip", Mesh.Box(0.04f, 0.1f, 0.05f), new Vector3(0f, 0.05f, 0.14f), wood, new Vector3(20f, 0f, 0f));
+        kit.Shape(l, "Gun_Receiver", Mesh.Box(0.05f, 0.07f, 0.32f), new Vector3(0f, 0.1f, 0.04f), p.GunMetal);
+        kit.Shape(l, "Gun_Forend", Mesh.Box(0.045f, 0.05f, 0.26f), new Vector3(0f, 0.08f, -0.22f), wood);
+        kit.Shape(l, "Gun_Barrel", Mesh.Cylinder(0.013f, 0.62f), new Vector3(0f, 0.11f, -0.4f), p.GunMetal, new Vector3(90f, 0f, 0f));
+        kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, 0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
+        kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, 0.08f), p.GunMetal);
+        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, new Vector3(0f, 0.11f, -0.72f));
+        muzzle.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 180f, 0f);
         WorldKit.SetLayer(gun, Layers.GunInWorld);
     }
 
@@ -143,6 +153,7 @@ internal static class PickablesBuilder
         var p = kit.Paint;
         var box = Pickable(kit, "BulletBox", ObjectKinds.BulletBucket, "Bullets", at, yaw, new Vector3(0.3f, 0.17f, 0.15f), 1f, tagged: false);
         WorldKit.Amount(box, 12.7f, 30f);
+        box.AddComponent<BulletBox>();
         var l = Look(kit, box).Transform;
         kit.Shape(l, "BulletBox_Body", Mesh.Box(0.3f, 0.14f, 0.15f), new Vector3(0f, 0.07f, 0f), p.AmmoGreen);
         kit.Shape(l, "BulletBox_Lid", Mesh.Box(0.31f, 0.03f, 0.16f), new Vector3(0f, 0.155f, 0f), p.AmmoGreen);
@@ -166,6 +177,7 @@ internal static class PickablesBuilder
     {
         var p = kit.Paint;
         var bottle = Pickable(kit, name, "bottle", "Bottle", at, 0f, new Vector3(0.09f, 0.3f, 0.09f), 0.4f);
+        bottle.AddComponent<Bottle>();
         var whole = kit.Group(name + "_Whole", bottle.Transform, Vector3.Zero);
         kit.Shape(whole.Transform, name + "_Glass", Mesh.Cylinder(0.04f, 0.19f), new Vector3(0f, 0.095f, 0f), p.BottleGlass);
         kit.Shape(whole.Transform, name + "_Shoulder", Mesh.Sphere(0.04f), new Vector3(0f, 0.19f, 0f), p.BottleGlass);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayside.Game.Objects;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
 namespace Wayside.Game.World;
@@ -14,9 +15,20 @@ internal static class VehicleBuilder
     public static void Build(WorldKit kit, Transform parent)
     {
         var p = kit.Paint;
-        kit.Ctx.Cars.Add(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, 90f, p.Rust, 1200f)));
-        kit.Ctx.Cars.Add(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, 90f, p.TruckPaint, 2200f)));
-        kit.Ctx.Cars.Add(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, 3400f)));
+        kit.Ctx.Cars.Add(Identify(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, 90f, p.Rust, 1200f)), VehicleEngineType.Car));
+        kit.Ctx.Cars.Add(Identify(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, 90f, p.TruckPaint, 2200f)), VehicleEngineType.Truck));
+        kit.Ctx.Cars.Add(Identify(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, 3400f)), VehicleEngineType.Bus));
+    }
+
+    /// <summary>Makes the root a car of its class: what its pieces (load area, openings, seats) belong to.</summary>
+    private static SceneObject Identify(SceneObject car, VehicleEngineType type)
+    {
+        car.AddComponent<CarIdentifier>(c =>
+        {
+            c.currentCarTypeForEngine = type;
+            c.carIndexForCarParts = (int)type;
+        });
+        return car;
     }
 
     private static SceneObject Saloon(VehicleKit v)

@@ -1,43 +1,22 @@
 using Wayside.Platform.UI;
 
-namespace Wayside.Desktop.Window;
+namespace Wayside.Game.Interface;
 
 /// <summary>
-/// The HUD's named icons as flat vector drawings in one colour, in the unit square of an <see cref="IconPen"/>.
-/// This half holds the settings, the player's actions and the car's controls; the other the things of the world.
+/// The HUD's icons as flat vector drawings in one colour, in the unit square of a <see cref="PicturePen"/>.
+/// This part holds the settings, the player's actions and the car's controls; the others the things of the
+/// world and the plain shapes.
 /// </summary>
 internal static partial class Icons
 {
-    private static readonly Dictionary<string, Action<IconPen>> Table = new()
-    {
-        [Pictures.Info] = Info, [Pictures.Gear] = Gear, [Pictures.SoundOn] = SoundOn, [Pictures.SoundOff] = SoundOff,
-        [Pictures.MusicOn] = MusicOn, [Pictures.MusicOff] = MusicOff, [Pictures.Hand] = Hand, [Pictures.Gun] = Gun,
-        [Pictures.Camera] = Camera, [Pictures.Seat] = Seat, [Pictures.Jump] = Jump, [Pictures.Car] = Car,
-        [Pictures.Light] = Light, [Pictures.Horn] = Horn, [Pictures.Gas] = Gas, [Pictures.Brake] = Brake,
-        [Pictures.Fuel] = Fuel, [Pictures.Water] = Water, [Pictures.Oil] = Oil, [Pictures.Spray] = Spray,
-        [Pictures.Brush] = Brush, [Pictures.Sponge] = Sponge, [Pictures.Bag] = Bag, [Pictures.Cash] = Cash,
-        [Pictures.Food] = Food, [Pictures.Medicine] = Medicine, [Pictures.Bed] = Bed,
-        // The restaurant's meals are pictures by their own names.
-        ["Burger"] = Burger, ["Fries"] = Fries, ["Pizza"] = Pizza,
-    };
-
-    public static bool Has(string name) => Table.ContainsKey(name);
-
-    public static bool TryDraw(string name, IconPen pen)
-    {
-        if (!Table.TryGetValue(name, out var draw)) return false;
-        draw(pen);
-        return true;
-    }
-
-    private static void Info(IconPen p)
+    public static void Info(PicturePen p)
     {
         p.Ring(0, 0, 0.78f, 0.94f);
         p.Circle(0, -0.4f, 0.13f);
         p.Box(-0.1f, -0.16f, 0.2f, 0.6f, 0.06f);
     }
 
-    private static void Gear(IconPen p)
+    public static void Gear(PicturePen p)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -52,27 +31,27 @@ internal static partial class Icons
         p.Ring(0, 0, 0.3f, 0.72f);
     }
 
-    private static void Speaker(IconPen p)
+    private static void Speaker(PicturePen p)
     {
         p.Box(-0.9f, -0.28f, 0.36f, 0.56f, 0.06f);
         p.Poly(-0.6f, -0.28f, -0.12f, -0.72f, -0.12f, 0.72f, -0.6f, 0.28f);
     }
 
-    private static void SoundOn(IconPen p)
+    public static void SoundOn(PicturePen p)
     {
         Speaker(p);
         p.Ring(-0.08f, 0, 0.3f, 0.44f, -50, 50);
         p.Ring(-0.08f, 0, 0.62f, 0.76f, -55, 55);
     }
 
-    private static void SoundOff(IconPen p)
+    public static void SoundOff(PicturePen p)
     {
         Speaker(p);
         p.Line(0.22f, -0.3f, 0.82f, 0.3f, 0.14f);
         p.Line(0.22f, 0.3f, 0.82f, -0.3f, 0.14f);
     }
 
-    private static void Note(IconPen p)
+    private static void Note(PicturePen p)
     {
         p.Ellipse(-0.46f, 0.55f, 0.28f, 0.22f);
         p.Ellipse(0.5f, 0.38f, 0.28f, 0.22f);
@@ -81,16 +60,16 @@ internal static partial class Icons
         p.Poly(-0.26f, -0.58f, 0.84f, -0.82f, 0.84f, -0.52f, -0.26f, -0.28f);
     }
 
-    private static void MusicOn(IconPen p) => Note(p);
+    public static void MusicOn(PicturePen p) => Note(p);
 
-    private static void MusicOff(IconPen p)
+    public static void MusicOff(PicturePen p)
     {
         Note(p);
         p.Cut.Line(-0.85f, -0.85f, 0.85f, 0.85f, 0.3f);
         p.Line(-0.85f, -0.85f, 0.85f, 0.85f, 0.14f);
     }
 
-    private static void Hand(IconPen p)
+    public static void Hand(PicturePen p)
     {
         p.Box(-0.52f, -0.15f, 0.92f, 0.95f, 0.34f);
         p.Line(-0.4f, -0.05f, -0.4f, -0.55f, 0.2f);
@@ -100,7 +79,7 @@ internal static partial class Icons
         p.Line(0.3f, 0.3f, 0.74f, -0.12f, 0.22f);
     }
 
-    private static void Gun(IconPen p)
+    public static void Gun(PicturePen p)
     {
         p.Box(-0.88f, -0.52f, 1.72f, 0.34f, 0.06f);
         p.Box(0.72f, -0.62f, 0.08f, 0.12f);
@@ -110,7 +89,7 @@ internal static partial class Icons
         p.Line(-0.2f, -0.1f, -0.24f, 0.04f, 0.08f);
     }
 
-    private static void Camera(IconPen p)
+    public static void Camera(PicturePen p)
     {
         p.Poly(-0.38f, -0.4f, -0.22f, -0.66f, 0.22f, -0.66f, 0.38f, -0.4f);
         p.Box(-0.92f, -0.46f, 1.84f, 1.12f, 0.2f);
@@ -119,7 +98,7 @@ internal static partial class Icons
         p.Cut.Box(0.54f, -0.34f, 0.2f, 0.1f, 0.04f);
     }
 
-    private static void Seat(IconPen p)
+    public static void Seat(PicturePen p)
     {
         p.Box(-0.56f, -0.9f, 0.28f, 1.0f, 0.1f);
         p.Box(-0.56f, -0.04f, 1.12f, 0.28f, 0.1f);
@@ -127,14 +106,14 @@ internal static partial class Icons
         p.Line(0.42f, 0.2f, 0.42f, 0.86f, 0.2f);
     }
 
-    private static void Jump(IconPen p)
+    public static void Jump(PicturePen p)
     {
         p.Poly(0, -0.92f, 0.62f, -0.22f, -0.62f, -0.22f);
         p.Box(-0.2f, -0.26f, 0.4f, 0.62f);
         p.Box(-0.78f, 0.58f, 1.56f, 0.22f, 0.1f);
     }
 
-    private static void Car(IconPen p)
+    public static void Car(PicturePen p)
     {
         p.Poly(-0.56f, -0.06f, -0.34f, -0.56f, 0.3f, -0.56f, 0.6f, -0.06f);
         p.Box(-0.94f, -0.14f, 1.88f, 0.48f, 0.16f);
@@ -148,7 +127,7 @@ internal static partial class Icons
         }
     }
 
-    private static void Light(IconPen p)
+    public static void Light(PicturePen p)
     {
         p.Circle(0, -0.28f, 0.56f);
         p.Poly(-0.34f, 0.04f, 0.34f, 0.04f, 0.24f, 0.46f, -0.24f, 0.46f);
@@ -157,7 +136,7 @@ internal static partial class Icons
         p.Cut.Path(0.07f, -0.14f, 0.3f, -0.14f, -0.28f, 0.14f, -0.28f, 0.14f, 0.3f);
     }
 
-    private static void Horn(IconPen p)
+    public static void Horn(PicturePen p)
     {
         // A trumpet horn: a rubber bulb, a tube and a flared bell, sounding to the right.
         p.Circle(-0.66f, 0.1f, 0.26f);
@@ -167,7 +146,7 @@ internal static partial class Icons
         p.Ring(0.38f, 0.1f, 0.3f, 0.4f, -40, 40);
     }
 
-    private static void Pedal(IconPen p, float halfWidth, float halfHeight, int grooves)
+    private static void Pedal(PicturePen p, float halfWidth, float halfHeight, int grooves)
     {
         p.Box(-halfWidth, -halfHeight, halfWidth * 2, halfHeight * 2, 0.2f);
         float step = halfHeight * 2 / (grooves + 1);
@@ -178,7 +157,7 @@ internal static partial class Icons
         }
     }
 
-    private static void Gas(IconPen p) => Pedal(p, 0.42f, 0.9f, 4);
+    public static void Gas(PicturePen p) => Pedal(p, 0.42f, 0.9f, 4);
 
-    private static void Brake(IconPen p) => Pedal(p, 0.8f, 0.48f, 2);
+    public static void Brake(PicturePen p) => Pedal(p, 0.8f, 0.48f, 2);
 }

@@ -1,11 +1,11 @@
-namespace Wayside.Desktop.Audio;
+namespace Wayside.Game.Session;
 
 /// <summary>
 /// The background music: a gentle 16-second loop at 120 beats a minute, four chords of one bar each played
 /// twice, soft pads with a plucked pentatonic melody over them. Every note ends inside the loop, so it
 /// repeats without a seam.
 /// </summary>
-public static class MusicBox
+internal static class MusicBox
 {
     private const float Tau = MathF.PI * 2f;
 

@@ -1,9 +1,11 @@
-namespace Wayside.Desktop.Window;
+using Wayside.Platform.UI;
+
+namespace Wayside.Game.Interface;
 
 /// <summary>The icons of things in the world: supplies for the car, the shops' goods, money and sleep.</summary>
 internal static partial class Icons
 {
-    private static void Fuel(IconPen p)
+    public static void Fuel(PicturePen p)
     {
         // A jerrycan: a slanted body with a handle cut out at the top and a spout on its shoulder.
         p.Poly(-0.7f, -0.5f, -0.35f, -0.85f, 0.68f, -0.85f, 0.68f, 0.9f, -0.7f, 0.9f);
@@ -13,13 +15,13 @@ internal static partial class Icons
         p.Cut.Line(0.4f, -0.22f, -0.42f, 0.62f, 0.1f);
     }
 
-    private static void Water(IconPen p)
+    public static void Water(PicturePen p)
     {
         p.Drop(0, 0.3f, 0.58f, 1.22f);
         p.Cut.Ring(0, 0.3f, 0.34f, 0.44f, 110, 170);
     }
 
-    private static void Oil(IconPen p)
+    public static void Oil(PicturePen p)
     {
         // An oil can with a long spout and a drip.
         p.Box(-0.78f, -0.12f, 1.0f, 0.66f, 0.12f);
@@ -29,7 +31,7 @@ internal static partial class Icons
         p.Drop(0.88f, 0.02f, 0.09f, 0.24f);
     }
 
-    private static void Spray(IconPen p)
+    public static void Spray(PicturePen p)
     {
         p.Box(-0.62f, -0.38f, 0.66f, 1.28f, 0.24f);
         p.Box(-0.48f, -0.64f, 0.38f, 0.22f, 0.04f);
@@ -42,7 +44,7 @@ internal static partial class Icons
         p.Circle(0.8f, -0.46f, 0.07f);
     }
 
-    private static void Brush(IconPen p)
+    public static void Brush(PicturePen p)
     {
         // A flat brush standing on its bristles.
         p.Line(0, -0.86f, 0, -0.42f, 0.26f);
@@ -52,7 +54,7 @@ internal static partial class Icons
         p.Cut.Line(0.13f, 0.4f, 0.14f, 0.92f, 0.07f);
     }
 
-    private static void Sponge(IconPen p)
+    public static void Sponge(PicturePen p)
     {
         p.Box(-0.86f, -0.3f, 1.72f, 0.96f, 0.28f);
         var hole = p.Cut;
@@ -66,14 +68,14 @@ internal static partial class Icons
         p.Circle(0.5f, -0.5f, 0.08f);
     }
 
-    private static void Bag(IconPen p)
+    public static void Bag(PicturePen p)
     {
         p.Ring(0, -0.36f, 0.28f, 0.4f, 180, 360);
         p.Poly(-0.72f, -0.4f, 0.72f, -0.4f, 0.84f, 0.7f, -0.84f, 0.7f);
         p.Box(-0.84f, 0.5f, 1.68f, 0.4f, 0.14f);
     }
 
-    private static void Cash(IconPen p)
+    public static void Cash(PicturePen p)
     {
         // A coin with a dollar sign struck in it.
         p.Circle(0, 0, 0.94f);
@@ -84,7 +86,7 @@ internal static partial class Icons
         mark.Box(-0.06f, -0.62f, 0.12f, 1.24f, 0.03f);
     }
 
-    private static void Food(IconPen p)
+    public static void Food(PicturePen p)
     {
         // Fork and knife.
         p.Line(-0.42f, -0.1f, -0.42f, 0.86f, 0.18f);
@@ -97,7 +99,7 @@ internal static partial class Icons
         p.Line(0.43f, 0.04f, 0.43f, 0.86f, 0.2f);
     }
 
-    private static void Medicine(IconPen p)
+    public static void Medicine(PicturePen p)
     {
         // A pill bottle with a cross on its label.
         p.Box(-0.5f, -0.92f, 1.0f, 0.3f, 0.06f);
@@ -106,7 +108,7 @@ internal static partial class Icons
         p.Cut.Box(-0.42f, 0.08f, 0.84f, 0.2f, 0.03f);
     }
 
-    private static void Bed(IconPen p)
+    public static void Bed(PicturePen p)
     {
         p.Line(-0.86f, -0.6f, -0.86f, 0.78f, 0.16f);
         p.Box(-0.86f, 0.06f, 1.74f, 0.32f, 0.06f);
@@ -115,7 +117,7 @@ internal static partial class Icons
         p.Box(-0.2f, -0.24f, 1.08f, 0.26f, 0.1f);
     }
 
-    private static void Burger(IconPen p)
+    public static void Burger(PicturePen p)
     {
         p.Ellipse(0, -0.1f, 0.86f, 0.68f, 180, 360);
         var seed = p.Cut;
@@ -128,7 +130,7 @@ internal static partial class Icons
         p.Box(-0.84f, 0.54f, 1.68f, 0.3f, 0.14f);
     }
 
-    private static void Fries(IconPen p)
+    public static void Fries(PicturePen p)
     {
         float[] xs = [-0.44f, -0.22f, 0, 0.22f, 0.44f];
         float[] tops = [-0.62f, -0.86f, -0.72f, -0.9f, -0.64f];
@@ -137,7 +139,7 @@ internal static partial class Icons
         p.Cut.Ring(0, -0.12f, 0.22f, 0.32f, 20, 160);
     }
 
-    private static void Pizza(IconPen p)
+    public static void Pizza(PicturePen p)
     {
         p.Poly(0, 0.92f, -0.7f, -0.48f, 0.7f, -0.48f);
         p.Line(-0.76f, -0.6f, 0.76f, -0.6f, 0.26f);

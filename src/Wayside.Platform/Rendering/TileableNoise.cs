@@ -1,7 +1,7 @@
-namespace Wayside.Desktop.Rendering;
+namespace Wayside.Platform;
 
 /// <summary>Value noise that wraps at whole periods, so textures made from it tile without seams.</summary>
-internal static class Noise
+public static class TileableNoise
 {
     public static float Hash(int x, int y, int seed)
     {

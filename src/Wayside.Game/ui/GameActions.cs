@@ -1,0 +1,121 @@
+using Wayside.Platform;
+using static Wayside.Platform.InputBinding;
+using K = Wayside.Platform.Key;
+
+namespace Wayside.Game.Interface;
+
+/// <summary>
+/// The game's input actions and their default controls, each in the group of the moment it is offered in:
+/// walking about, driving, the opening, the menus and dialogs, the restaurant's list. The HUD's and the
+/// menus' buttons are pressed by them and print their first key; the player's own bindings replace these
+/// from the preferences. O stays the hands' debug key outside the map.
+/// </summary>
+public static class GameActions
+{
+    public static class Groups
+    {
+        public const string OnFoot = "on-foot";
+        public const string Driving = "driving";
+        public const string Opening = "opening";
+        public const string Menus = "menus";
+        public const string Shop = "shop";
+    }
+
+    // On foot.
+    public const string Move = "move";
+    public const string Look = "look";
+    public const string Run = "run";
+    public const string Jump = "jump";
+    public const string Crouch = "crouch";
+    public const string Pick = "pick";
+    public const string Drop = "drop";
+    public const string Door = "door";
+    /// <summary>Use what the crosshair is on: the restaurant counter, the first-aid kit, the bed.</summary>
+    public const string Use = "use";
+    /// <summary>Eat or take the food or medicine in the hands.</summary>
+    public const string Eat = "eat";
+    public const string Drive = "drive";
+    public const string Pour = "pour";
+    public const string Attach = "attach";
+    public const string Fire = "fire";
+    public const string Spray = "spray";
+    public const string FuelIn = "fuel-in";
+    public const string FuelOut = "fuel-out";
+    public const string Tasks = "tasks";
+    public const string Store = "store";
+    /// <summary>Pauses, and resumes from the pause menu.</summary>
+    public const string Pause = "pause";
+    /// <summary>Held, gives the pointer back from mouse look so the HUD can be clicked.</summary>
+    public const string FreePointer = "free-pointer";
+
+    // Driving.
+    /// <summary>The driving view's camera switch, which leaves the car.</summary>
+    public const string Camera = "camera";
+
+    // The opening.
+    public const string Skip = "skip";
+
+    // Menus and dialogs.
+    public const string Confirm = "confirm";
+    public const string Back = "back";
+    public const string NewGame = "new-game";
+    public const string Continue = "continue";
+    public const string ChooseDesert = "choose-desert";
+    public const string ChooseGreen = "choose-green";
+
+    /// <summary>The restaurant's meals in their list, from the first.</summary>
+    public static string Choice(int index) => "choice-" + (index + 1);
+    public const int Choices = 3;
+
+    /// <summary>Degrees of view turn per pixel of mouse or finger movement, until the player sets their own.</summary>
+    public const float LookSensitivity = 0.1f;
+
+    public static void Define(ActionMap map)
+    {
+        const string foot = Groups.OnFoot;
+        map.Define(Move, InputActionKind.Axis2D, foot,
+            Key(K.W, AxisDirection.Up), Key(K.S, AxisDirection.Down),
+            Key(K.A, AxisDirection.Left), Key(K.D, AxisDirection.Right),
+            Key(K.Up, AxisDirection.Up), Key(K.Down, AxisDirection.Down),
+            Key(K.Left, AxisDirection.Left), Key(K.Right, AxisDirection.Right),
+            Stick(GamepadStick.Left));
+        map.Define(Look, InputActionKind.Axis2D, foot, MouseMotion, Stick(GamepadStick.Right));
+        Button(map, Run, foot, Key(K.LeftShift), Key(K.RightShift), Pad(GamepadButton.LeftStick));
+        Button(map, Jump, foot, Key(K.Space), Pad(GamepadButton.South));
+        Button(map, Crouch, foot, Key(K.C), Pad(GamepadButton.RightStick));
+        Button(map, Pick, foot, Key(K.E), Pad(GamepadButton.West));
+        Button(map, Drop, foot, Key(K.Q), Pad(GamepadButton.North));
+        Button(map, Door, foot, Key(K.G), Pad(GamepadButton.DpadRight));
+        Button(map, Use, foot, Key(K.F), Pad(GamepadButton.East));
+        Button(map, Eat, foot, Key(K.R), Pad(GamepadButton.DpadDown));
+        Button(map, Drive, foot, Key(K.V), Pad(GamepadButton.DpadUp));
+        Button(map, Pour, foot, Key(K.P), Pad(GamepadButton.RightShoulder));
+        // T and O are the game's debug keys, so attaching a part goes on B.
+        Button(map, Attach, foot, Key(K.B), Pad(GamepadButton.DpadLeft));
+        Button(map, Fire, foot, Key(K.X), Analog(GamepadAnalog.RightTrigger));
+        Button(map, Spray, foot, Key(K.Z), Analog(GamepadAnalog.LeftTrigger));
+        Button(map, FuelIn, foot, Key(K.K));
+        Button(map, FuelOut, foot, Key(K.L));
+        Button(map, Tasks, foot, Key(K.I), Pad(GamepadButton.Select));
+        Button(map, Store, foot, Key(K.Tab), Pad(GamepadButton.LeftShoulder));
+        Button(map, Pause, foot, Key(K.Escape), Pad(GamepadButton.Start));
+        Button(map, FreePointer, foot, Key(K.LeftAlt));
+
+        Button(map, Camera, Groups.Driving, Key(K.V), Pad(GamepadButton.North));
+        Button(map, Skip, Groups.Opening, Key(K.Enter), Pad(GamepadButton.Start));
+
+        const string menus = Groups.Menus;
+        Button(map, Confirm, menus, Key(K.Enter), Pad(GamepadButton.South));
+        Button(map, Back, menus, Key(K.Escape), Pad(GamepadButton.East));
+        Button(map, NewGame, menus, Key(K.N));
+        Button(map, Continue, menus, Key(K.C));
+        Button(map, ChooseDesert, menus, Key(K.Digit1));
+        Button(map, ChooseGreen, menus, Key(K.Digit2));
+        for (int i = 0; i < Choices; i++) Button(map, Choice(i), Groups.Shop, Key(K.Digit1 + i));
+
+        map.SetLookDefaults(LookSensitivity);
+    }
+
+    private static void Button(ActionMap map, string name, string group, params InputBinding[] defaults) =>
+        map.Define(name, InputActionKind.Button, group, defaults);
+}
