@@ -99,6 +99,7 @@ public sealed class CutSceneManager : Component
     [Required] public SceneObject? fpsCanvas;
     public SceneObject? drivingCanvas;
     [Required] public SceneObject? pauseBtn;
+    /// <summary>The HUD's task button, given back by the skip (closing the letter starts the chain, which shows it).</summary>
     public SceneObject? infoBtn;
     [Required] public SceneObject? skipBtn;
 
@@ -238,6 +239,8 @@ public sealed class CutSceneManager : Component
         fpsCamera?.SetActive(true);
         fpsCanvas?.SetActive(true);
         pauseBtn?.SetActive(true);
+        // The tasks button then tells where the story goes, every task being done.
+        infoBtn?.SetActive(true);
         startSceneCamera?.SetActive(false);
 
         TaskController.Instance?.SkipTasks();

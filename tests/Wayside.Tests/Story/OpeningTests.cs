@@ -137,6 +137,22 @@ public class OpeningTests
     }
 
     [Fact]
+    public void Skipping_the_opening_marks_every_task_done_and_the_tasks_button_then_tells_where_to_go()
+    {
+        using var game = NewGame();
+        game.Run(2f);
+        game.Press(HudButtons.Names.SkipCutScene);
+
+        var tasks = TaskController.Instance!;
+        Assert.True(tasks.IsTaskCompleted());
+        Assert.True(game.Shown("Mailbox_Emptied"));
+        Assert.False(game.IsButtonShown(HudButtons.Names.SkipTask));
+        Assert.False(game.Shown("TaskPanel"));
+        game.Press(HudButtons.Names.Info);
+        Assert.True(game.Shown("InfoPanel"));
+    }
+
+    [Fact]
     public void A_continued_game_shows_the_emptied_mailbox_and_no_opening()
     {
         using var game = new GameFixture();
