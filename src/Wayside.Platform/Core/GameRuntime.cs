@@ -75,6 +75,8 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(Log);
         AddService((IFixedStepService)Physics);
         AddService((IFrameService)Physics);
+        Navigation = new NavigationWorld(this);
+        AddService(Navigation);
         Vehicles = new Vehicles.VehicleSystem(this);
         Current = this;
     }
@@ -103,6 +105,8 @@ public sealed class GameRuntime : IDisposable
     public Audio.AudioSystem Audio { get; }
     /// <summary>Colliders, bodies, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The walkability grid, path queries and the agents that walk it.</summary>
+    public NavigationWorld Navigation { get; }
     /// <summary>The car the player drives and the on-screen driving controls.</summary>
     public Vehicles.VehicleSystem Vehicles { get; }
 

@@ -229,10 +229,7 @@ public class LandTests
         Assert.Equal("Garrage", leaf.Name);
         var controller = leaf.GetComponentInParent<AnimationController>()!;
         Assert.NotNull(controller.SceneObject.GetComponentInChildren<SoundSource>());
-        var motion = leaf.GetComponent<ParameterMotion>()!;
-        Assert.Equal("Open", motion.Parameter);
-        Assert.Equal(MotionKind.HoldWhileTrue, motion.Kind);
-
+        Assert.Equal("Closed", controller.CurrentState);
         // Aimed at from the yard, the closed door is what the ray strikes.
         var garage = g.Scene.Find("Garage")!.Transform;
         var eye = garage.TransformPoint(new Vector3(0f, 1.6f, -9f));
@@ -242,7 +239,7 @@ public class LandTests
 
         controller.SetBool("Open", true);
         g.Run(2f);
-        Assert.True(motion.Weight > 0.99f);
+        Assert.True(controller.IsInState("Open") && !controller.IsInTransition);
         // Open, the doorway is clear at head height.
         Assert.False(g.Runtime.Physics.Raycast(eye, Vector3.Normalize(middle - eye), out hit, 10f) && hit.Collider.SceneObject == leaf);
     }

@@ -54,22 +54,28 @@ internal static class GarageBuilder
     public static Vector3 BesideDoor(Transform garage, float along) =>
         garage.TransformPoint(new Vector3(-DoorWidth / 2f - 0.5f - along, 0f, -Depth / 2f - 0.45f));
 
+    /// <summary>Shut and open, and the bool "Open" between them: the leaf swings up over 1.6 seconds either way.</summary>
+    private static readonly AnimationGraph DoorSwing = MakeDoorSwing();
+
+    private static AnimationGraph MakeDoorSwing()
+    {
+        var graph = new AnimationGraph("Closed");
+        graph.AddState("Closed");
+        graph.AddState("Open").Pose(ObjectKinds.Garage, Vector3.Zero, new Vector3(-88f, 0f, 0f));
+        graph.AddTransition("Closed", "Open").WhenTrue("Open").Blend(1.6f);
+        graph.AddTransition("Open", "Closed").WhenFalse("Open").Blend(1.6f);
+        return graph;
+    }
+
     private static void Door(WorldKit kit, Transform garage)
     {
         var p = kit.Paint;
         var frame = kit.Group("GarageDoor", garage, new Vector3(0f, 0.1f + DoorHeight - 0.1f, -Depth / 2f + 0.12f));
-        frame.AddComponent<AnimationController>();
+        frame.AddComponent<AnimationController>(a => a.Graph = DoorSwing);
         // The leaf hangs from its top edge and swings up and in under the roof while "Open" is set.
         var leafSize = new Vector3(DoorWidth - 0.06f, DoorHeight - 0.12f, 0.06f);
         var leaf = kit.HingedBlock(frame.Transform, ObjectKinds.Garage, Vector3.Zero, leafSize, new Vector3(0f, -leafSize.Y / 2f, 0f), p.Metal);
         WorldKit.Identify(leaf, ObjectKinds.Garage, "Garage Door");
-        leaf.AddComponent<ParameterMotion>(m =>
-        {
-            m.Parameter = "Open";
-            m.Kind = MotionKind.HoldWhileTrue;
-            m.RotationOffset = new Vector3(-88f, 0f, 0f);
-            m.Duration = 1.6f;
-        });
         leaf.AddComponent<SoundSource>(s =>
         {
             s.Clip = ObjectSounds.DoorOpen;

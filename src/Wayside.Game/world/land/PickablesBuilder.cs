@@ -114,6 +114,32 @@ internal static class PickablesBuilder
         return can;
     }
 
+    private static readonly AnimationGraph GunMotions = MakeGunMotions();
+
+    /// <summary>The gun's model: a kick back towards the stock, muzzle up, on "Shoot"; rolled over and tipped for
+    /// loading while "Reload" holds.</summary>
+    private static AnimationGraph MakeGunMotions()
+    {
+        const string Model = "Gun_Look";
+        var graph = new AnimationGraph("Ready");
+        graph.AddState("Ready");
+        graph.AddState("Kick", 0.18f)
+            .Key(Model, 0f, Vector3.Zero)
+            .Key(Model, 0.05f, new Vector3(0f, 0.01f, 0.06f), new Vector3(5f, 0f, 0f))
+            .Key(Model, 0.18f, Vector3.Zero);
+        graph.AddState("Reload", 1.5f)
+            .Key(Model, 0f, Vector3.Zero)
+            .Key(Model, 0.35f, new Vector3(0f, -0.06f, -0.02f), new Vector3(-12f, 0f, 28f))
+            .Key(Model, 1.2f, new Vector3(0f, -0.05f, -0.02f), new Vector3(-9f, 0f, 24f))
+            .Key(Model, 1.5f, Vector3.Zero);
+        graph.AddTransition("Ready", "Kick").OnTrigger("Shoot").Blend(0.02f);
+        graph.AddTransition("Kick", "Kick").OnTrigger("Shoot").Blend(0.02f);
+        graph.AddTransition("Kick", "Ready").AtEnd().Blend(0.05f);
+        graph.AddTransitionFromAny("Reload").WhenTrue("Reload").Blend(0.15f);
+        graph.AddTransition("Reload", "Ready").WhenFalse("Reload").Blend(0.25f);
+        return graph;
+    }
+
     /// <summary>The rifle lies on the table on the gun layer. Its barrel runs along its -Z to the muzzle, since the
     /// hand turns it about to hold it: held, it points where the player looks.</summary>
     private static void Gun(WorldKit kit, Vector3 at, float yaw)
@@ -121,18 +147,10 @@ internal static class PickablesBuilder
         var p = kit.Paint;
         var gun = Pickable(kit, "Gun", ObjectKinds.Gun, "Gun", at, yaw, new Vector3(0.08f, 0.2f, 1.05f), 3.5f);
         WorldKit.Amount(gun, 30f, 30f);
-        var motions = gun.AddComponent<AnimationController>();
+        var motions = gun.AddComponent<AnimationController>(a => a.Graph = GunMotions);
         gun.AddComponent<Gun>(g => g.anim = motions);
-        // The model recoils on "Shoot": back towards the stock, muzzle up; the muzzle stays where the shot ray starts.
+        // The muzzle stays where the shot ray starts: only the model moves.
         var model = Look(kit, gun);
-        model.AddComponent<ParameterMotion>(m =>
-        {
-            m.Parameter = "Shoot";
-            m.Kind = MotionKind.PulseOnTrigger;
-            m.PositionOffset = new Vector3(0f, 0.01f, 0.06f);
-            m.RotationOffset = new Vector3(5f, 0f, 0f);
-            m.Duration = 0.18f;
-        });
         var l = model.Transform;
         var wood = p.DarkWood;
         kit.Shape(l, "Gun_Stock", Mesh.Box(0.05f, 0.12f, 0.32f), new Vector3(0f, 0.07f, 0.36f), wood);
