@@ -24,6 +24,20 @@ public static class OpeningScene
     private const float StartTurn = 5f;
     private const float EnvelopeHover = 0.6f;
 
+    private const string Lens = "StartCutSceneCamera_Lens";
+
+    /// <summary>The lens sways a little and back, over and over.</summary>
+    private static readonly AnimationGraph LensDrift = MakeLensDrift();
+
+    private static AnimationGraph MakeLensDrift()
+    {
+        var graph = new AnimationGraph("Drift");
+        graph.AddState("Drift", 3.5f, loop: true)
+            .Key(Lens, 0f, Vector3.Zero)
+            .Key(Lens, 1.75f, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.6f, 0.4f));
+        return graph;
+    }
+
     public static void Build(GameplayContext ctx)
     {
         var scene = ctx.Scene;
@@ -37,26 +51,19 @@ public static class OpeningScene
         hover.Transform.Position = RestingPlace + rest.Transform.Forward * EnvelopeHover;
         hover.Transform.Rotation = rest.Transform.Rotation;
 
-        // The camera object glides; its first child holds the lens and drifts a little, as a hand-held camera
-        // would, until the glide ends.
+        // The camera object glides; its first child sways the lens a little, as a hand-held camera would, until
+        // the glide ends.
         var camera = scene.CreateObject("StartCutSceneCamera");
         camera.Transform.Position = FlightStart;
         camera.Transform.Rotation = EulerAngles.ToQuaternion(-StartTurn * 0.6f, -StartTurn, 0f) * rest.Transform.Rotation;
-        var lens = scene.CreateObject("StartCutSceneCamera_Lens", camera.Transform);
+        var rig = scene.CreateObject("StartCutSceneCamera_Rig", camera.Transform);
+        rig.AddComponent<AnimationController>(a => a.Graph = LensDrift);
+        var lens = scene.CreateObject(Lens, rig.Transform);
         lens.AddComponent<Camera>(c =>
         {
             c.Depth = 10;
             c.NearClip = 0.05f;
             c.FarClip = 1200f;
-        });
-        lens.AddComponent<AnimationController>(a => a.SetBool("Drift", true));
-        lens.AddComponent<ParameterMotion>(m =>
-        {
-            m.Parameter = "Drift";
-            m.Kind = MotionKind.LoopWhileTrue;
-            m.RotationOffset = new Vector3(0.8f, 0.6f, 0.4f);
-            m.PositionOffset = new Vector3(0f, 0.04f, 0f);
-            m.Duration = 3.5f;
         });
         camera.SetActive(false);
         ctx.CutSceneCamera = camera;

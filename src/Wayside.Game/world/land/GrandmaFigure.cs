@@ -7,7 +7,7 @@ namespace Wayside.Game.World;
 /// Grandma, in the same plain shapes as the rest of the land: grey hair in a bun, round glasses, a lilac
 /// cardigan under a wine-red shawl, a long navy skirt with an apron, and a walking stick. She faces +Z. Her
 /// object sits at the height of her eyes, with her feet <see cref="EyeHeight"/> below it, so that she can walk
-/// towards a point at the height the ending's camera looks from; her legs shuffle while "Walk" is set.
+/// towards a point at the height the ending's camera looks from; her legs shuffle as she goes.
 /// </summary>
 internal static class GrandmaFigure
 {
@@ -34,13 +34,6 @@ internal static class GrandmaFigure
             string s = side < 0 ? "L" : "R";
             // The leg hangs from under the hem so the whole shin swings.
             var leg = kit.Group(name + "_Leg" + s, t, At(side * 0.08f, 0.46f, 0f));
-            leg.AddComponent<ParameterMotion>(m =>
-            {
-                m.Parameter = "Walk";
-                m.Kind = MotionKind.LoopWhileTrue;
-                m.RotationOffset = new Vector3(side * 16f, 0f, 0f);
-                m.Duration = 1.1f;
-            });
             kit.Shape(leg.Transform, name + "_Shin" + s, Mesh.Cylinder(0.045f, 0.4f), new Vector3(0f, -0.22f, 0f), stocking);
             kit.Shape(leg.Transform, name + "_Shoe" + s, Mesh.Box(0.1f, 0.07f, 0.2f), new Vector3(0f, -0.425f, 0.03f), shoe);
         }
@@ -74,8 +67,21 @@ internal static class GrandmaFigure
                 new Vector3(90f, 0f, 0f));
         kit.Shape(h, name + "_Bridge", Mesh.Box(0.03f, 0.006f, 0.006f), new Vector3(0f, 0.015f, 0.1f), frames);
 
-        root.AddComponent<AnimationController>(a => a.SetBool("Walk", true));
+        root.AddComponent<AnimationController>(a => a.Graph = Shuffle(name));
         return root;
+    }
+
+    /// <summary>Small steps, one shin forward while the other goes back, over and over.</summary>
+    private static AnimationGraph Shuffle(string name)
+    {
+        const float step = 1.1f, swing = 16f;
+        var graph = new AnimationGraph("Walk");
+        var walk = graph.AddState("Walk", step, loop: true);
+        foreach (var (leg, sign) in new[] { (name + "_LegL", 1f), (name + "_LegR", -1f) })
+            walk.Key(leg, 0f, Vector3.Zero)
+                .Key(leg, step * 0.25f, Vector3.Zero, new Vector3(sign * swing, 0f, 0f))
+                .Key(leg, step * 0.75f, Vector3.Zero, new Vector3(-sign * swing, 0f, 0f));
+        return graph;
     }
 
     private static Material Cloth(string name, Color colour, float gloss) => new(name, colour, null) { Glossiness = gloss };

@@ -80,6 +80,20 @@ internal static class MailboxBuilder
         return door;
     }
 
+    private const string FlapHinge = "Envelope_FlapHinge";
+
+    /// <summary>The flap swings out towards whoever holds the envelope and up over its top edge, and stays open.</summary>
+    private static readonly AnimationGraph FlapOpening = MakeFlapOpening();
+
+    private static AnimationGraph MakeFlapOpening()
+    {
+        var graph = new AnimationGraph("Opening");
+        graph.AddState("Opening", 0.8f)
+            .Key(FlapHinge, 0f, Vector3.Zero)
+            .Key(FlapHinge, 0.8f, Vector3.Zero, new Vector3(165f, 0f, 0f));
+        return graph;
+    }
+
     /// <summary>A paper envelope lying in the box, its flap down over its face (-Z); the flap lifts while the
     /// returned controller plays.</summary>
     private static (SceneObject Envelope, AnimationController Opening) Envelope(WorldKit kit, Transform parent)
@@ -93,16 +107,10 @@ internal static class MailboxBuilder
         kit.Shape(envelope.Transform, "Envelope_Body", Mesh.Box(width, height, thickness), Vector3.Zero, paper);
         var opening = envelope.AddComponent<AnimationController>(a =>
         {
-            a.SetBool("Open", true);
+            a.Graph = FlapOpening;
             a.Enabled = false;
         });
-        var hinge = kit.Group("Envelope_FlapHinge", envelope.Transform, new Vector3(0f, height / 2f, -thickness));
-        hinge.AddComponent<ParameterMotion>(m =>
-        {
-            m.Parameter = "Open";
-            m.RotationOffset = new Vector3(-165f, 0f, 0f);
-            m.Duration = 0.8f;
-        });
+        var hinge = kit.Group(FlapHinge, envelope.Transform, new Vector3(0f, height / 2f, -thickness));
         // The flap hangs from the top edge, its point down over the face.
         kit.Shape(hinge.Transform, "Envelope_Flap", WorldMeshes.Gable(width, height * 0.62f, 0.002f), Vector3.Zero, paper, new Vector3(0f, 0f, 180f));
         kit.Shape(hinge.Transform, "Envelope_Seal", Mesh.Cylinder(0.012f, 0.004f), new Vector3(0f, -height * 0.5f, -0.002f), seal,
