@@ -30,10 +30,10 @@ public sealed class CutSceneManager : Component
     public static CutSceneManager? Instance;
 
     // ---- The ending ----
-    public SceneObject? grandMa;
+    [Required] public SceneObject? grandMa;
     /// <summary>Where the grandmother walks and the ending camera goes.</summary>
-    public SceneObject? waypoint;
-    public Camera? camera;
+    [Required] public SceneObject? waypoint;
+    [Required] public Camera? camera;
     public SceneObject? drivingCamera;
     /// <summary>The first-person view: hidden at the ending, given back after the opening.</summary>
     [Required] public SceneObject? fpsCamera;
@@ -44,10 +44,10 @@ public sealed class CutSceneManager : Component
     public float cameraSpeed;
     /// <summary>Degrees a second.</summary>
     public float cameraRotationSpeed;
-    public UiImage? fadeImage;
-    public UiText? text1;
-    public UiText? text2;
-    public SceneObject? fadePanel;
+    [Required] public UiImage? fadeImage;
+    [Required] public UiText? text1;
+    [Required] public UiText? text2;
+    [Required] public SceneObject? fadePanel;
     /// <summary>Progress of the ending's image and text fades, shared by them.</summary>
     public float lerpSpeed;
     public bool isFade;
@@ -64,20 +64,20 @@ public sealed class CutSceneManager : Component
     [Required] public SceneObject? startSceneCamera;
     /// <summary>Added to the frame time to give the camera's step each frame.</summary>
     public float startCameraSpeed;
-    public SceneObject? wayPointStart;
-    public SceneObject? mailBoxDoor;
+    [Required] public SceneObject? wayPointStart;
+    [Required] public SceneObject? mailBoxDoor;
     /// <summary>The mailbox with its mail taken out, shown once the letter is out.</summary>
-    public SceneObject? mailBox1;
+    [Required] public SceneObject? mailBox1;
     /// <summary>The mailbox with mail waiting, hidden once the letter is out.</summary>
-    public SceneObject? mailBox2;
-    public SceneObject? envelop;
+    [Required] public SceneObject? mailBox2;
+    [Required] public SceneObject? envelop;
     /// <summary>Where the envelope flies to, and how it ends up turned.</summary>
-    public SceneObject? wayPoint2;
+    [Required] public SceneObject? wayPoint2;
     public SceneObject? letter;
     /// <summary>The letter panel: it darkens the screen; its first child is the letter.</summary>
-    public UiImage? fade;
-    public AnimationController? envelopAnimator;
-    public SceneObject? closeBtn;
+    [Required] public UiImage? fade;
+    [Required] public AnimationController? envelopAnimator;
+    [Required] public SceneObject? closeBtn;
     public float lerpSpeedFadeLetterPanel;
     public float lerpSpeedFadeLetterImage;
     /// <summary>Ends the letter panel's darkening routine at its next step.</summary>
@@ -97,10 +97,10 @@ public sealed class CutSceneManager : Component
     public float speed;
     public float VerticaltoHorizontalRatio;
     [Required] public SceneObject? fpsCanvas;
-    public SceneObject? drivingCanvas;
+    [Required] public SceneObject? drivingCanvas;
     [Required] public SceneObject? pauseBtn;
     /// <summary>The HUD's task button, given back by the skip (closing the letter starts the chain, which shows it).</summary>
-    public SceneObject? infoBtn;
+    [Required] public SceneObject? infoBtn;
     [Required] public SceneObject? skipBtn;
 
     private bool openingBegun;

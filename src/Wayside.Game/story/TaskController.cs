@@ -26,15 +26,15 @@ public sealed class TaskController : Component, IRecordOwner
     public const float CompletionSeconds = 3.5f;
 
     /// <summary>The chain's opening panel, up for a second when it starts.</summary>
-    public SceneObject? instructionPanel;
+    [Required] public SceneObject? instructionPanel;
     /// <summary>The panel with the current task's instruction.</summary>
-    public SceneObject? instructionPanel2;
+    [Required] public SceneObject? instructionPanel2;
     /// <summary>Shown when the player asks for the task and every task is done.</summary>
-    public SceneObject? infoPanel;
-    public SceneObject? infoBtn;
-    public SceneObject? completionPanel;
-    public UiText? instructionText;
-    public UiText? completionText;
+    [Required] public SceneObject? infoPanel;
+    [Required] public SceneObject? infoBtn;
+    [Required] public SceneObject? completionPanel;
+    [Required] public UiText? instructionText;
+    [Required] public UiText? completionText;
 
     /// <summary>The chain in order; callers read a task's flag before reporting it done.</summary>
     public Tasks[] tasks = [];
