@@ -25,6 +25,7 @@ public static class GameContent
 
         LandTextures.Register(content.Textures);
         PaintTextures.Register(content.Textures);
+        SkyTextures.Register(content.Textures);
 
         Pictures.Register(content.Pictures);
     }

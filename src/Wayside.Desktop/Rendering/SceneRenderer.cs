@@ -9,17 +9,19 @@ using RMaterial = Raylib_cs.Material;
 namespace Wayside.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene through its current camera: sky, opaque meshes front to back, see-through
-/// meshes back to front, particles, light beams; after the window layers' own 3D drawing, the outlines.
+/// Draws the active scene through its current camera: opaque meshes front to back, then the sky and its
+/// decorations (stars, moon) where nothing covers them, see-through meshes back to front, particles, light
+/// beams; after the window layers' own 3D drawing, the outlines.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures = new();
     private readonly LitShader lit;
-    private readonly Shader sky, flat, outline, beam;
-    private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
-    private RMaterial litMaterial, skyMaterial, flatMaterial, beamMaterial;
+    private readonly Shader sky, skyObject, flat, outline, beam;
+    private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
+    private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
+    private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
     private RenderTexture2D mask;
     private bool in3D;
     private int lastLightMask;
@@ -40,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         lit = new LitShader();
         if (!lit.Valid) throw new InvalidOperationException("The surface shader did not compile (see the log above).");
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        skyObject = Raylib.LoadShaderFromMemory(ShaderSources.SkyObjectVertex, ShaderSources.SkyObjectFragment);
         flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
         outline = Raylib.LoadShaderFromMemory(null, ShaderSources.OutlineFragment);
         beam = Raylib.LoadShaderFromMemory(ShaderSources.BeamVertex, ShaderSources.BeamFragment);
@@ -48,6 +51,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         skyGround = Raylib.GetShaderLocation(sky, "skyGround");
         skySun = Raylib.GetShaderLocation(sky, "sunDir");
         skyDisc = Raylib.GetShaderLocation(sky, "sunDisc");
+        skyGlow = Raylib.GetShaderLocation(sky, "sunGlow");
+        objectColor = Raylib.GetShaderLocation(skyObject, "baseColor");
+        objectView = Raylib.GetShaderLocation(skyObject, "viewPos");
+        objectTop = Raylib.GetShaderLocation(skyObject, "skyTop");
+        objectHorizon = Raylib.GetShaderLocation(skyObject, "skyHorizon");
+        objectGround = Raylib.GetShaderLocation(skyObject, "skyGround");
         flatColor = Raylib.GetShaderLocation(flat, "flatColor");
         outlineTexel = Raylib.GetShaderLocation(outline, "texel");
         outlineWidth = Raylib.GetShaderLocation(outline, "maxWidth");
@@ -55,6 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         beamColor = Raylib.GetShaderLocation(beam, "beamColor");
         litMaterial = MakeMaterial(lit.Shader);
         skyMaterial = MakeMaterial(sky);
+        skyObjectMaterial = MakeMaterial(skyObject);
         flatMaterial = MakeMaterial(flat);
         beamMaterial = MakeMaterial(beam);
     }
@@ -101,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
+        DrawSkyObjects(env, eye);
         if (View.Transparent.Count > 0)
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
@@ -138,13 +149,51 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The sky shader works in our own frame: its directions are the sphere's unmirrored local points.
         var sun = View.Sun;
         Raylib.SetShaderValue(sky, skySun, sun?.Transform.Forward ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, skyDisc, new Vector4(env.SunDiscColor.Rgb, env.SunDisc && sun != null ? 1f : 0f), ShaderUniformDataType.Vec4);
+        bool disc = env.SunDisc && sun != null;
+        Raylib.SetShaderValue(sky, skyDisc, new Vector4(env.SunDiscColor.Rgb, disc ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(sky, skyGlow, disc ? env.SunGlow : 0f, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(meshes.SkySphere, skyMaterial, RenderSpace.Model(Matrix4x4.CreateTranslation(eye)));
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Each decoration is moved to the eye, so it keeps its place in the sky however far the eye goes.</summary>
+    private void DrawSkyObjects(RenderEnvironment env, Vector3 eye)
+    {
+        if (View.Sky.Count == 0) return;
+        Raylib.SetShaderValue(skyObject, objectView, RenderSpace.Point(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyObject, objectTop, env.SkyTop.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyObject, objectHorizon, env.SkyHorizon.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyObject, objectGround, env.SkyGround.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var around = Matrix4x4.CreateTranslation(eye);
+        foreach (var item in View.Sky)
+        {
+            var mesh = item.Renderer.Mesh!;
+            int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
+            for (int s = 0; s < subs; s++)
+            {
+                var chunks = meshes.Get(mesh, s, false, out var scale);
+                var m = item.Renderer.Materials[Math.Min(s, item.Renderer.Materials.Length - 1)];
+                skyObjectMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
+                Raylib.SetShaderValue(skyObject, objectColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+                var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World * around);
+                foreach (var chunk in chunks)
+                {
+                    Raylib.DrawMesh(chunk, skyObjectMaterial, model);
+                    DrawCalls++;
+                    Triangles += chunk.TriangleCount;
+                }
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
     }
 
     private void DrawRenderer(DrawItem item)
@@ -308,6 +357,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(sky);
+        Raylib.UnloadShader(skyObject);
         Raylib.UnloadShader(flat);
         Raylib.UnloadShader(outline);
         Raylib.UnloadShader(beam);

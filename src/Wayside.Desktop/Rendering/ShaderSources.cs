@@ -183,6 +183,7 @@ internal static class ShaderSources
         uniform vec3 skyGround;
         uniform vec3 sunDir;
         uniform vec4 sunDisc;   // rgb, on
+        uniform float sunGlow;  // the wide glow of a low sun in haze
         out vec4 finalColor;
         void main()
         {
@@ -190,12 +191,60 @@ internal static class ShaderSources
             vec3 c;
             if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
             else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            float s = max(dot(d, -sunDir), 0.0);
             if (sunDisc.w > 0.5)
-            {
-                float s = max(dot(d, -sunDir), 0.0);
                 c += sunDisc.rgb * (pow(s, 900.0) * 3.0 + pow(s, 40.0) * 0.25 + pow(s, 6.0) * 0.08);
-            }
+            // The glow hugs the horizon: it is the sunlit haze low in the sky that colours a sunset.
+            float low = 1.0 - smoothstep(0.0, 0.6, abs(d.y));
+            c += sunDisc.rgb * sunGlow * (pow(s, 3.0) * (0.35 + 0.65 * low) + pow(s, 12.0) * 0.5);
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Stars, the moon and the like: their own colours, set at the far plane round the eye, fainter
+    /// where the sky behind them is bright.</summary>
+    public const string SkyObjectVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 viewPos;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 dir;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 d = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
+            dir = vec3(d.x, d.y, -d.z); // back into our frame, where the sky's directions live
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyObjectFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 dir;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            vec3 d = normalize(dir);
+            vec3 sky = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.55)) : mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            float light = dot(sky, vec3(0.3, 0.5, 0.2));
+            c.a *= 1.0 - smoothstep(0.12, 0.45, light);
+            if (c.a <= 0.002) discard;
+            finalColor = c;
         }
         """;
 

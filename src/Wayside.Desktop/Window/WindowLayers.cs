@@ -13,6 +13,6 @@ public static class WindowLayers
     {
         // Only the window program hands web pages to the system's browser; headless runs just log them.
         WebPages.Opener = new SystemWebOpener();
-        return [new UiLayer(), new AudioLayer()];
+        return [new UiLayer(), new DebugOverlayLayer(), new AudioLayer()];
     }
 }

@@ -165,6 +165,7 @@ public sealed class GameHandler : Component
         if (saveFolder == null) return;
         bool saved = true;
         foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
+        dayNightController?.SaveData();
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
@@ -311,6 +312,8 @@ public sealed class GameHandler : Component
     private void RestoreWorld()
     {
         foreach (var file in SaveFiles.RestoreOrder) Restore(file);
+        // The sky carries on where the last save left it; a save from before the sky kept its time keeps the scene's hour.
+        if (Prefs.HasKey(PreferenceKeys.DayTime)) dayNightController?.LoadData();
     }
 
     /// <summary>A file that cannot be read is logged and skipped, so one damaged file does not cost the rest

@@ -1,11 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Wayside.Game.Interface;
-using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Platform;
 using Wayside.Platform.UI;
-using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.Story;
 
@@ -246,16 +244,11 @@ public sealed class CutSceneManager : Component
         TaskController.Instance?.SkipTasks();
     }
 
-    /// <summary>The player, or any part of a car: a body with a vehicle controller on it or above it.</summary>
-    public static bool IsPlayerOrCar(SceneObject obj) => obj.CompareTag(Tags.Player) || CarOf(obj) != null;
-
-    private static SceneObject? CarOf(SceneObject obj) => obj.GetComponentInParent<VehicleController>()?.SceneObject;
-
     protected override void TriggerEntered(Collider other)
     {
         // A car arrives with many colliders in the same moment, and a player may step out and in again: the
         // ending starts once.
-        if (enableEndCutScene || !IsPlayerOrCar(other.SceneObject)) return;
+        if (enableEndCutScene || !Arrivals.IsPlayerOrCar(other.SceneObject)) return;
 
         camera?.SceneObject.SetActive(true);
         fpsCamera?.SetActive(false);
@@ -266,7 +259,7 @@ public sealed class CutSceneManager : Component
         Menu.Instance?._pauseBtn?.SetActive(false);
         fadePanel?.SetActive(true);
 
-        CarOf(other.SceneObject)?.SetActive(false);
+        Arrivals.CarOf(other.SceneObject)?.SetActive(false);
 
         enableEndCutScene = true;
         grandMa?.SetActive(true);

@@ -37,7 +37,7 @@ public sealed class GameplayContext
     /// <summary>The parked vehicles (car, truck, bus), each the root object of its body.</summary>
     public List<SceneObject> Cars { get; } = new();
 
-    /// <summary>The sun by day, the moon by night: the scene's directional light.</summary>
+    /// <summary>The sun: the directional light the sky cycle turns.</summary>
     public Light Sun { get; set; } = null!;
 
     /// <summary>The group of street lights along the road ("StreetLight_1".. under "StreetLights").</summary>
@@ -78,6 +78,7 @@ public sealed class GameplayContext
     public NpcController Npcs { get; set; } = null!;
     public TaskController Tasks { get; set; } = null!;
     public CutSceneManager CutScenes { get; set; } = null!;
+    /// <summary>The sky cycle on "Day and Night Controller".</summary>
     public DayAndNightControl DayNight { get; set; } = null!;
 
     /// <summary>Adds a subsystem's component on its own object under <see cref="Systems"/>.</summary>

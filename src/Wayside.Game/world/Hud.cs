@@ -47,6 +47,7 @@ public static partial class Hud
             UiColors.White.WithAlpha(0.9f));
 
         Status(ctx, needs);
+        Clock(ctx);
         Warnings(scene, root, ui);
         Prompts(scene, root, ui);
         HeldObject(scene, root, ui);
@@ -107,6 +108,25 @@ public static partial class Hud
         (needs.hungerUiText, needs.hungerFill) = NeedChip(scene, s, "Hunger", Pictures.Food, UiStyle.Hunger, 0);
         (needs.tiredUiText, needs.tiredFill) = NeedChip(scene, s, "Tired", Pictures.Bed, UiStyle.Tired, 1);
         (needs.dirtUiText, needs.dirtFill) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
+    }
+
+    /// <summary>The time of day under the status panel, as the sky has it: hours and minutes, and the part of the day.</summary>
+    private static void Clock(GameplayContext ctx)
+    {
+        var scene = ctx.Scene;
+        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 166), new Vector2(206, 44)),
+            UiStyle.Chip, radius: 12f).SceneObject;
+        chip.GetComponent<UiPanel>()!.BlocksPointer = false;
+        var time = UiKit.Text(scene, "ClockTime", chip.Transform, "", 24f, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(76, 32)),
+            UiStyle.Text, TextAlign.Left, bold: true);
+        var part = UiKit.Text(scene, "ClockPart", chip.Transform, "", UiStyle.SmallSize,
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 90, 4, 10, 4), UiStyle.TextDim, TextAlign.Left);
+        chip.AddComponent<HudClock>(c =>
+        {
+            c.sky = ctx.DayNight;
+            c.timeText = time;
+            c.partText = part;
+        });
     }
 
     /// <summary>One need: its icon, its number ("00" to "100") and a bar that fills as it gets worse.</summary>

@@ -4,7 +4,7 @@ using Wayside.Platform;
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The land of a gameplay scene: terrain, road, buildings, props, pickable things, parked vehicles, lights
+/// The land of a gameplay scene: sky, terrain, road, buildings, props, pickable things, parked vehicles, lights
 /// and the player's start. Both lands share one layout (<see cref="LandLayout"/>); they differ in ground,
 /// plants, colours and light. Everything is placed the same way at every build.
 /// </summary>
@@ -14,9 +14,29 @@ public static class LandScape
     {
         var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
         var land = ctx.Scene.CreateObject("Land");
-        var t = land.Transform;
+        var (house, garage) = Scenery(kit, land.Transform, SkyBuilder.ClockFor(ctx.Settings, ctx.IsNight));
 
-        LandLighting.Apply(kit, t);
+        var toolTable = ToolTable(kit, land.Transform, new Vector3(11f, 0f, 16.2f));
+        PickablesBuilder.Build(kit, house, garage, toolTable);
+
+        ctx.PlayerSpawn = LandLayout.Spawn;
+        ctx.PlayerSpawnYaw = LandLayout.SpawnYaw;
+    }
+
+    /// <summary>The land as a backdrop to look at: everything but the things to pick up, under a sky held at
+    /// <paramref name="timeOfDay"/>.</summary>
+    public static void BuildBackdrop(GameplayContext ctx, float timeOfDay)
+    {
+        var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
+        var land = ctx.Scene.CreateObject("Land");
+        Scenery(kit, land.Transform, new SkyClock(timeOfDay, StartDay: false, SecondsInAFullDay: 120f, NoonPause: 0f, TimeMultiplier: 0f));
+    }
+
+    private static (SceneObject House, SceneObject Garage) Scenery(WorldKit kit, Transform t, SkyClock clock)
+    {
+        var ctx = kit.Ctx;
+        ctx.DayNight = LandLighting.Apply(kit.Scene, kit.Land, clock);
+        ctx.Sun = ctx.DayNight.directionalLight!;
         LandTerrain.Build(kit, t);
         LandRoad.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
@@ -31,11 +51,7 @@ public static class LandScape
         ctx.RoadEnd = RoadEndBuilder.Build(kit, t);
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
-        var toolTable = ToolTable(kit, t, new Vector3(11f, 0f, 16.2f));
-        PickablesBuilder.Build(kit, house, garage, toolTable);
-
-        ctx.PlayerSpawn = LandLayout.Spawn;
-        ctx.PlayerSpawnYaw = LandLayout.SpawnYaw;
+        return (house, garage);
     }
 
     /// <summary>A small table by the cars where the brush and the sponge wait; returns the middle of its top.</summary>

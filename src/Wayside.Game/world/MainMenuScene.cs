@@ -1,13 +1,15 @@
 using System.Numerics;
 using Wayside.Game.Interface;
+using Wayside.Game.Story;
 using Wayside.Platform;
 using Wayside.Platform.UI;
 
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The main menu: the title and five buttons on the left over the backdrop, the cash at the top right,
-/// and the dialogs for a new game, the land, the settings and the controls.
+/// The main menu: the title and five buttons on the left over the backdrop (the desert settlement on a late
+/// afternoon, seen from a camera that circles it), the cash at the top right, and the dialogs for a new game,
+/// the land, the settings and the controls.
 /// </summary>
 public static class MainMenuScene
 {
@@ -25,12 +27,33 @@ public static class MainMenuScene
         public const string ConfirmNo = "ConfirmNoBtn";
     }
 
+    /// <summary>The backdrop's sky stands still at this hour: a low, warm sun.</summary>
+    public const float BackdropTimeOfDay = 0.68f;
+
+    /// <summary>The camera's loop: round the settlement at this distance from its middle and this height.</summary>
+    public static readonly Vector3 BackdropCentre = new(8f, 2f, 2f);
+    public const float BackdropRadius = 48f, BackdropHeight = 10f;
+    public const int BackdropWaypoints = 8;
+
     public static void Build(Scene scene)
     {
         SessionObjects.AddSurvivors(scene);
 
+        LandScape.BuildBackdrop(new GameplayContext(scene, new GameSettings(), Land.Desert, night: false), BackdropTimeOfDay);
         var eye = scene.CreateObject("MenuCamera", new Vector3(0f, 2.2f, -9f));
-        eye.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.FarClip = 700f;
+        });
+        // From up there the pebbles and tufts are specks; leaving them out keeps the menu light.
+        eye.AddComponent<CameraCull>();
+        eye.AddComponent<LiveScene>(l =>
+        {
+            l.waypoints = BackdropLoop(scene);
+            l.moveSpeed = 3.5f;
+            l.rotationSpeed = 8f;
+        });
         var probe = scene.CreateObject("ReflectionProbe").AddComponent<ReflectionProbe>();
 
         var canvas = UiKit.Canvas(scene, "MenuCanvas", 0);
@@ -56,6 +79,23 @@ public static class MainMenuScene
         Environment(scene, root, menu);
         MenuPanels.Settings(scene, root, menu, inGame: false);
         MenuPanels.Controls(scene, root, menu);
+    }
+
+    /// <summary>Way points round the settlement, each looking at its middle from a little above.</summary>
+    private static Transform[] BackdropLoop(Scene scene)
+    {
+        var group = scene.CreateObject("MenuWaypoints");
+        var points = new Transform[BackdropWaypoints];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i * MathF.Tau / points.Length;
+            var at = BackdropCentre + new Vector3(MathF.Sin(a) * BackdropRadius, BackdropHeight, MathF.Cos(a) * BackdropRadius);
+            var w = scene.CreateObject("MenuWaypoint_" + (i + 1), group.Transform);
+            w.Transform.Position = at;
+            w.Transform.LookAt(BackdropCentre);
+            points[i] = w.Transform;
+        }
+        return points;
     }
 
     private static void MainButtons(Scene scene, Transform root, Menu menu)

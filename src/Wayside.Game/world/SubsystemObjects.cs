@@ -20,7 +20,6 @@ public static class SubsystemObjects
         ctx.Npcs = ctx.AddSystem<NpcController>("NpcController");
         ctx.AddSystem<SurvivalManagment>("SurvivalManagment");
         ctx.AddSystem<CarController>("CarController");
-        ctx.DayNight = ctx.AddSystem<DayAndNightControl>("DayAndNightControl");
         ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
         ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");
     }

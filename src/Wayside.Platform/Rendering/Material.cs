@@ -8,6 +8,10 @@ public enum RenderMode
     Opaque,
     /// <summary>Blended by alpha, drawn after every opaque thing, back to front.</summary>
     Transparent,
+    /// <summary>Part of the sky (stars, moon): drawn round the eye wherever it stands, as if infinitely far,
+    /// behind everything else, unlit and without fog, and fainter where the sky behind it is bright.
+    /// The object's world position is read as its place in the sky relative to the eye.</summary>
+    Sky,
 }
 
 /// <summary>

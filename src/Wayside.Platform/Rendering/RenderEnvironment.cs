@@ -38,6 +38,9 @@ public sealed class RenderEnvironment : IFrameService
     /// <summary>Draws the sun's disc in the sky where the sun light comes from.</summary>
     public bool SunDisc;
     public Color SunDiscColor;
+    /// <summary>Strength of the wide glow round the sun in <see cref="SunDiscColor"/>: a low sun in haze lights
+    /// up its whole side of the sky. 0 leaves only the disc and its small halo.</summary>
+    public float SunGlow;
 
     /// <summary>The sun; null means the brightest enabled directional light of the scene.</summary>
     public Light? Sun;
@@ -78,6 +81,7 @@ public sealed class RenderEnvironment : IFrameService
         SkyGround = new Color(0.55f, 0.50f, 0.42f);
         SunDisc = true;
         SunDiscColor = new Color(1f, 0.97f, 0.88f);
+        SunGlow = 0f;
         Sun = null;
         LightBeamIntensity = 1f;
     }

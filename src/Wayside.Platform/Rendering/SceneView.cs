@@ -26,6 +26,9 @@ public sealed class SceneView
 
     public List<DrawItem> Opaque { get; } = new();
     public List<DrawItem> Transparent { get; } = new();
+    /// <summary>Sky decorations (<see cref="RenderMode.Sky"/>), the widest first, so the moon is drawn over the stars.
+    /// Their world matrices are in the sky's frame: the eye's position is added when they are drawn.</summary>
+    public List<DrawItem> Sky { get; } = new();
     public List<Outline> Outlines { get; } = new();
     /// <summary>Point and spot lights, nearest first, at most <see cref="MaxLocalLights"/>.</summary>
     public List<Light> LocalLights { get; } = new();
@@ -77,6 +80,7 @@ public sealed class SceneView
 
         Opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Sky.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
     }
@@ -85,6 +89,7 @@ public sealed class SceneView
     {
         Opaque.Clear();
         Transparent.Clear();
+        Sky.Clear();
         Outlines.Clear();
         LocalLights.Clear();
         Beams.Clear();
@@ -100,6 +105,11 @@ public sealed class SceneView
     {
         var world = r.Transform.WorldMatrix;
         var bounds = r.Mesh!.LocalBounds.TransformedBy(world);
+        if (r.Material.RenderMode == RenderMode.Sky)
+        {
+            AddSkyRenderer(r, world, bounds);
+            return;
+        }
         float distance = Vector3.Distance(bounds.Center, Eye);
         // A layer's cull distance counts to the object's middle; the far plane to its nearest point.
         int layer = r.SceneObject.Layer;
@@ -119,6 +129,33 @@ public sealed class SceneView
         var item = new DrawItem(r, world, distance, screen);
         if (r.Material.RenderMode == RenderMode.Transparent) Transparent.Add(item);
         else Opaque.Add(item);
+    }
+
+    /// <summary>The sky is never too far away: only the view's direction decides. Ordered by how far the
+    /// decoration reaches from the eye, so an enclosing dome goes before what hangs inside it.</summary>
+    private void AddSkyRenderer(MeshRenderer r, Matrix4x4 world, Bounds bounds)
+    {
+        // Stars faded out by day cost nothing.
+        if (r.Material.Color.A <= 0.002f) return;
+        var seen = new Bounds(bounds.Center + Eye, bounds.Extents);
+        if (!VisibleIgnoringFarPlane(seen))
+        {
+            CulledByView++;
+            return;
+        }
+        float reach = bounds.Center.Length() + bounds.Extents.Length();
+        Sky.Add(new DrawItem(r, world, reach, 1f));
+    }
+
+    private bool VisibleIgnoringFarPlane(Bounds b)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            var n = planes[i].Normal;
+            float r = b.Extents.X * MathF.Abs(n.X) + b.Extents.Y * MathF.Abs(n.Y) + b.Extents.Z * MathF.Abs(n.Z);
+            if (Vector3.Dot(n, b.Center) + planes[i].D < -r) return false;
+        }
+        return true;
     }
 
     /// <summary>False when the box lies wholly outside one of the six planes of the view.</summary>

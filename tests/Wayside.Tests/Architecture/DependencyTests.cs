@@ -37,7 +37,9 @@ public class DependencyTests
         ["Vehicle"] = ["Session", "Objects"],
         ["Cleaning"] = ["Objects"],
         ["Wildlife"] = ["Session", "Objects"],
-        ["Story"] = ["Session", "Interface", "Objects"],
+        // The world's triggers report to the analytics hook and follow the player into the car; the ending hides the
+        // pause menu's button and knows the player by the tag the hands name.
+        ["Story"] = ["Session", "Interface", "Objects", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 

@@ -142,3 +142,35 @@ public class SceneViewTests
         }
     }
 }
+
+public class SkyDecorationTests
+{
+    [Fact]
+    public void Sky_decorations_are_seen_however_far_by_their_direction_and_kept_apart_from_the_land()
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        var sky = new Material("Sky thing") { RenderMode = RenderMode.Sky };
+        MeshRenderer Put(Scene s, string name, Vector3 at, float size, Material m) =>
+            s.CreateObject(name, at).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Sphere(size);
+                r.Material = m;
+            });
+        t.Load(s =>
+        {
+            // The eye is far from the origin: the sky goes with it.
+            cam = s.CreateObject("cam", new Vector3(300f, 2f, -400f)).AddComponent<Camera>(c => c.FarClip = 100f);
+            Put(s, "dome", Vector3.Zero, 500f, sky);
+            Put(s, "moon ahead", new Vector3(0f, 50f, 420f), 10f, sky);
+            Put(s, "moon behind", new Vector3(0f, 50f, -420f), 10f, sky);
+            Put(s, "far rock", new Vector3(300f, 2f, 0f), 1f, new Material("Rock"));
+            Put(s, "faded stars", new Vector3(0f, 80f, 400f), 10f, new Material("Faded", Color.White.WithAlpha(0f)) { RenderMode = RenderMode.Sky });
+        });
+        var view = new SceneView();
+        view.Collect(t.Scene, cam, 1.5f, RenderEnvironment.Of(t.Runtime));
+        Assert.Equal(new[] { "dome", "moon ahead" }, view.Sky.Select(i => i.Renderer.Name));
+        Assert.Empty(view.Opaque); // the rock is past the far plane; the sky is never in the land's lists
+        Assert.Empty(view.Transparent);
+    }
+}

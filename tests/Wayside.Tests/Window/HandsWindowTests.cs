@@ -56,7 +56,8 @@ public class HandsWindowTests
         Directory.CreateDirectory(data);
         try
         {
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1 }"""); // a continued game: no opening
+            // A continued game (no opening) in the early afternoon, the sun on the walls the brightness checks read.
+            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "saveData": 1, "_dayTime": 0.62 }""");
             var script = Path.Combine(folder, "hands.script");
             File.WriteAllText(script, string.Format(Walk, folder));
             var (code, output) = ProgramRun.Run("xvfb-run",

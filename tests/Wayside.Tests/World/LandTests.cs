@@ -319,6 +319,7 @@ public class LandTests
     public void Street_lights_shine_at_night_and_are_dark_by_day(int scene)
     {
         using var g = Started(scene);
+        g.Frames(3); // the switch lights a few lamps a frame
         bool night = SceneIndex.IsNight(scene);
         var group = g.Scene.Find("StreetLights")!;
         var lamps = group.Transform.Children.Select(c => c.SceneObject).ToList();

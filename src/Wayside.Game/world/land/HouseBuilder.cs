@@ -39,6 +39,7 @@ internal static class HouseBuilder
         Bed(kit, t);
         Table(kit, t);
         Shelves(kit, t);
+        WallClockBuilder.Build(kit, t, "House_Clock", new Vector3(0.2f, 2.1f, Depth / 2f - plan.Wall - 0.03f));
         kit.Shape(t, "House_Rug", Mesh.Box(2.6f, 0.015f, 1.8f), new Vector3(0.8f, 0.108f, 0.2f), p.Rug);
         // A step up to the door and a porch roof over it.
         kit.Block(t, "House_Step", new Vector3(-2f, 0.06f, -Depth / 2f - 0.45f), new Vector3(1.8f, 0.12f, 0.7f), p.Concrete);

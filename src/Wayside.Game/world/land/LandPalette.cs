@@ -49,6 +49,10 @@ internal sealed class LandPalette
         LampGlass = Surface("Lamp glass", new Color(1f, 0.92f, 0.7f), null, 0.9f);
         if (night) Glow(LampGlass, new Color(1f, 0.82f, 0.5f));
         LampGlass.Brightness = night ? 0.975f : 0.75f;
+        // The street lamps' glass is switched with the lamps (see the street lights' controller): it glows
+        // only while the keyword is on, so it keeps its glow colour by day too.
+        StreetLampGlass = Surface("Street lamp glass", StreetLampDark, null, 0.9f);
+        StreetLampGlass.EmissionColor = new Color(1f, 0.80f, 0.48f);
         HeadLamp = Surface("Head lamp", new Color(1f, 0.98f, 0.9f), null, 1f);
         Glow(HeadLamp, new Color(0.25f, 0.25f, 0.22f));
         TailLamp = Surface("Tail lamp", new Color(0.7f, 0.06f, 0.05f), null, 0.9f);
@@ -97,11 +101,15 @@ internal sealed class LandPalette
     public Material HouseWall, Ceiling, Trim, Roof, Floor, Wood, DarkWood, Sheet, Pillow, Rug;
     public Material ShedWall, ShopWall, Tile;
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
-    public Material WindowGlass, LampGlass, HeadLamp, TailLamp;
+    public Material WindowGlass, LampGlass, StreetLampGlass, HeadLamp, TailLamp;
     public Material RestaurantSign, PharmacySign, FuelSign, SignWhite, SignRed, SignBlue, SignGreen, SignYellow;
     public Material Rock, Cactus, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
     public Material Rust, TruckPaint, BusPaint;
     public Material CanRed, CanBlue, CanYellow, SprayWhite, SprayBand, Bristle, SpongeYellow, SpongeGreen, GunMetal, AmmoGreen, BottleGlass, KitWhite;
+
+    /// <summary>The street lamps' glass when lit, and when dark.</summary>
+    public static readonly Color StreetLampLit = new(1f, 0.92f, 0.72f);
+    public static readonly Color StreetLampDark = new(0.62f, 0.62f, 0.60f);
 
     private static Material Surface(string name, Color color, string? texture, float gloss, float tiling = 1f) =>
         new(name, color, texture == null ? null : Texture.Generated(texture))
