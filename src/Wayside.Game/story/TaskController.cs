@@ -164,6 +164,9 @@ public sealed class TaskController : Component, IRecordOwner
         {
             foreach (var step in task.subTasks) step.isCompleted = true;
             task.isCompleted = true;
+            // Nothing is asked of the player any more, so nothing glows to ask for it.
+            SetOutline(task.outline, false);
+            SetOutline(task.targetOutlineObject, false);
         }
         StopAllRoutines();
         // A completion message whose routine was just stopped would otherwise stay up for good.

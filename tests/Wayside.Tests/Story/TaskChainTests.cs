@@ -166,15 +166,21 @@ public class TaskChainTests
     }
 
     [Fact]
-    public void Skipping_completes_everything_takes_the_panels_away_and_cancels_a_message_in_progress()
+    public void Skipping_completes_everything_takes_the_panels_and_the_lights_away_and_cancels_a_message_in_progress()
     {
         using var yard = new TaskYard();
         yard.Start();
         var c = yard.Controller;
         c.skipTaskBtn!.SetActive(true);
         c.onCompleted(0);
+        c.subTasksHighLightingOn(2);
+        Assert.True(yard.ToolLit(0));
+        Assert.True(yard.TargetLit(2));
 
         c.SkipTasks();
+
+        Assert.False(yard.ToolLit(0));
+        Assert.False(yard.TargetLit(2));
 
         Assert.All(yard.Tasks, t =>
         {
