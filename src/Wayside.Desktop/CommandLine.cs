@@ -25,6 +25,8 @@ public sealed class CommandLine
     public int? MaxFps { get; private set; }
     public bool ShowStats { get; private set; }
     public bool Msaa { get; private set; }
+    /// <summary>Where to write every frame's time by stage, as CSV; null writes nothing.</summary>
+    public string? FrameLog { get; private set; }
 
     public const string Usage = """
         Usage: Wayside [options]
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --max-fps N            cap the window's frame rate (0: no cap; default 60)
           --msaa                 smooth edges with 4x multisampling
           --stats                show the frame statistics line at start (F3 toggles)
+          --frame-log FILE       write every frame's time by stage to FILE (CSV)
           --render-showcase      start in a small scene that shows off the drawing
         """;
 
@@ -86,6 +89,7 @@ public sealed class CommandLine
                 case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
                 case "--stats": c.ShowStats = true; break;
                 case "--msaa": c.Msaa = true; break;
+                case "--frame-log": c.FrameLog = Next(); break;
                 case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

@@ -1,3 +1,4 @@
+using Wayside.Desktop.Frames;
 using Wayside.Desktop.Scripting;
 using Wayside.Platform;
 
@@ -9,5 +10,6 @@ public static class FrameHooks
     public static IEnumerable<IFrameHook> FromOptions(CommandLine options, GameRuntime runtime)
     {
         if (options.Script != null) yield return new ScriptPlayer(PlayScript.Load(options.Script));
+        if (options.FrameLog != null) yield return FrameLog.Create(options.FrameLog, window: !options.Headless);
     }
 }

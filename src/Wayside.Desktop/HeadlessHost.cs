@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wayside.Desktop.Frames;
 using Wayside.Platform;
 
 namespace Wayside.Desktop;
@@ -9,13 +10,20 @@ public static class HeadlessHost
     public static int Run(GameRuntime runtime, CommandLine options, IReadOnlyList<IFrameHook> hooks)
     {
         long frames = 0;
+        var stages = new StageClock();
         while ((options.Frames == null || frames < options.Frames) && !runtime.QuitRequested)
         {
+            stages.Start();
             foreach (var h in hooks) h.BeforeFrame(runtime);
+            double input = stages.Lap();
             runtime.Step(options.FrameTime);
+            double tick = stages.Lap();
             ScreenshotRequests.TakeAll(); // nothing is drawn without a window
+            var timing = FrameTiming.Headless(frames, runtime.Clock.Time, runtime.ActiveScene.BuildIndex, input, tick);
             frames++;
+            foreach (var h in hooks) h.FrameDone(runtime, timing, null);
         }
+        foreach (var h in hooks) h.Ended(runtime);
         runtime.Quit();
         var scene = runtime.ActiveScene;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wayside.Platform;
@@ -34,6 +35,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public Camera3D LibraryCamera { get; private set; }
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Seconds this frame's <see cref="BeginScene"/> spent gathering what the camera sees.</summary>
+    public double CollectSeconds { get; private set; }
+
+    internal GpuMeshes Meshes => meshes;
+    internal GpuTextures Textures => textures;
 
     public SceneRenderer(TextureLibrary library)
     {
@@ -82,6 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        CollectSeconds = 0;
         meshes.BeginFrame();
         var scene = runtime.ActiveScene;
         var env = RenderEnvironment.Of(runtime);
@@ -93,7 +100,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
 
+        long collectStart = Stopwatch.GetTimestamp();
         View.Collect(scene, camera, runtime.Screen.Aspect, env);
+        CollectSeconds = Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
         var eye = camera.Transform.Position;
         LibraryCamera = new Camera3D
         {

@@ -1,46 +1,82 @@
-using System.Diagnostics;
 using System.Globalization;
+using Wayside.Desktop.Frames;
 
 namespace Wayside.Desktop.Window;
 
-/// <summary>Frames per second and frame times measured by the window itself, averaged over half a second.</summary>
+/// <summary>
+/// The window's own frame statistics, averaged over half a second, for the statistics line: frames per
+/// second, the whole frame (the buffer swap and the cap's sleep included), what it cost without the sleep,
+/// and the stages.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private double windowStart;
+    public const double WindowSeconds = 0.5;
+
+    private double windowStart = double.NaN;
     private int windowFrames;
-    private double windowWork;
-    private double windowWorst;
+    private double sumTotal, sumWait, sumInput, sumTick, sumCollect, sumDraw, sumUi, sumEnd, worstBusy;
 
     public double FramesPerSecond { get; private set; }
-    /// <summary>Mean milliseconds from the start of a frame to the end of its drawing, before waiting for the screen.</summary>
-    public double WorkMilliseconds { get; private set; }
+    /// <summary>Mean milliseconds of a whole frame, from its start to the start of the next.</summary>
+    public double FrameMilliseconds { get; private set; }
+    /// <summary>Mean milliseconds of a frame less the sleep of the frame cap.</summary>
+    public double BusyMilliseconds { get; private set; }
     public double WorstMilliseconds { get; private set; }
+    public double InputMilliseconds { get; private set; }
+    public double TickMilliseconds { get; private set; }
+    public double CollectMilliseconds { get; private set; }
+    public double DrawMilliseconds { get; private set; }
+    public double UiMilliseconds { get; private set; }
+    public double EndMilliseconds { get; private set; }
+    public double WaitMilliseconds { get; private set; }
+
     public long TotalFrames { get; private set; }
-    public double TotalSeconds => clock.Elapsed.TotalSeconds;
-    public double TotalWorkSeconds { get; private set; }
+    public double TotalFrameSeconds { get; private set; }
+    public double TotalBusySeconds { get; private set; }
 
-    public double Now => clock.Elapsed.TotalSeconds;
-
-    /// <summary>One frame is done; <paramref name="workSeconds"/> is how long its updating and drawing took.</summary>
-    public void FrameDone(double workSeconds)
+    /// <summary>One frame is done; <paramref name="now"/> is the window's clock in seconds, for the frame rate.</summary>
+    public void FrameDone(in FrameTiming f, double now)
     {
+        if (double.IsNaN(windowStart)) windowStart = now - f.Total;
         TotalFrames++;
-        TotalWorkSeconds += workSeconds;
+        TotalFrameSeconds += f.Total;
+        TotalBusySeconds += f.Busy;
         windowFrames++;
-        windowWork += workSeconds;
-        windowWorst = Math.Max(windowWorst, workSeconds);
-        double now = Now, span = now - windowStart;
-        if (span < 0.5) return;
+        sumTotal += f.Total;
+        sumWait += f.Wait;
+        sumInput += f.Input;
+        sumTick += f.Tick;
+        sumCollect += f.Collect;
+        sumDraw += f.Draw;
+        sumUi += f.Ui;
+        sumEnd += f.End;
+        worstBusy = Math.Max(worstBusy, f.Busy);
+        double span = now - windowStart;
+        if (span < WindowSeconds) return;
+
+        double ms = 1000.0 / windowFrames;
         FramesPerSecond = windowFrames / span;
-        WorkMilliseconds = windowWork / windowFrames * 1000.0;
-        WorstMilliseconds = windowWorst * 1000.0;
+        FrameMilliseconds = sumTotal * ms;
+        BusyMilliseconds = (sumTotal - sumWait) * ms;
+        WorstMilliseconds = worstBusy * 1000.0;
+        InputMilliseconds = sumInput * ms;
+        TickMilliseconds = sumTick * ms;
+        CollectMilliseconds = sumCollect * ms;
+        DrawMilliseconds = sumDraw * ms;
+        UiMilliseconds = sumUi * ms;
+        EndMilliseconds = sumEnd * ms;
+        WaitMilliseconds = sumWait * ms;
         windowStart = now;
         windowFrames = 0;
-        windowWork = 0;
-        windowWorst = 0;
+        sumTotal = sumWait = sumInput = sumTick = sumCollect = sumDraw = sumUi = sumEnd = worstBusy = 0;
     }
 
-    public string Line(int drawCalls, int triangles, int objects) => string.Create(CultureInfo.InvariantCulture,
-        $"{FramesPerSecond:0} fps   frame {WorkMilliseconds:0.00} ms (worst {WorstMilliseconds:0.0})   {drawCalls} draw calls   {triangles / 1000.0:0.#}k triangles   {objects} objects");
+    /// <summary>The statistics line: the frame, then where it went.</summary>
+    public string[] Lines(int drawCalls, int triangles, int objects) =>
+    [
+        string.Create(CultureInfo.InvariantCulture,
+            $"{FramesPerSecond:0} fps   frame {FrameMilliseconds:0.00} ms, busy {BusyMilliseconds:0.00} (worst {WorstMilliseconds:0.0})   {drawCalls} draw calls   {triangles / 1000.0:0.#}k triangles   {objects} objects"),
+        string.Create(CultureInfo.InvariantCulture,
+            $"input {InputMilliseconds:0.00}   tick {TickMilliseconds:0.00}   view {CollectMilliseconds:0.00}   draw {DrawMilliseconds:0.00}   ui {UiMilliseconds:0.00}   swap {EndMilliseconds:0.00}   sleep {WaitMilliseconds:0.00} ms"),
+    ];
 }

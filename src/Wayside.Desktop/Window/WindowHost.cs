@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Wayside.Desktop.Frames;
 using Wayside.Desktop.Rendering;
 using Wayside.Platform;
 
@@ -13,7 +14,10 @@ public static class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(GameRuntime runtime, CommandLine options, IReadOnlyList<IFrameHook> hooks)
+    /// <summary>Runs the game in the window until it quits, the window closes or the frame limit is reached.
+    /// A <paramref name="fixedFrameTime"/> steps the game by that many seconds a frame whatever the real time took,
+    /// for runs that must repeat frame for frame (the frame-time benchmark); null steps by the real time.</summary>
+    public static int Run(GameRuntime runtime, CommandLine options, IReadOnlyList<IFrameHook> hooks, float? fixedFrameTime = null)
     {
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling doubles the cost of a frame on software renderers; it is asked for, not assumed.
@@ -28,7 +32,10 @@ public static class WindowHost
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.MaxFps ?? 60);
+        // The window holds the cap itself (see FramePacer), so the library never sleeps inside the swap.
+        Raylib.SetTargetFPS(0);
+        int cap = options.MaxFps ?? 60;
+        double capSeconds = cap > 0 ? 1.0 / cap : 0.0;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var layers = WindowLayers.Create(runtime);
@@ -43,13 +50,15 @@ public static class WindowHost
         {
             foreach (var l in layers) l.Load(runtime);
             var frameClock = Stopwatch.StartNew();
+            var stages = new StageClock();
             double last = frameClock.Elapsed.TotalSeconds;
             while (true)
             {
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is { } limit && frames >= limit) break;
+                stages.Start();
                 double start = frameClock.Elapsed.TotalSeconds;
-                float dt = (float)(start - last);
+                float dt = fixedFrameTime ?? (float)(start - last);
                 last = start;
 
                 runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -61,16 +70,20 @@ public static class WindowHost
 
                 foreach (var l in layers) l.BeforeStep(runtime);
                 foreach (var h in hooks) h.BeforeFrame(runtime);
+                double input = stages.Lap();
                 runtime.Step(frames == 0 ? 0f : dt);
-                frames++;
+                double tick = stages.Lap();
+                long frame = frames++;
                 if (runtime.QuitRequested) break;
 
                 Raylib.BeginDrawing();
                 bool hasScene = renderer.BeginScene(runtime);
                 if (hasScene) foreach (var l in layers) l.Draw3D(runtime);
                 renderer.EndScene();
+                double sceneAndView = stages.Lap();
                 foreach (var l in layers) l.DrawOverlay(runtime);
-                if (showStats) DrawStats(stats.Line(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
+                if (showStats) DrawStats(stats.Lines(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
+                double ui = stages.Lap();
 
                 foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(file);
                 foreach (var file in ScreenshotRequests.TakeAll()) Save(file);
@@ -82,9 +95,30 @@ public static class WindowHost
                     Save(file);
                     runtime.Log.Write("Screenshot saved to " + file);
                 }
-                stats.FrameDone(frameClock.Elapsed.TotalSeconds - start);
                 Raylib.EndDrawing();
+                double end = stages.Lap();
+                FramePacer.WaitUntil(stages.StartedAt, capSeconds);
+                double wait = stages.Lap();
+
+                var timing = new FrameTiming
+                {
+                    Frame = frame,
+                    GameTime = runtime.Clock.Time,
+                    Scene = runtime.ActiveScene.BuildIndex,
+                    Input = input,
+                    Tick = tick,
+                    Collect = renderer.CollectSeconds,
+                    Draw = sceneAndView - renderer.CollectSeconds,
+                    Ui = ui,
+                    End = end,
+                    Wait = wait,
+                    DrawCalls = renderer.DrawCalls,
+                    Triangles = renderer.Triangles,
+                };
+                stats.FrameDone(timing, frameClock.Elapsed.TotalSeconds);
+                foreach (var h in hooks) h.FrameDone(runtime, timing, renderer);
             }
+            foreach (var h in hooks) h.Ended(runtime);
 
             if (screenshots.Pending > 0)
             {
@@ -94,9 +128,14 @@ public static class WindowHost
             runtime.Quit();
             foreach (var l in layers) l.Unload();
             if (options.Verbose || options.Frames != null)
+            {
+                double seconds = frameClock.Elapsed.TotalSeconds;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"Wayside window: {frames} frames in {stats.TotalSeconds:0.00} s ({frames / Math.Max(stats.TotalSeconds, 1e-6):0} fps), " +
-                    $"mean frame work {stats.TotalWorkSeconds / Math.Max(frames, 1) * 1000:0.00} ms, last: {stats.Line(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count)}"));
+                    $"Wayside window: {frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0} fps), " +
+                    $"mean frame {stats.TotalFrameSeconds / Math.Max(stats.TotalFrames, 1) * 1000:0.00} ms, busy {stats.TotalBusySeconds / Math.Max(stats.TotalFrames, 1) * 1000:0.00} ms; last half second:"));
+                foreach (var line in stats.Lines(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count))
+                    Console.WriteLine("  " + line);
+            }
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -113,11 +152,14 @@ public static class WindowHost
         runtime.SetBackground(away);
     }
 
-    private static void DrawStats(string line)
+    private static void DrawStats(string[] lines)
     {
-        int w = Raylib.MeasureText(line, 20);
-        Raylib.DrawRectangle(6, 6, w + 16, 30, new Raylib_cs.Color(0, 0, 0, 150));
-        Raylib.DrawText(line, 14, 11, 20, new Raylib_cs.Color(255, 255, 255, 255));
+        const int size = 20, step = 24;
+        int w = 0;
+        foreach (var line in lines) w = Math.Max(w, Raylib.MeasureText(line, size));
+        Raylib.DrawRectangle(6, 6, w + 16, lines.Length * step + 6, new Raylib_cs.Color(0, 0, 0, 150));
+        for (int i = 0; i < lines.Length; i++)
+            Raylib.DrawText(lines[i], 14, 11 + i * step, size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private static void Save(string file)
