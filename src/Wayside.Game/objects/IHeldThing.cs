@@ -9,6 +9,9 @@ public enum HandsEntry
     FromInventory,
     /// <summary>Bought at a counter and put straight into the hands.</summary>
     Bought,
+    /// <summary>Back in the hands at the start of a scene, as it was carried when the game was saved, at the pose
+    /// it was saved in.</summary>
+    Restored,
 }
 
 /// <summary>Why a thing left the hands.</summary>
@@ -35,7 +38,8 @@ public enum LetGoReason
 public interface IHeldThing
 {
     /// <summary>Where it sits in the hand when it comes in by <paramref name="how"/>; null leaves it to the
-    /// hands (a picked thing goes to their default pose, one from the inventory stays as it was stored).</summary>
+    /// hands (a picked thing goes to their default pose, one from the inventory stays as it was stored, a restored
+    /// one as it was saved).</summary>
     HandPose? PoseInHand(HandsEntry how);
 
     /// <summary>It is in the hands now: the hands have taken it out of physics and put it on the carried layer.</summary>

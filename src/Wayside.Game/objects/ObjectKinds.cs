@@ -13,6 +13,8 @@ public static class ObjectKinds
     public const string FuelCan = "FuelCan";
     public const string Gun = "gun";
     public const string BulletBucket = "bulletBucket";
+    public const string Bottle = "bottle";
+    public const string Crate = "crate";
     public const string Place = "Place";
     public const string NotPlaceable = "not Placeable";
     public const string WaterTank = "waterTank";
@@ -24,6 +26,8 @@ public static class ObjectKinds
     public const string Restaurant = "Restaurent";
     public const string FirstAidKit = "FirstAdKit";
     public const string Bed = "Bed";
+    /// <summary>The house's shower, where the player washes.</summary>
+    public const string Shower = "Shower";
     public const string Garage = "Garrage";
 }
 

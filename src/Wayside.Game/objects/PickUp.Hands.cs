@@ -45,9 +45,10 @@ public sealed partial class PickUp
     /// <summary>
     /// Makes <paramref name="obj"/> the carried thing: out of physics, named on the held-object panel (by the
     /// identifier of <paramref name="namedBy"/>, the part the aim struck), a child of the hand anchor at its
-    /// pose, with its held things told, on the carried layer.
+    /// pose, with its held things told, on the carried layer. A restored thing sits at <paramref name="saved"/>
+    /// unless its own pose replaces it.
     /// </summary>
-    private void TakeIntoHands(SceneObject obj, SceneObject namedBy, HandsEntry how)
+    private void TakeIntoHands(SceneObject obj, SceneObject namedBy, HandsEntry how, HandPose? saved = null)
     {
         alreadyPick = true;
         Show(DROPUI, true);
@@ -60,8 +61,9 @@ public sealed partial class PickUp
 
         // From the inventory it is still under the hand anchor, at the pose it was stored in.
         var t = obj.Transform;
-        if (how != HandsEntry.FromInventory) t.SetParent(Transform, keepWorldPose: true);
+        if (how != HandsEntry.FromInventory) t.SetParent(Transform, keepWorldPose: how != HandsEntry.Restored);
         if (how == HandsEntry.Picked) t.LocalPosition = Vector3.Zero;
+        if (how == HandsEntry.Restored) (saved ?? HandPoses.Default).Apply(t);
         if (obj.GetComponent<Outline>() is { } outline) outline.Enabled = false;
 
         // The first rule that matches decides: a brush on the held-low layer is only held low.

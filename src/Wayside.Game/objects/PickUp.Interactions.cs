@@ -10,7 +10,8 @@ public sealed partial class PickUp
 {
     public const int RestAmount = 100;
 
-    /// <summary>The interaction button: opens the restaurant or the pharmacy, or lets the player rest in bed.</summary>
+    /// <summary>The interaction button: opens the restaurant or the pharmacy, lets the player rest in bed or wash
+    /// at the shower.</summary>
     public void Interaction()
     {
         if (!Aim(Reach, out var hit)) return;
@@ -30,6 +31,10 @@ public sealed partial class PickUp
                 break;
             case ObjectKinds.Place:
                 if (IsBedPlace(obj)) SurvivalManagment.Instance?.TiredIncrease(RestAmount);
+                break;
+            case ObjectKinds.Shower:
+                if (SurvivalManagment.Instance?.Wash() == true && SoundsOn
+                    && obj.GetComponentInChildren<Wayside.Platform.Audio.SoundSource>() is { } water) water.Play();
                 break;
         }
     }

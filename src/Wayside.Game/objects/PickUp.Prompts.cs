@@ -136,6 +136,7 @@ public sealed partial class PickUp
             case ObjectKinds.Restaurant:
             case ObjectKinds.FirstAidKit:
             case ObjectKinds.Bed:
+            case ObjectKinds.Shower:
                 offers.Interact = true;
                 break;
             case ObjectKinds.Garage:

@@ -106,6 +106,7 @@ public sealed partial class PickUp : Component
 
     protected override void FrameTick()
     {
+        if (!settled) LetGoOfStrays();
         ShowingDetail();
         if (!alreadyPick && IsShown(DROPUI)) Show(DROPUI, false);
         if (Input.GetKeyDown(Key.O)) drop();
@@ -147,9 +148,6 @@ public sealed partial class PickUp : Component
         door.GetComponentInChildren<DoorSlide>()?.MoveObject();
     }
 
-
-    public void LoadPickUpSaveData() { }
-    public void SaveData() { }
 
     // ---- What held things ask of the hands ----
 

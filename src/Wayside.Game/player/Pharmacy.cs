@@ -1,5 +1,6 @@
 using Wayside.Game.Session;
 using Wayside.Platform;
+using Wayside.Platform.Storage;
 
 namespace Wayside.Game.Survival;
 
@@ -10,6 +11,9 @@ public sealed class Pharmacy : Component, IRecordOwner
     public List<PharmacyItem> pharmacyItemTemplates = new();
     /// <summary>Bought and not yet taken, in the order bought, each once.</summary>
     public List<PharmacyItem> generatedItems = new();
+    public PharmacyData? pharmacyData;
+
+    private string SavePath => Data.Path + SaveFiles.PharmacyData;
 
     public void AddGeneratedItem(PharmacyItem _pharmacyItem)
     {
@@ -18,8 +22,20 @@ public sealed class Pharmacy : Component, IRecordOwner
 
     public void RemoveGeneratedItem(PharmacyItem _pharmacyItem) => generatedItems.Remove(_pharmacyItem);
 
-    public void LoadData() { }
-    public void SaveData() { }
+    public void SaveData()
+    {
+        generatedItems.RemoveAll(m => m.IsDestroyed);
+        pharmacyData = new PharmacyData(generatedItems);
+        SaveSystem.SaveData(pharmacyData, SavePath);
+        Log.Write(RecordJson.Write(pharmacyData));
+    }
+
+    public void LoadData()
+    {
+        pharmacyData = SaveSystem.LoadDataFromFile<PharmacyData>(SavePath);
+        if (pharmacyData.pharmacyItems.Count == 0) return;
+        BoughtItems.Restore(Scene, pharmacyData.pharmacyItems, pharmacyItemTemplates, generatedItems, SaveFiles.PharmacyData);
+    }
 
     void IRecordOwner.SaveRecord() => SaveData();
     void IRecordOwner.LoadRecord() => LoadData();

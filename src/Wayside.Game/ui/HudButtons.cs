@@ -30,6 +30,8 @@ public sealed class HudButtons : Component
         public const string Info = "InfoBtn";
         public const string InfoClose = "InfoCloseBtn";
         public const string Inventory = "InventoryBtn";
+        /// <summary>Each stored thing's button in the inventory's list.</summary>
+        public const string InventoryItem = "InventoryItemBtn";
         public const string Pause = "PauseBtn";
         public const string SkipTask = "SkipTaskBtn";
         public const string SkipCutScene = "SkipCutSceneBtn";

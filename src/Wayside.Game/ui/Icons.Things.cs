@@ -148,4 +148,25 @@ internal static partial class Icons
         slice.Circle(0.24f, -0.12f, 0.11f);
         slice.Circle(0, 0.34f, 0.11f);
     }
+
+    public static void Bottle(PicturePen p)
+    {
+        // A bottle: cap, neck, shoulders and body, with a label cut in it.
+        p.Box(-0.14f, -0.96f, 0.28f, 0.14f, 0.03f);
+        p.Box(-0.1f, -0.84f, 0.2f, 0.42f);
+        p.Poly(-0.1f, -0.44f, 0.1f, -0.44f, 0.38f, -0.16f, -0.38f, -0.16f);
+        p.Box(-0.38f, -0.2f, 0.76f, 1.12f, 0.1f);
+        p.Cut.Box(-0.26f, 0.12f, 0.52f, 0.36f, 0.04f);
+    }
+
+    public static void Crate(PicturePen p)
+    {
+        // A slatted wooden crate seen from the front, braced corner to corner.
+        p.Box(-0.86f, -0.72f, 1.72f, 1.52f, 0.06f);
+        var gap = p.Cut;
+        gap.Box(-0.7f, -0.56f, 1.4f, 0.46f);
+        gap.Box(-0.7f, 0.18f, 1.4f, 0.46f);
+        p.Line(-0.7f, -0.1f, 0.7f, -0.56f, 0.14f);
+        p.Line(-0.7f, 0.64f, 0.7f, 0.18f, 0.14f);
+    }
 }

@@ -51,6 +51,8 @@ public static class Pictures
     public const string Horn = "horn";
     public const string Gas = "gas";
     public const string Brake = "brake";
+    public const string Bottle = "bottle";
+    public const string Crate = "crate";
     // The restaurant's meals are pictures by the names of the foods.
     public const string Burger = "Burger";
     public const string Fries = "Fries";
@@ -101,6 +103,8 @@ public static class Pictures
         pictures.Add(Horn, Icons.Horn);
         pictures.Add(Gas, Icons.Gas);
         pictures.Add(Brake, Icons.Brake);
+        pictures.Add(Bottle, Icons.Bottle);
+        pictures.Add(Crate, Icons.Crate);
         pictures.Add(Burger, Icons.Burger);
         pictures.Add(Fries, Icons.Fries);
         pictures.Add(Pizza, Icons.Pizza);

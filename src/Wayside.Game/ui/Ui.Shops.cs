@@ -100,14 +100,7 @@ public sealed partial class Ui
         var manager = GameManager.instance;
         manager?.SetLoadingCanvas(true);
         if (player != null) player.Player_Health = 100f;
-        var survival = SurvivalManagment.Instance;
-        if (survival != null)
-        {
-            survival.RecoverFromSick();
-            survival.HungerIncrease(100);
-            survival.hungerGameOverCounter = 0f;
-            survival.sickGameOverCounter = 0f;
-        }
+        SurvivalManagment.Instance?.ResetSurvivalOnRevive();
         GameHandler.Instance()?.saveData();
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
         Prefs.Flush();

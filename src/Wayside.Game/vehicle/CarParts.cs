@@ -21,12 +21,18 @@ public sealed class CarParts : Component, IHeldThing
     /// <summary>For a slot: a part sits in it. For a part: it sits in a slot.</summary>
     public bool attached;
 
-    public HandPose? PoseInHand(HandsEntry how) => how == HandsEntry.Bought ? null : Pose;
+    public HandPose? PoseInHand(HandsEntry how) => how is HandsEntry.Bought or HandsEntry.Restored ? null : Pose;
 
+    /// <summary>Restored into the hands it is loose, whatever the scene began with, and keeps its saved pose.</summary>
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
+        if (how == HandsEntry.Restored)
+        {
+            attached = false;
+            if (GetComponent<DoorOpenClose>() is { } door) door.Enabled = false;
+        }
         CarController.GetInstance()?.ShowOutline(this, true);
-        hands.PositionSetForAttachDeAttach();
+        if (how != HandsEntry.Restored) hands.PositionSetForAttachDeAttach();
     }
 
     public void LetGo(PickUp hands, LetGoReason why) => CarController.GetInstance()?.ShowOutline(this, false);

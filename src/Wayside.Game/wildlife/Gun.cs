@@ -27,7 +27,8 @@ public sealed class Gun : Component, IHeldThing
     /// <summary>Switching it off and on again restarts its animation in the hand.</summary>
     public void TakenIntoHands(PickUp hands, HandsEntry how)
     {
-        PickUp.CompleteTask(Task);
+        // Restored into the hands, it was picked before: the task chain's own record says whether that counted.
+        if (how != HandsEntry.Restored) PickUp.CompleteTask(Task);
         hands.gunPick = SceneObject;
         GameHandler.isGunPicked = true;
         hands.ShowShootButton(true);

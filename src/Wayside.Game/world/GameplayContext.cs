@@ -70,6 +70,9 @@ public sealed class GameplayContext
     /// <summary>Grandma's place at the end of the road, where the ending plays.</summary>
     internal RoadEnd RoadEnd { get; set; } = null!;
 
+    /// <summary>The needs and the stamina bar, on one object.</summary>
+    public SurvivalManagment Survival { get; set; } = null!;
+    public StaminaSystem Stamina { get; set; } = null!;
     public FoodList FoodList { get; set; } = null!;
     public Pharmacy Pharmacy { get; set; } = null!;
     public ObjectDataObj ObjectsData { get; set; } = null!;

@@ -22,6 +22,8 @@ public static partial class Hud
         InfoPanel(scene, root, ui);
         RestaurantPanel(scene, root, ui);
         PharmacyPanel(scene, root, ui);
+        // A cure puts the pharmacy away.
+        ctx.Survival.sickPanel = ui.sickPanel;
         GameOverPanel(scene, root, ui);
         var cash = CurrencyPanel(scene, root, ui);
         SleepPanel(scene, root, ui);

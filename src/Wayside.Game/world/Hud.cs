@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayside.Game.Interface;
+using Wayside.Game.Objects;
 using Wayside.Game.Story;
 using Wayside.Game.Survival;
 using Wayside.Game.Wildlife;
@@ -32,7 +33,6 @@ public static partial class Hud
         ctx.Hud = scene.CreateObject("FPSCanvas");
         ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder);
         var buttons = ctx.Hud.AddComponent<HudButtons>();
-        var needs = ctx.Hud.AddComponent<NeedsDisplay>();
         ctx.Ui = ctx.Hud.AddComponent<Ui>();
         var ui = ctx.Ui;
         ui.player = ctx.Player;
@@ -46,12 +46,12 @@ public static partial class Hud
         UiKit.Image(scene, "Crosshair", root, r => r.Place(UiAnchor.Center, Vector2.Zero, new Vector2(30, 30)), Pictures.Crosshair,
             UiColors.White.WithAlpha(0.9f));
 
-        Status(ctx, needs);
+        Status(ctx);
         Clock(ctx);
         Warnings(scene, root, ui);
         Prompts(scene, root, ui);
         HeldObject(scene, root, ui);
-        TouchControls(scene, root, buttons, ctx.Inventory.CanStore);
+        TouchControls(scene, root, buttons, ctx.Inventory);
         ActionButtons(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
@@ -68,7 +68,7 @@ public static partial class Hud
 
     private static Vector2 Cell(int column, int row) => new(-(GridRight + column * GridColumn), -(GridBottom + row * GridRow));
 
-    private static void Status(GameplayContext ctx, NeedsDisplay needs)
+    private static void Status(GameplayContext ctx)
     {
         var scene = ctx.Scene;
         var root = ctx.Hud.Transform;
@@ -93,21 +93,24 @@ public static partial class Hud
             f.colourOf = ctx.Player.health_Colors;
         });
 
-        needs.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
-            Pictures.Jump, UiStyle.Stamina);
-        needs.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 57), new Vector2(220, 12)))
+        var stamina = ctx.Stamina;
+        stamina.runner = ctx.PlayerRig.GetComponent<FirstPersonController>();
+        stamina.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
+            Pictures.Jump, StaminaSystem.StaminaGreen);
+        // The bar runs from empty to full stamina, whatever the stamina's own scale.
+        stamina.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 57), new Vector2(220, 12)))
             .AddComponent<UiSlider>(sl =>
             {
-                sl.Max = 100f;
-                sl.Value = 100f;
+                sl.Max = 1f;
                 sl.Interactable = false;
-                sl.FillColor = UiStyle.Stamina;
+                sl.FillColor = StaminaSystem.StaminaGreen;
                 sl.KnobColor = UiColors.Clear;
             });
 
-        (needs.hungerUiText, needs.hungerFill) = NeedChip(scene, s, "Hunger", Pictures.Food, UiStyle.Hunger, 0);
-        (needs.tiredUiText, needs.tiredFill) = NeedChip(scene, s, "Tired", Pictures.Bed, UiStyle.Tired, 1);
-        (needs.dirtUiText, needs.dirtFill) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
+        var needs = ctx.Survival;
+        (needs.hungerUiText, needs.hungerBar) = NeedChip(scene, s, "Hunger", Pictures.Food, UiStyle.Hunger, 0);
+        (needs.tiredUiText, needs.tiredBar) = NeedChip(scene, s, "Tired", Pictures.Bed, UiStyle.Tired, 1);
+        (needs.dirtUiText, needs.dirtBar) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
     }
 
     /// <summary>The time of day under the status panel, as the sky has it: hours and minutes, and the part of the day.</summary>
@@ -129,7 +132,7 @@ public static partial class Hud
         });
     }
 
-    /// <summary>One need: its icon, its number ("00" to "100") and a bar that fills as it gets worse.</summary>
+    /// <summary>One need: its icon, its number and a bar that fills as it gets worse; the needs write both.</summary>
     private static (UiText, UiImage) NeedChip(Scene scene, Transform parent, string name, string icon, Vector4 colour, int index)
     {
         var chip = UiKit.Panel(scene, name + "Panel", parent,
@@ -137,10 +140,9 @@ public static partial class Hud
         chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         var c = chip.Transform;
         UiKit.Image(scene, name + "Icon", c, r => r.Place(UiAnchor.Left, new Vector2(8, -4), new Vector2(28, 28)), icon, colour);
-        var text = UiKit.Text(scene, name + "Text", c, "00", 24f, r => r.Place(UiAnchor.Right, new Vector2(-10, -4), new Vector2(56, 30)),
+        var text = UiKit.Text(scene, name + "Text", c, "", 24f, r => r.Place(UiAnchor.Right, new Vector2(-10, -4), new Vector2(56, 30)),
             UiStyle.Text, TextAlign.Right, bold: true);
         var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 5)), colour);
-        fill.FillAmount = 0f;
         return (text, fill);
     }
 
@@ -212,14 +214,14 @@ public static partial class Hud
         ui.Spray_Text.SceneObject.SetActive(false);
     }
 
-    private static void TouchControls(Scene scene, Transform root, HudButtons buttons, bool canStore)
+    private static void TouchControls(Scene scene, Transform root, HudButtons buttons, Inventory inventory)
     {
         var stick = UiKit.Group(scene, "MoveJoystick", root, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)));
         buttons.moveJoystick = stick.AddComponent<UiJoystick>(j => j.Axis = GameActions.Move);
 
         // The inventory's list and its store button are offered only once the inventory has room to store into.
         var storage = UiKit.Group(scene, "InventoryControls", root);
-        storage.SetActive(canStore);
+        storage.SetActive(inventory.CanStore);
         var list = UiKit.Panel(scene, "InventoryList", storage.Transform, r => r.Place(UiAnchor.Bottom, new Vector2(40, -16), new Vector2(400, 84)),
             UiStyle.Chip.WithAlpha(0.35f), border: UiStyle.CardBorder).SceneObject;
         list.GetComponent<UiPanel>()!.BlocksPointer = false;
@@ -227,6 +229,45 @@ public static partial class Hud
         var content = UiKit.Group(scene, "InventoryContent", list.Transform);
         buttons.inventoryList.Content = content;
         buttons.inventoryContent = content;
+        inventory.content = content;
+        inventory.inventoryBtnTemplate = InventoryItemButton(scene, storage.Transform);
+        inventory.itemSpritesData = ItemPictures.Select(k => new Inventory.ItemSprites
+        {
+            ItemName = k.Kind,
+            ItemSprite = Picture.Named(k.Picture),
+        }).ToArray();
+    }
+
+    /// <summary>The picture of each kind of thing the inventory can hold.</summary>
+    public static readonly (string Kind, string Picture)[] ItemPictures =
+    [
+        (ObjectKinds.Brush, Pictures.Brush),
+        (ObjectKinds.Sponge, Pictures.Sponge),
+        (ObjectKinds.Spray, Pictures.Spray),
+        (ObjectKinds.WaterCan, Pictures.Water),
+        (ObjectKinds.EngineOilCan, Pictures.Oil),
+        (ObjectKinds.FuelCan, Pictures.Fuel),
+        (ObjectKinds.Gun, Pictures.Gun),
+        (ObjectKinds.Bottle, Pictures.Bottle),
+        (ObjectKinds.Crate, Pictures.Crate),
+        (FoodItem.Burger, Pictures.Burger),
+        (FoodItem.Fries, Pictures.Fries),
+        (FoodItem.Pizza, Pictures.Pizza),
+        (ShopItems.MedicineName, Pictures.Medicine),
+    ];
+
+    /// <summary>The template of a stored thing's button, kept switched off: a square button whose first child is
+    /// the thing's picture, with its name under it.</summary>
+    private static SceneObject InventoryItemButton(Scene scene, Transform parent)
+    {
+        var button = UiKit.Panel(scene, HudButtons.Names.InventoryItem, parent, r => r.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(70, 68)),
+            UiStyle.Button, radius: 12f, border: UiStyle.ButtonBorder).SceneObject;
+        button.AddComponent<UiButton>();
+        UiKit.Image(scene, "Picture", button.Transform, r => r.Place(UiAnchor.Top, new Vector2(0, 6), new Vector2(38, 38)), null, UiStyle.Text);
+        UiKit.Text(scene, "Name", button.Transform, "", UiStyle.KeyHintSize - 2f,
+            r => r.Stretch(UiAnchor.BottomLeft, UiAnchor.BottomRight, 4, -20, 4, 2), UiStyle.TextDim);
+        button.SetActive(false);
+        return button;
     }
 
     /// <summary>The rig walks from the joystick, jumps from the jump button and looks from the look area.</summary>

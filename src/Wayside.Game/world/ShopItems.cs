@@ -7,7 +7,7 @@ namespace Wayside.Game.World;
 
 /// <summary>
 /// What the restaurant and the pharmacy sell: template objects kept switched off, copied into the player's
-/// hands when bought. Each is a small body (a box collider and a light rigid body, tagged pickable) with a
+/// hands when bought. Each is a small body (a box collider and a light, swept rigid body, tagged pickable) with a
 /// look made of primitives.
 /// </summary>
 public static class ShopItems
@@ -57,7 +57,13 @@ public static class ShopItems
             c.Size = size;
             c.Center = center;
         });
-        obj.AddComponent<RigidBody>(b => b.Mass = 0.25f);
+        // Small and light: swept between steps, so a thrown meal neither passes through a floor nor sinks into it,
+        // and is saved lying where the player sees it.
+        obj.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = 0.25f;
+            b.ContinuousCollision = true;
+        });
         return obj;
     }
 

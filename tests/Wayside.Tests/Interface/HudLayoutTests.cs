@@ -21,9 +21,8 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        // Storing is offered only once there is an inventory; a continued game with tasks left offers the task
-        // list and their skip.
-        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, false }, { N.Pause, true },
+        // A continued game with tasks left offers the task list and their skip; storing, with the inventory.
+        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, true }, { N.Pause, true },
         { N.SkipTask, true },
     };
 
@@ -118,10 +117,10 @@ public class HudLayoutTests
         var holder = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
         foreach (var field in typeof(HudButtons).GetFields().Where(f => !f.IsStatic && !f.IsLiteral))
             Assert.True(field.GetValue(holder) != null, field.Name + " is not wired");
-        var needs = game.Object("FPSCanvas").GetComponent<NeedsDisplay>()!;
-        foreach (var field in typeof(NeedsDisplay).GetFields())
-            Assert.True(field.GetValue(needs) != null, field.Name + " is not wired");
-        Assert.Equal("00", needs.hungerUiText!.Text);
+        // A fresh player: every need fine, the stamina bar full.
+        var needs = SurvivalManagment.Instance!;
+        Assert.Equal(new[] { "00", "00", "00" }, new[] { needs.hungerUiText!.Text, needs.tiredUiText!.Text, needs.dirtUiText!.Text });
+        Assert.Equal(1f, needs.Stamina!.staminaSlider!.Value);
     }
 
     [Fact]

@@ -91,4 +91,46 @@ public class ShopTests
         game.Press(N.PharmacyClose);
         Assert.False(game.Shown("PharmacyPanel"));
     }
+
+    [Fact]
+    public void Buying_with_full_hands_is_refused_without_charge_and_the_restaurant_closes()
+    {
+        using var game = Playing(800);
+        var ui = Ui.GetInstance()!;
+        ui.ShowRestaurentPanel(true);
+        game.Press(N.FoodItem(0));
+        game.Press(N.BuyFood);
+        var first = PickUp.GetInstance()!.currentPickedUpobj;
+        int cash = CurrencyManager.GetTotalCurrency();
+
+        ui.ShowRestaurentPanel(true);
+        game.Press(N.FoodItem(2));
+        game.Press(N.BuyFood);
+        Assert.Equal(PickUp.HandsFullText, ui.Warning_Text!.Text);
+        Assert.True(game.Shown("WarningPanel"));
+        Assert.Same(first, PickUp.GetInstance()!.currentPickedUpobj);
+        Assert.Equal(cash, CurrencyManager.GetTotalCurrency());
+        Assert.False(game.Shown("RestaurantPanel"));
+    }
+
+    [Fact]
+    public void A_sick_player_buys_medicine_takes_it_and_is_well_and_rested()
+    {
+        using var game = Playing(800);
+        var needs = SurvivalManagment.Instance!;
+        needs.isSick = true;
+        game.Frames(1);
+        Assert.Equal(SurvivalManagment.SickWarningText, Ui.GetInstance()!.Warning_Text!.Text);
+
+        Ui.GetInstance()!.ShowSickPanel(true);
+        game.Press(N.BuyMedicine);
+        Assert.NotNull(PickUp.GetInstance()!.currentPickedUpobj?.GetComponent<PharmacyItem>());
+        game.Tap(Wayside.Platform.Key.R);
+
+        Assert.False(needs.isSick);
+        Assert.Equal(0f, needs.Tired);
+        Assert.Null(PickUp.GetInstance()!.currentPickedUpobj);
+        Assert.Empty(game.Only<Pharmacy>().generatedItems);
+        Assert.False(game.Shown("WarningPanel"));
+    }
 }

@@ -39,7 +39,7 @@ public class DesertPromptTests
         ["House_Door"] = new(-1, 0, 0), ["Car_1_Interior"] = new(0, 0, 1), ["RestaurantCounter"] = new(1, 0, 0),
         ["FirstAidKit"] = new(1, 0, 0), ["Bed_Place"] = new(-1, 0, 0), ["House_Shelf_2"] = new(0, 0, -1),
         ["House_WallBack_4"] = new(-1, 0, 0), ["BulletBox"] = new(0, 0, -1), ["Car_1_RadiatorCap"] = new(1, 0, 0),
-        ["Car_1_FuelCap"] = new(-1, 0, 0),
+        ["Car_1_FuelCap"] = new(-1, 0, 0), ["House_Shower"] = new(0, 0, 1),
     };
 
     [Theory]
@@ -53,6 +53,7 @@ public class DesertPromptTests
     [InlineData("FirstAidKit", null, "interact")]
     [InlineData("Bed_Place", null, "interact")]
     [InlineData("Bed_Place", "Brush", "drop interact")]
+    [InlineData("House_Shower", null, "interact")]
     [InlineData("House_Shelf_2", null, "")]
     [InlineData("House_Shelf_2", "Brush", "drop")]
     [InlineData("House_WallBack_4", "Brush", "")]
@@ -135,6 +136,7 @@ public class DesertPromptTests
     [InlineData("Car_1_FuelCap", "waterCan", Key.P, PickUp.NoOpeningText)]
     [InlineData("House_WallBack_4", null, Key.X, PickUp.NoGunText)]
     [InlineData("Bed_Place", null, Key.F, SurvivalManagment.NoNeedToSleepText)]
+    [InlineData("House_Shower", null, Key.F, SurvivalManagment.NoNeedToWashText)]
     public void A_key_for_what_is_not_on_offer_says_why(string target, string? carrying, Key key, string why)
     {
         using var p = new DesertPlayer();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
@@ -7,7 +8,7 @@ namespace Wayside.Game.World;
 
 /// <summary>
 /// The player's house: a plaster cottage with a hinged front door, a bed to rest on, shelves and a table to
-/// put things on, and the mailbox by the road. The floor and walls refuse drops.
+/// put things on, a shower to wash at, and the mailbox by the road. The floor and walls refuse drops.
 /// </summary>
 internal static class HouseBuilder
 {
@@ -39,6 +40,7 @@ internal static class HouseBuilder
         Bed(kit, t);
         Table(kit, t);
         Shelves(kit, t);
+        Shower(kit, t);
         WallClockBuilder.Build(kit, t, "House_Clock", new Vector3(0.2f, 2.1f, Depth / 2f - plan.Wall - 0.03f));
         kit.Shape(t, "House_Rug", Mesh.Box(2.6f, 0.015f, 1.8f), new Vector3(0.8f, 0.108f, 0.2f), p.Rug);
         // A step up to the door and a porch roof over it.
@@ -145,6 +147,31 @@ internal static class HouseBuilder
             var book = i % 3 == 0 ? p.SignRed : i % 3 == 1 ? p.SignBlue : p.SignGreen;
             kit.Shape(u, "House_Book_" + (i + 1), Mesh.Box(0.22f, h, 0.05f), new Vector3(0f, 1.515f + h / 2f, 0.1f + i * 0.065f), book);
         }
+    }
+
+    /// <summary>A shower in the front corner by the bed's wall: a tray, a tiled panel on the wall with a tap, a
+    /// pipe and a head. Aiming at the tiles offers the wash.</summary>
+    private static void Shower(WorldKit kit, Transform house)
+    {
+        var p = kit.Paint;
+        var corner = kit.Group("House_ShowerCorner", house, new Vector3(4.2f, 0.1f, -3.15f));
+        var c = corner.Transform;
+        var tray = kit.Block(c, "House_ShowerTray", new Vector3(0f, 0.04f, 0f), new Vector3(1.1f, 0.08f, 1.1f), p.Tile);
+        WorldKit.Identify(tray, ObjectKinds.NotPlaceable);
+        kit.Shape(c, "House_ShowerDrain", Mesh.Cylinder(0.05f, 0.01f), new Vector3(0f, 0.085f, 0f), p.Chrome);
+        var tiles = kit.Block(c, "House_Shower", new Vector3(0.57f, 1.05f, 0f), new Vector3(0.04f, 2.1f, 1.1f), p.Tile);
+        WorldKit.Identify(tiles, ObjectKinds.Shower, "Shower");
+        var splash = kit.Scene.CreateObject("House_Shower_Water", tiles.Transform).AddComponent<SoundSource>(s =>
+        {
+            s.Clip = CleaningSounds.Splash;
+            s.Spatial = true;
+        });
+        splash.Transform.LocalPosition = new Vector3(-0.3f, 0.9f, 0f);
+        kit.Shape(c, "House_ShowerPipe", Mesh.Cylinder(0.016f, 1.1f), new Vector3(0.5f, 1.45f, 0f), p.Chrome);
+        kit.Shape(c, "House_ShowerArm", Mesh.Box(0.22f, 0.025f, 0.025f), new Vector3(0.4f, 2.0f, 0f), p.Chrome);
+        kit.Shape(c, "House_ShowerHead", Mesh.Cylinder(0.09f, 0.03f), new Vector3(0.28f, 1.98f, 0f), p.Chrome);
+        kit.Shape(c, "House_ShowerTap", Mesh.Cylinder(0.035f, 0.06f), new Vector3(0.52f, 1.0f, 0f), p.Chrome, new Vector3(0f, 0f, 90f));
+        kit.Shape(c, "House_ShowerTapHandle", Mesh.Box(0.02f, 0.1f, 0.02f), new Vector3(0.48f, 1.0f, 0f), p.Chrome);
     }
 
     /// <summary>A lamp on an outside wall that lights the ground in front of it at night.</summary>

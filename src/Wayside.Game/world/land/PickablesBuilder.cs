@@ -182,7 +182,7 @@ internal static class PickablesBuilder
     private static void Crate(WorldKit kit, string name, Vector3 at, float yaw)
     {
         var p = kit.Paint;
-        var crate = Pickable(kit, name, "crate", "Crate", at, yaw, new Vector3(0.6f, 0.6f, 0.6f), 8f);
+        var crate = Pickable(kit, name, ObjectKinds.Crate, "Crate", at, yaw, new Vector3(0.6f, 0.6f, 0.6f), 8f);
         var l = Look(kit, crate).Transform;
         kit.Shape(l, name + "_Box", WorldMeshes.Box(new Vector3(0.58f, 0.58f, 0.58f)), new Vector3(0f, 0.3f, 0f), p.Wood);
         foreach (float y in new[] { 0.03f, 0.57f })
@@ -194,7 +194,7 @@ internal static class PickablesBuilder
     private static void Bottle(WorldKit kit, string name, Vector3 at)
     {
         var p = kit.Paint;
-        var bottle = Pickable(kit, name, "bottle", "Bottle", at, 0f, new Vector3(0.09f, 0.3f, 0.09f), 0.4f);
+        var bottle = Pickable(kit, name, ObjectKinds.Bottle, "Bottle", at, 0f, new Vector3(0.09f, 0.3f, 0.09f), 0.4f);
         bottle.AddComponent<Bottle>();
         var whole = kit.Group(name + "_Whole", bottle.Transform, Vector3.Zero);
         kit.Shape(whole.Transform, name + "_Glass", Mesh.Cylinder(0.04f, 0.19f), new Vector3(0f, 0.095f, 0f), p.BottleGlass);
