@@ -113,11 +113,12 @@ public static partial class Hud
         (needs.dirtUiText, needs.dirtBar) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
     }
 
-    /// <summary>The time of day under the status panel, as the sky has it: hours and minutes, and the part of the day.</summary>
+    /// <summary>The time of day beside the status panel, as the sky has it: hours and minutes, and the part of the day.
+    /// Under the status panel is the task panel's place.</summary>
     private static void Clock(GameplayContext ctx)
     {
         var scene = ctx.Scene;
-        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 166), new Vector2(206, 44)),
+        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(366, 12), new Vector2(206, 44)),
             UiStyle.Chip, radius: 12f).SceneObject;
         chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         var time = UiKit.Text(scene, "ClockTime", chip.Transform, "", 24f, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(76, 32)),

@@ -5,6 +5,7 @@ using Wayside.Game.Session;
 using Wayside.Game.Story;
 using Wayside.Game.World;
 using Wayside.Platform;
+using Wayside.Platform.UI;
 using Wayside.Tests.Interface;
 using static Wayside.Tests.World.InTheLand;
 
@@ -92,6 +93,33 @@ public class TasksInTheLandTests
         Assert.True(Lit(game, "waterCan"));
         Assert.False(Lit(game, "Brush"));
         Assert.True(game.IsButtonShown(HudButtons.Names.SkipTask));
+    }
+
+    [Fact]
+    public void The_task_panel_the_clock_the_held_thing_and_the_warnings_shown_together_cover_none_of_each_other()
+    {
+        using var game = new GameFixture();
+        game.Start(SceneIndex.DesertDay); // a new game, only to write the chain's save
+        game.Frames(2);
+        Tasks.saveTasksData();
+        game.ContinueIn(MainMenuScene.Names.Desert);
+        game.Run(TaskController.InstructionSeconds + 0.2f);
+        // The held thing is up whenever a tool is in the hand, as the tasks ask; the warnings come at any time.
+        string[] shownLater = ["PickedUpPanel", "WarningPanel", "CarWarningPanel"];
+        foreach (var name in shownLater) game.Object(name).SetActive(true);
+        game.Runtime.Ui.Refresh();
+
+        var cards = new[] { "TaskPanel", "StatusPanel", "ClockPanel" }.Concat(shownLater)
+            .Select(name => (name, box: game.Runtime.Ui.NodeOf(game.Object(name))!.Value.Box)).ToList();
+        var screen = new ScreenBox(0, 0, 1280, 720);
+        foreach (var (name, box) in cards)
+        {
+            Assert.True(game.Shown(name), $"{name} is not shown");
+            Assert.True(screen.Intersect(box) == box, $"{name} {box} leaves the screen");
+        }
+        for (int i = 0; i < cards.Count; i++)
+        for (int j = i + 1; j < cards.Count; j++)
+            Assert.True(cards[i].box.Intersect(cards[j].box).IsEmpty, $"{cards[i].name} {cards[i].box} covers {cards[j].name} {cards[j].box}");
     }
 
     [Fact]

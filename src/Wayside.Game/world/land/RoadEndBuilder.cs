@@ -14,7 +14,7 @@ internal sealed record RoadEnd(SceneObject Grandma);
 internal static class RoadEndBuilder
 {
     /// <summary>Where the road ends for the story: the middle of the line the player crosses to end it.</summary>
-    public static readonly Vector3 EndOfRoad = new(0f, 0f, 410f);
+    public static readonly Vector3 EndOfRoad = LandLayout.RoadEnd;
     public static readonly Vector3 Cottage = new(12.5f, 0f, 428f);
     public const float CottageWidth = 6f, CottageDepth = 5f;
     /// <summary>Where Grandma stands, by her door, when the ending starts.</summary>
