@@ -2,6 +2,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(HandsWindowTests))] // only its own program runs: beside the in-process tests
 public class HandsWindowTests
 {
     /// <summary>From the player's start by the house: round the saloon to the tool table, the brush into the hand,

@@ -2,6 +2,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(MenuWalkWindowTests))] // only its own program runs: beside the in-process tests
 public class MenuWalkWindowTests
 {
     /// <summary>The way into a game and out again, played in the real window by pressing the buttons a player

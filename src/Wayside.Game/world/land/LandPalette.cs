@@ -95,6 +95,7 @@ internal sealed class LandPalette
         BottleGlass = Surface("Bottle glass", new Color(0.20f, 0.55f, 0.25f, 0.75f), null, 0.95f);
         BottleGlass.RenderMode = RenderMode.Transparent;
         KitWhite = Surface("Kit white", new Color(0.95f, 0.95f, 0.93f), null, 0.5f);
+        MuzzleFlame = new Material("Muzzle flame", new Color(1f, 0.93f, 0.64f)) { Unlit = true };
     }
 
     public Material Ground, Road, Yard, Concrete, Kerb;
@@ -106,6 +107,7 @@ internal sealed class LandPalette
     public Material Rock, Cactus, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
     public Material Rust, TruckPaint, BusPaint;
     public Material CanRed, CanBlue, CanYellow, SprayWhite, SprayBand, Bristle, SpongeYellow, SpongeGreen, GunMetal, AmmoGreen, BottleGlass, KitWhite;
+    public Material MuzzleFlame;
 
     /// <summary>The street lamps' glass when lit, and when dark.</summary>
     public static readonly Color StreetLampLit = new(1f, 0.92f, 0.72f);
