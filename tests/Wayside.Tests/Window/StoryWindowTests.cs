@@ -3,6 +3,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(StoryWindowTests))] // only its own program runs: beside the in-process tests
 public class StoryWindowTests
 {
     /// <summary>A new game in the desert: the glide to the mailbox, the letter, its close, Grandma's list, the first
@@ -40,7 +41,8 @@ public class StoryWindowTests
     public void A_new_game_plays_the_opening_to_the_letter_and_closing_it_shows_the_first_task_with_the_brush_lit()
     {
         using var run = new WindowPlay("story");
-        run.Play(Play, "--scene", "2");
+        // The walk to the brush is the story's, not a rabbit's.
+        run.Play(Play, "--scene", "2", "--no-rabbits");
 
         // The glide over the land, then the letter on paper over a screen gone dark.
         run.Shot("flight", leastColours: 200);
