@@ -14,6 +14,11 @@ internal sealed class LitShader : IDisposable
     private readonly int lightMask, envTop, envHorizon, envGround;
     private int frameLights;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
+    private readonly int lightVP, shadowParams, shadowBias, volumeCount, volumeMin, volumeMax;
+    private readonly Vector4[] volumeLow = new Vector4[SceneView.MaxAmbientVolumes];
+    private readonly Vector4[] volumeHigh = new Vector4[SceneView.MaxAmbientVolumes];
+    /// <summary>The material slot the shadow map is bound to; its texture unit is the slot's number.</summary>
+    public const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLights];
@@ -43,6 +48,29 @@ internal sealed class LitShader : IDisposable
         lightDirCone = Loc("lightDirCone");
         fogParams = Loc("fogParams");
         fogColor = Loc("fogColor");
+        lightVP = Loc("lightVP");
+        shadowParams = Loc("shadowParams");
+        shadowBias = Loc("shadowBias");
+        volumeCount = Loc("volumeCount");
+        volumeMin = Loc("volumeMin");
+        volumeMax = Loc("volumeMax");
+        // The library binds a material's slot to the sampler at the matching location.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Loc("shadowMap"); }
+    }
+
+    /// <summary>This frame's sun shadow, or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        if (map == null || !map.Drawn)
+        {
+            Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        Raylib.SetShaderValueMatrix(Shader, lightVP, map.LightViewProjection);
+        float texel = 2f * map.Reach / map.Size;
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(1f, map.Size, texel * 1.5f, map.Reach), ShaderUniformDataType.Vec4);
+        // The map stores depth across its box: a few centimetres of slack in its units.
+        Raylib.SetShaderValue(Shader, shadowBias, 0.04f / map.Depth, ShaderUniformDataType.Float);
     }
 
     public bool Valid => Shader.Id > 0 && baseColor >= 0;
@@ -88,6 +116,23 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, n);
+        }
+
+        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
+        for (int i = 0; i < volumes; i++)
+        {
+            var (box, share) = view.AmbientVolumes[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
+        if (volumes > 0)
+        {
+            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
+            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
         }
 
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };

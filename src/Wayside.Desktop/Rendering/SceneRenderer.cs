@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures = new();
     private readonly LitShader lit;
+    private readonly ShadowMap shadows = new();
     private readonly Shader sky, skyObject, flat, outline, beam;
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
@@ -33,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
     public Camera3D LibraryCamera { get; private set; }
+    /// <summary>Draw calls of the frame, the shadow pass's included.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     /// <summary>Seconds this frame's <see cref="BeginScene"/> spent gathering what the camera sees.</summary>
@@ -100,9 +102,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
 
+        var settings = RenderSettings.Of(runtime);
         long collectStart = Stopwatch.GetTimestamp();
+        View.ShadowDistance = settings.ShadowDistance;
         View.Collect(scene, camera, runtime.Screen.Aspect, env);
         CollectSeconds = Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
+        bool shadowed = shadows.Render(View, meshes, settings);
+        DrawCalls += shadows.DrawCalls;
+        litMaterial.Maps[LitShader.ShadowMapSlot].Texture = shadowed ? shadows.Texture : default;
         var eye = camera.Transform.Position;
         LibraryCamera = new Camera3D
         {
@@ -116,6 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
         Begin3D(camera);
         lit.SetFrame(View, env);
+        lit.SetShadows(shadowed ? shadows : null);
         lit.SetLightMask(lastLightMask = 0);
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
@@ -365,6 +373,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
+        shadows.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(skyObject);
         Raylib.UnloadShader(flat);

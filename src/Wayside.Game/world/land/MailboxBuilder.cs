@@ -29,6 +29,17 @@ internal static class MailboxBuilder
         var p = kit.Paint;
         var root = kit.Group("Mailbox", parent, LandLayout.Mailbox, LandLayout.FacingWest);
         kit.Solid(root.Transform, "Mailbox_Post", Mesh.Box(0.1f, 1.1f, 0.1f), new Vector3(0f, 0.55f, 0f), p.Wood);
+        var plate = SignBoards.Picture("mailbox", 0.4f, 0.16f, c =>
+        {
+            c.Fill(SignBoards.Cream);
+            SignBoards.Lines(c, SignBoards.Ink, ("J. MILLER", 2), ("NO. 7", 1));
+        });
+        // The name on both sides for the road, and smaller on the back where the yard sees it; the same box with
+        // mail or without, so on the root.
+        foreach (float side in new[] { -1f, 1f })
+            SignBoards.Face(kit, root.Transform, side < 0 ? "Mailbox_Name_L" : "Mailbox_Name_R", new Vector3(side * 0.145f, 1.22f, 0f), 0.4f, 0.16f, plate,
+                lit: false, yaw: side < 0 ? 90f : -90f);
+        SignBoards.Face(kit, root.Transform, "Mailbox_Name_Back", new Vector3(0f, 1.22f, 0.245f), 0.25f, 0.1f, plate, lit: false, yaw: 180f);
 
         var emptied = kit.Group("Mailbox_Emptied", root.Transform, Vector3.Zero);
         Box(kit, emptied.Transform, "Mailbox_Emptied");
