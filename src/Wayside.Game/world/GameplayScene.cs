@@ -19,6 +19,7 @@ public static class GameplayScene
         OpeningScene.Build(ctx);
         EndingScene.Build(ctx);
         PlayerRig.Build(ctx);
+        DrivingRig.Build(ctx);
         WorldTriggers.Build(ctx);
         Hud.Build(ctx);
         WildlifeObjects.Build(ctx);
