@@ -22,10 +22,10 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        // The task list and skipping tasks are offered only once there is a task chain; storing, with the inventory;
+        // A continued game with tasks left offers the task list and their skip; storing, with the inventory;
         // crouch and jump are the touch layout's, and a desktop game starts without it.
-        { N.Sit, false }, { N.Jump, false }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, true }, { N.Pause, true },
-        { N.SkipTask, false },
+        { N.Sit, false }, { N.Jump, false }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, true }, { N.Pause, true },
+        { N.SkipTask, true },
     };
 
     [Theory]
@@ -186,8 +186,8 @@ public class HudLayoutTests
     }
 
     /// <summary>Shows every element of the HUD at once (the hands' prompts would hide what they do not offer) and returns
-    /// them: each child of the HUD, and each child of its groups. The full-screen layers (the bite flash, the look area,
-    /// the sleep screen) and the task list, which opens over the HUD's side, are left out.</summary>
+    /// them: each child of the HUD and, through its groups, of the groups. The full-screen layers (the bite flash, the look area,
+    /// the sleep screen), the task list, which opens over the HUD's side, and the task toasts are left out.</summary>
     private static List<SceneObject> ShowEverything(GameFixture game)
     {
         var hud = game.Object("FPSCanvas");
@@ -197,27 +197,26 @@ public class HudLayoutTests
         var layout = hud.GetComponent<HudLayout>()!;
         // The stored things' button template stays switched off: it is only ever copied.
         SceneObject?[] left = [ui.Blood_Splatter?.SceneObject, holder.lookArea, ui.waitePanel, ui.infoPanel, game.Only<Inventory>().inventoryBtnTemplate];
+        // The task chain's banner and its done message take turns in one place over the view for a few seconds, as
+        // toasts drawn above the rest.
+        left = [.. left, game.Object("TaskListBanner"), game.Object("TaskDonePanel")];
         // The strip of stored things shows while it holds something.
         holder.inventoryList!.Add(game.Scene.CreateObject("StoredThing"));
         var items = new List<SceneObject>();
-        foreach (var child in hud.Transform.Children.Select(c => c.SceneObject).ToList())
+        void Collect(SceneObject parent)
         {
-            if (left.Contains(child) || child.GetComponent<Canvas>() != null) continue;
-            if (!layout.IsTouch && layout.touchOnly.Contains(child)) continue;
-            child.SetActive(true);
-            bool group = child.GetComponents<UiElement>().Count == 0 && child.Transform.Children.Count > 0;
-            if (!group)
+            foreach (var child in parent.Transform.Children.Select(c => c.SceneObject).ToList())
             {
-                items.Add(child);
-                continue;
-            }
-            foreach (var inner in child.Transform.Children.Select(c => c.SceneObject))
-            {
-                if (left.Contains(inner)) continue;
-                inner.SetActive(true);
-                items.Add(inner);
+                if (left.Contains(child) || child.GetComponent<Canvas>() != null) continue;
+                if (!layout.IsTouch && layout.touchOnly.Contains(child)) continue;
+                child.SetActive(true);
+                // Groups (the walking controls, the storage and fuel rows) only hold what is laid out.
+                bool group = child.GetComponents<UiElement>().Count == 0 && child.Transform.Children.Count > 0;
+                if (group) Collect(child);
+                else items.Add(child);
             }
         }
+        Collect(hud);
         game.Frames(1);
         return items;
     }
