@@ -78,7 +78,8 @@ public class SettingsWindowTests
         Assert.Contains("\"settings.render-scale\": 50", prefs);
     }
 
-    private static bool IsDoorWood((byte r, byte g, byte b) c) => c.r is > 30 and < 120 && c.g < c.r * 0.75 && c.r + c.g + c.b < 250;
+    // The door's stain is far darker and redder than the shaded wall round it, whatever the light of the evening.
+    private static bool IsDoorWood((byte r, byte g, byte b) c) => c.r is > 30 and < 100 && c.g < c.r * 0.6 && c.r + c.g + c.b < 160;
 
     /// <summary>The longest upright run of the door's dark wood in the columns round the crosshair.</summary>
     private static int DoorHeight(PngImage png)
