@@ -85,9 +85,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts the frame's 3D pass and draws the scene; false (and nothing drawn) without a camera.
-    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>.</summary>
-    public bool BeginScene(GameRuntime runtime)
+    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>; the outlines follow with
+    /// <see cref="DrawOutlines()"/>. <paramref name="viewDistance"/> is the player's: nothing farther is drawn.</summary>
+    public bool BeginScene(GameRuntime runtime, float viewDistance = float.PositiveInfinity)
     {
+        View.ViewDistance = viewDistance;
         DrawCalls = 0;
         Triangles = 0;
         CollectSeconds = 0;
@@ -142,18 +144,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Ends the 3D pass and draws the outlines over it.</summary>
+    /// <summary>Ends the 3D pass.</summary>
     public void EndScene()
     {
         if (!in3D) return;
         Raylib.EndMode3D();
         in3D = false;
+    }
+
+    /// <summary>Draws the outlines over the view, at the window's size, once the view is in the window.</summary>
+    public void DrawOutlines()
+    {
         if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
     }
 
     private void Begin3D(PCamera camera)
     {
-        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(camera.FarClip, camera.NearClip + 1f));
+        float far = float.IsFinite(View.Reach) && View.Reach > 0f ? View.Reach : camera.FarClip;
+        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(far, camera.NearClip + 1f));
         Raylib.BeginMode3D(LibraryCamera);
         in3D = true;
     }
