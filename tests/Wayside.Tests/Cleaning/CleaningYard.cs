@@ -18,9 +18,8 @@ internal sealed class CleaningYard : IDisposable
     public static readonly Vector3 FromSouthWest = new(-1, 0, -1);
     /// <summary>The saloon's nose points west: its hood is worked standing in front of it.</summary>
     public static readonly Vector3 FrontOfCar = new(-1, 0, 0);
-    /// <summary>Pixels the pointer circles by while it scrubs, and circles a second: small enough that the whole
-    /// circle stays on the hood at the game's default field of view.</summary>
-    public const float DragRadius = 45f;
+    /// <summary>Pixels the pointer circles by while it scrubs, and circles a second.</summary>
+    public const float DragRadius = 60f;
     public const float DragTurns = 1.5f;
     /// <summary>Long enough that no mid-day reload comes while a car is cleaned.</summary>
     public const float LongDay = 3600f;
