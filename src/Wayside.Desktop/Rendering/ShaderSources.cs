@@ -4,7 +4,8 @@ namespace Wayside.Desktop.Rendering;
 /// the graphics library's right-handed frame; so are the light positions and directions.</summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = 8;
+    /// <summary>The local lights one draw is lit by: the nearest of the frame's lights that reach it.</summary>
+    public const int MaxLightsPerDraw = 4;
 
     public const string LitVertex = """
         #version 330
@@ -30,9 +31,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>).</summary>
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -49,8 +49,7 @@ internal static class ShaderSources
         uniform vec3 ambSky;
         uniform vec3 ambEquator;
         uniform vec3 ambGround;
-        uniform int lightCount;
-        uniform int lightMask;      // which of the frame's lights reach this object
+        uniform int lightCount;     // the lights that reach this draw, nearest first
         uniform vec3 envTop;
         uniform vec3 envHorizon;
         uniform vec3 envGround;
@@ -119,7 +118,6 @@ internal static class ShaderSources
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
-                    if ((lightMask & (1 << i)) == 0) continue;
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float dist = length(toLight);
                     float range = lightPosRange[i].w;
@@ -140,13 +138,18 @@ internal static class ShaderSources
                     diffuse += lc * nli * diffuseBase;
                     spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
                 }
+                color = diffuse + spec * specTint * 4.0 + toLinear(emission);
+        #ifndef MATTE
                 // Shiny paint and metal show the sky they face.
                 vec3 r = reflect(-v, n);
-                float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                float facing = 1.0 - max(dot(n, v), 0.0);
+                float facing2 = facing * facing;
+                float fres = facing2 * facing2 * facing;
                 vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
                 vec3 f0 = mix(vec3(0.04), base, metal);
-                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
-                color = (diffuse + spec * specTint * 4.0 + env + toLinear(emission)) * bright;
+                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
+        #endif
+                color *= bright;
             }
             vec3 outc = toScreen(color);
             if (fogParams.x > 0.5)
@@ -161,6 +164,11 @@ internal static class ShaderSources
             finalColor = vec4(outc, albedo.a);
         }
         """;
+
+    /// <summary>The lit surface program; the matte one leaves out the sky's reflection and the fresnel, which a
+    /// low gloss makes all but invisible, and costs the rasteriser a good part less per pixel.</summary>
+    public static string LitFragmentFor(bool matte) =>
+        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n" + (matte ? "#define MATTE\n" : "") + LitFragmentBody;
 
     public const string SkyVertex = """
         #version 330

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Wayside.Platform;
+using PColor = Wayside.Platform.Color;
+
+namespace Wayside.Desktop.Rendering;
+
+/// <summary>One compiled lit surface program (full or matte) and its uniform slots.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    public readonly Shader Shader;
+    private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
+    private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
+    private readonly int envTop, envHorizon, envGround;
+    private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
+    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLightsPerDraw];
+    private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLightsPerDraw];
+    private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLightsPerDraw];
+    // The lights last handed to the program this frame, as a bit per frame light: a run of draws lit by the
+    // same lamps (most of them: none) uploads them once.
+    private int uploadedLights = -1;
+
+    public LitProgram(bool matte)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(matte));
+        int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
+        baseColor = Loc("baseColor");
+        emission = Loc("emission");
+        surface = Loc("surface");
+        useNormalMap = Loc("useNormalMap");
+        uvTransform = Loc("uvTransform");
+        viewPos = Loc("viewPos");
+        sunDir = Loc("sunDir");
+        sunColor = Loc("sunColor");
+        ambSky = Loc("ambSky");
+        ambEquator = Loc("ambEquator");
+        ambGround = Loc("ambGround");
+        lightCount = Loc("lightCount");
+        envTop = Loc("envTop");
+        envHorizon = Loc("envHorizon");
+        envGround = Loc("envGround");
+        lightPosRange = Loc("lightPosRange");
+        lightColorKind = Loc("lightColorKind");
+        lightDirCone = Loc("lightDirCone");
+        fogParams = Loc("fogParams");
+        fogColor = Loc("fogColor");
+    }
+
+    public bool Valid => Shader.Id > 0 && baseColor >= 0;
+
+    private static Vector3 Linear(PColor c, float k) => new(c.R * c.R * k, c.G * c.G * k, c.B * c.B * k);
+
+    /// <summary>The per-frame lighting: eye, sun, ambient, sky, fog.</summary>
+    public void SetFrame(SceneView view, RenderEnvironment env)
+    {
+        Set(viewPos, RenderSpace.Point(view.Eye));
+        var sun = view.Sun;
+        Set(sunDir, sun == null ? new Vector3(0, -1, 0) : RenderSpace.Direction(sun.Transform.Forward));
+        Set(sunColor, sun == null ? Vector3.Zero : Linear(sun.Color, sun.Intensity));
+        float k = env.AmbientIntensity;
+        if (env.AmbientMode == AmbientMode.Flat)
+        {
+            Set(ambSky, Linear(env.AmbientSky, k));
+            Set(ambEquator, Linear(env.AmbientSky, k));
+            Set(ambGround, Linear(env.AmbientSky, k));
+        }
+        else
+        {
+            Set(ambSky, Linear(env.AmbientSky, k));
+            Set(ambEquator, Linear(env.AmbientEquator, k));
+            Set(ambGround, Linear(env.AmbientGround, k));
+        }
+        Set(envTop, Linear(env.SkyTop, 1f));
+        Set(envHorizon, Linear(env.SkyHorizon, 1f));
+        Set(envGround, Linear(env.SkyGround, 1f));
+        float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, env.FogStart, env.FogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
+        Set(fogColor, env.FogColor.Rgb);
+        uploadedLights = -1;
+    }
+
+    /// <summary>Lights the next draws with <paramref name="count"/> of the frame's lights, by their indices.</summary>
+    public void SetLights(List<Light> frameLights, int[] indices, int count)
+    {
+        int key = 0;
+        for (int i = 0; i < count; i++) key |= 1 << indices[i];
+        if (key == uploadedLights) return;
+        uploadedLights = key;
+        for (int i = 0; i < count; i++)
+        {
+            var l = frameLights[indices[i]];
+            posRange[i] = new Vector4(RenderSpace.Point(l.Transform.Position), MathF.Max(l.Range, 0.01f));
+            colorKind[i] = new Vector4(Linear(l.Color, l.Intensity), l.Kind == LightKind.Spot ? 1f : 0f);
+            dirCone[i] = new Vector4(RenderSpace.Direction(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+        }
+        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
+    }
+
+    public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
+    {
+        Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Set(emission, m.EffectiveEmission.Rgb);
+        Raylib.SetShaderValue(Shader, surface,
+            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, m.Unlit ? 1f : 0f),
+            ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, useNormalMap, normalMap ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, uvTransform,
+            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),
+            ShaderUniformDataType.Vec4);
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
