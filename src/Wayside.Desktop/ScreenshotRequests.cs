@@ -11,6 +11,14 @@ public static class ScreenshotRequests
         lock (pending) pending.Enqueue(file);
     }
 
+    public static bool Any
+    {
+        get
+        {
+            lock (pending) return pending.Count > 0;
+        }
+    }
+
     public static List<string> TakeAll()
     {
         lock (pending)

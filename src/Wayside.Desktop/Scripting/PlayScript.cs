@@ -7,15 +7,23 @@ using Wayside.Platform.Storage;
 namespace Wayside.Desktop.Scripting;
 
 /// <summary>
-/// A play script: timed input for the real game, one command a line (see docs/scripts.md). Parsing
+/// A play script: timed input for the real game, one command a line (the README's "Scripted play"). Parsing
 /// turns it into <see cref="Actions"/> in time order; a mistake is a <see cref="FormatException"/>
-/// naming the file and line.
+/// naming the file and line. Times are script time: real seconds since the script started, less the time
+/// spent in <see cref="BlockingAction"/>s (waiting on a condition, walking somewhere), so what follows a wait
+/// keeps its spacing from the moment the wait ended.
 /// </summary>
 public sealed class PlayScript
 {
     /// <summary>How long "press" holds a button or key when no "for" is given.</summary>
     public const float DefaultPress = 0.1f;
     public const float DefaultDrag = 0.5f;
+    /// <summary>How long "wait until" waits before it is a script error, real seconds.</summary>
+    public const float DefaultTimeout = 10f;
+    /// <summary>How long "walk to" may take before it is a script error, real seconds.</summary>
+    public const float DefaultWalkTimeout = 30f;
+    /// <summary>How close "walk to" and "near" come, metres.</summary>
+    public const float DefaultWithin = 1.5f;
 
     private PlayScript(string source, List<ScriptAction> actions)
     {
@@ -25,8 +33,6 @@ public sealed class PlayScript
 
     public string Source { get; }
     public IReadOnlyList<ScriptAction> Actions { get; }
-    /// <summary>When the last action happens, in script seconds.</summary>
-    public float Length => Actions.Count == 0 ? 0 : Actions.Max(a => a.Time + (a is PointerGlide g ? g.Duration : a is LookTurn l ? l.Duration : 0));
 
     /// <summary>Reads a script file; only a regular file of sane size is read (a FIFO would hang the start).</summary>
     public static PlayScript Load(string path) => Parse(SafeFile.ReadAllText(path), path);
@@ -79,9 +85,23 @@ public sealed class PlayScript
         float t = cursor;
         switch (verb)
         {
-            case "wait":
-                cursor += w.Seconds("a number of seconds after 'wait'");
+            case "wait" when w.Peek("until"):
+                w.Next();
+                actions.Add(Until(w, line, t));
                 break;
+
+            case "wait":
+                cursor += w.Seconds("a number of seconds or 'until' after 'wait'");
+                break;
+
+            case "walk":
+            {
+                w.Expect("to");
+                string name = w.Word("an object name after 'walk to'");
+                var (within, timeout) = w.Options(DefaultWalkTimeout, takesWithin: true);
+                actions.Add(new WalkTo(line, t, name, within, timeout));
+                break;
+            }
 
             case "press" or "hold":
             {
@@ -201,10 +221,41 @@ public sealed class PlayScript
                 break;
 
             default:
-                throw new FormatException($"unknown command '{verb}' (known: at, wait, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, walk, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
         }
         if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
         return cursor;
+    }
+
+    /// <summary>The condition of "wait until ..." and its options.</summary>
+    private static WaitFor Until(Words w, int line, float t)
+    {
+        bool negated = w.Peek("not");
+        if (negated) w.Next();
+        string what = w.Word("a condition after 'wait until' (shown, hidden, aimed at, near)").ToLowerInvariant();
+        ScriptCondition condition;
+        float within = DefaultWithin;
+        switch (what)
+        {
+            case "shown" or "hidden":
+            {
+                string name = w.Word("a UI object name");
+                condition = what == "shown" ? new Shown(name) : new Hidden(name);
+                break;
+            }
+            case "aimed":
+                w.Expect("at");
+                condition = new AimedAt(w.Word("an object name after 'aimed at'"));
+                break;
+            case "near":
+                condition = new Near(w.Word("an object name after 'near'"), within);
+                break;
+            default:
+                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
+        }
+        (within, float timeout) = w.Options(DefaultTimeout, takesWithin: condition is Near);
+        if (condition is Near near) condition = near with { Within = within };
+        return new WaitFor(line, t, negated ? new Not(condition) : condition, timeout);
     }
 
     /// <summary>Splits a line into words; "double quotes" keep spaces in a name; # starts a comment.</summary>
@@ -242,7 +293,7 @@ public sealed class PlayScript
         return words;
     }
 
-    private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    internal static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 
     /// <summary>The words of one line, read left to right.</summary>
     private sealed class Words(List<string> words)
@@ -299,6 +350,31 @@ public sealed class PlayScript
         {
             string s = Word("a key name");
             return KeyNames.TryParse(s, out var key) ? key : throw new FormatException($"'{s}' is not a key name (for example W, Space, Escape, 1, F5).");
+        }
+
+        /// <summary>The "within METRES" and "timeout SECONDS" that may end a blocking command, in either order.</summary>
+        public (float within, float timeout) Options(float defaultTimeout, bool takesWithin)
+        {
+            float within = DefaultWithin, timeout = defaultTimeout;
+            bool sawWithin = false, sawTimeout = false;
+            while (!Done)
+            {
+                if (takesWithin && !sawWithin && Peek("within"))
+                {
+                    at++;
+                    within = Number("a distance in metres after 'within'");
+                    if (!(within > 0f)) throw new FormatException($"{Num(within)} m is not a distance; 'within' takes more than 0.");
+                    sawWithin = true;
+                }
+                else if (!sawTimeout && Peek("timeout"))
+                {
+                    at++;
+                    timeout = Seconds("a number of seconds after 'timeout'");
+                    sawTimeout = true;
+                }
+                else break;
+            }
+            return (within, timeout);
         }
 
         public float? For(bool required) => Suffix("for", required);

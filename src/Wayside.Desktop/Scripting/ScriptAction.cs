@@ -3,7 +3,7 @@ using Wayside.Platform;
 
 namespace Wayside.Desktop.Scripting;
 
-/// <summary>One timed input of a play script, at <see cref="Time"/> seconds of real time after the script started.</summary>
+/// <summary>One timed input of a play script, at <see cref="Time"/> seconds of script time (see <see cref="PlayScript"/>).</summary>
 public abstract record ScriptAction(int Line, float Time);
 
 public sealed record PointerTo(int Line, float Time, Vector2 Position) : ScriptAction(Line, Time);
@@ -18,5 +18,64 @@ public sealed record PointerGlide(int Line, float Time, Vector2 To, float Durati
 public sealed record LookTurn(int Line, float Time, Vector2 Degrees, float Duration) : ScriptAction(Line, Time);
 public sealed record LogLine(int Line, float Time, string Text) : ScriptAction(Line, Time);
 public sealed record QuitGame(int Line, float Time) : ScriptAction(Line, Time);
+/// <summary>Turns the view onto the middle of the named object, arriving after <see cref="Duration"/> seconds.</summary>
 public sealed record AimAt(int Line, float Time, string Name, float Duration) : ScriptAction(Line, Time);
 public sealed record TakeScreenshot(int Line, float Time, string File) : ScriptAction(Line, Time);
+
+/// <summary>
+/// An action that holds the script until it is done: the script's clock stands still meanwhile, so what
+/// follows keeps its spacing from the moment it is done. Not done within <see cref="Timeout"/> seconds of
+/// real time is a script error.
+/// </summary>
+public abstract record BlockingAction(int Line, float Time, float Timeout) : ScriptAction(Line, Time)
+{
+    /// <summary>What is being waited for, for the error message ("until aimed at 'Brush'").</summary>
+    public abstract string Describe();
+}
+
+/// <summary>Holds the script until <see cref="Condition"/> holds.</summary>
+public sealed record WaitFor(int Line, float Time, ScriptCondition Condition, float Timeout) : BlockingAction(Line, Time, Timeout)
+{
+    public override string Describe() => "waiting until " + Condition.Describe();
+}
+
+/// <summary>Walks as a player would, turning the view towards the named object by mouse-look and holding the
+/// walk key, until the player is within <see cref="Within"/> metres of it.</summary>
+public sealed record WalkTo(int Line, float Time, string Name, float Within, float Timeout) : BlockingAction(Line, Time, Timeout)
+{
+    public override string Describe() => $"walking to '{Name}' (within {PlayScript.Num(Within)} m)";
+}
+
+/// <summary>Something a play script can wait for.</summary>
+public abstract record ScriptCondition
+{
+    public abstract string Describe();
+}
+
+/// <summary>The UI object of this name is shown: on an enabled canvas, active, with some part of it on the screen.</summary>
+public sealed record Shown(string Name) : ScriptCondition
+{
+    public override string Describe() => $"shown '{Name}'";
+}
+
+public sealed record Hidden(string Name) : ScriptCondition
+{
+    public override string Describe() => $"hidden '{Name}'";
+}
+
+/// <summary>The crosshair's ray meets this object (or a part of it) before anything else.</summary>
+public sealed record AimedAt(string Name) : ScriptCondition
+{
+    public override string Describe() => $"aimed at '{Name}'";
+}
+
+/// <summary>The player is within <see cref="Within"/> metres, along the ground, of this object.</summary>
+public sealed record Near(string Name, float Within) : ScriptCondition
+{
+    public override string Describe() => $"near '{Name}' (within {PlayScript.Num(Within)} m)";
+}
+
+public sealed record Not(ScriptCondition Inner) : ScriptCondition
+{
+    public override string Describe() => "not " + Inner.Describe();
+}

@@ -1,22 +1,41 @@
 using System.Globalization;
 using System.Numerics;
+using Wayside.Game.Interface;
 using Wayside.Platform;
 
 namespace Wayside.Desktop.Scripting;
 
 /// <summary>
 /// Plays a <see cref="PlayScript"/> into the runtime's input before each frame, the way a player's
-/// mouse and keyboard would: UI buttons are pressed by moving the pointer onto them. Script time is real
-/// time from the first frame, so a script goes on while the game is paused. A button that is missing or
-/// hidden when the script presses it is a script error: it is logged, and the game is asked to end.
+/// mouse and keyboard would: UI buttons are pressed by moving the pointer onto them, the view turns by
+/// mouse-look deltas, walking holds the key the player walks forward with. Script time is real time from the first frame, so a script
+/// goes on while the game is paused; it stands still while a blocking action (a wait on a condition, a walk)
+/// is under way. A button that is missing when the script presses it, or a wait that times out, is a script
+/// error: it is logged, and the game is asked to end.
 /// </summary>
 public sealed class ScriptPlayer : IFrameHook
 {
+    /// <summary>Walking keeps the walk key down while the target lies within this many degrees of the view.</summary>
+    public const float WalkCone = 40f;
+    /// <summary>The fastest the view turns while walking, degrees a second (a brisk flick of the mouse).</summary>
+    public const float WalkTurnSpeed = 360f;
+    /// <summary>An aim is done once the crosshair is this close to the middle of the target, degrees.</summary>
+    public const float AimTolerance = 0.05f;
+    /// <summary>An aim keeps correcting this long after its time is up, then lets go quietly.</summary>
+    public const float AimGrace = 1f;
+
     private readonly PlayScript script;
     private readonly List<(PointerGlide glide, Vector2 from)> glides = new();
     private readonly List<(LookTurn turn, float done)> turns = new();
+    private readonly List<Aim> aims = new();
     private int next;
     private float? startTime;
+    private float lastReal;
+    /// <summary>Real seconds the script's clock has stood still for blocking actions.</summary>
+    private float held;
+    private BlockingAction? waiting;
+    private float waitingSince;
+    private Key walkKey = Key.None;
 
     public ScriptPlayer(PlayScript script) => this.script = script;
 
@@ -25,13 +44,18 @@ public sealed class ScriptPlayer : IFrameHook
 
     /// <summary>The first script error, with its line; null while all goes well.</summary>
     public string? Error { get; private set; }
-    public bool Finished => next >= script.Actions.Count && glides.Count == 0 && turns.Count == 0;
+    public bool Finished => next >= script.Actions.Count && waiting == null && glides.Count == 0 && turns.Count == 0 && aims.Count == 0;
 
     public void BeforeFrame(GameRuntime runtime)
     {
         startTime ??= runtime.Clock.UnscaledTime;
-        float now = runtime.Clock.UnscaledTime - startTime.Value;
+        float real = runtime.Clock.UnscaledTime - startTime.Value;
+        float frame = real - lastReal;
+        lastReal = real;
         var input = runtime.Input;
+
+        if (waiting != null) held = real - waiting.Time; // the clock stands at the blocking action's time
+        float now = real - held;
 
         // Edges of this frame: a release never lands in the frame of its press (or of the last move
         // of a drag), so the game always sees the press.
@@ -40,6 +64,8 @@ public sealed class ScriptPlayer : IFrameHook
 
         pointerMoved |= RunGlides(input, now);
         RunTurns(runtime, now);
+        RunAims(runtime, now, real);
+        if (waiting != null && !KeepWaiting(runtime, real, frame)) return;
 
         while (next < script.Actions.Count && script.Actions[next].Time <= now + 1e-4f)
         {
@@ -85,14 +111,113 @@ public sealed class ScriptPlayer : IFrameHook
                     runtime.RequestQuit();
                     break;
                 case AimAt aim:
-                    if (!Aim(runtime, aim)) return;
-                    RunTurns(runtime, now);
+                    if (!StartAim(runtime, aim, real)) return;
+                    RunAims(runtime, now, real);
                     break;
                 case TakeScreenshot shot:
                     ScreenshotRequests.Add(shot.File);
                     break;
+                case BlockingAction blocking:
+                    if (blocking is WalkTo) aims.Clear(); // the walk steers the view now
+                    waiting = blocking;
+                    waitingSince = real;
+                    held = real - blocking.Time;
+                    if (!KeepWaiting(runtime, real, frame)) return;
+                    now = real - held;
+                    break;
             }
         }
+    }
+
+    /// <summary>One frame of the blocking action under way; true once it is done and the script goes on.</summary>
+    private bool KeepWaiting(GameRuntime runtime, float real, float frame)
+    {
+        var action = waiting!;
+        bool done = action switch
+        {
+            WaitFor w => ScriptSenses.Holds(runtime, w.Condition),
+            WalkTo walk => Walk(runtime, walk, frame),
+            _ => true,
+        };
+        if (done)
+        {
+            waiting = null;
+            return true;
+        }
+        if (real - waitingSince <= action.Timeout + 1e-4f) return false;
+        StopWalking(runtime);
+        Fail(runtime, action.Line, $"gave up {action.Describe()} after {Seconds(action.Timeout)} s{Situation(runtime, action)}.");
+        waiting = null;
+        return !StopOnError;
+    }
+
+    /// <summary>Turns towards the target and holds the walk key while it is roughly ahead; true once within reach.</summary>
+    private bool Walk(GameRuntime runtime, WalkTo walk, float frame)
+    {
+        var target = ScriptSenses.Find(runtime, walk.Name);
+        var camera = Camera.Current(runtime.ActiveScene);
+        if (target == null || camera == null)
+        {
+            StopWalking(runtime);
+            return false; // it may appear (a scene still loading); the timeout says so if it never does
+        }
+        var eye = camera.Transform.Position;
+        if (ScriptSenses.GroundDistance(eye, target) <= walk.Within)
+        {
+            StopWalking(runtime);
+            return true;
+        }
+        var middle = ScriptSenses.MiddleOf(target);
+        float error = Steering.ErrorTo(camera, new Vector3(middle.X, eye.Y, middle.Z)).X;
+        float most = WalkTurnSpeed * MathF.Max(frame, 1f / 120f);
+        Steering.Turn(runtime, new Vector2(Math.Clamp(error, -most, most), 0f));
+        bool ahead = MathF.Abs(error) < WalkCone;
+        if (ahead != (walkKey != Key.None))
+        {
+            if (ahead)
+            {
+                walkKey = ForwardKey(runtime);
+                runtime.Input.SetKey(walkKey, true);
+            }
+            else StopWalking(runtime);
+        }
+        return false;
+    }
+
+    private void StopWalking(GameRuntime runtime)
+    {
+        if (walkKey == Key.None) return;
+        runtime.Input.SetKey(walkKey, false);
+        walkKey = Key.None;
+    }
+
+    /// <summary>The key the player has bound to walking forward (W unless they chose another).</summary>
+    private static Key ForwardKey(GameRuntime runtime)
+    {
+        foreach (var b in runtime.Actions.Find(GameActions.Move)?.Bindings ?? [])
+            if (b.Source == BindingSource.Key && b.Direction == AxisDirection.Up) return (Key)b.Code;
+        return Key.W;
+    }
+
+    /// <summary>Where things stood when a wait gave up, so the error says what was missing.</summary>
+    private static string Situation(GameRuntime runtime, BlockingAction action)
+    {
+        string? name = action switch
+        {
+            WalkTo w => w.Name,
+            WaitFor { Condition: AimedAt a } => a.Name,
+            WaitFor { Condition: Near n } => n.Name,
+            _ => null,
+        };
+        if (name == null) return "";
+        var target = ScriptSenses.Find(runtime, name);
+        if (target == null) return $"; there is no object named '{name}'";
+        var camera = Camera.Current(runtime.ActiveScene);
+        if (camera == null) return "; there is no camera";
+        string far = PlayScript.Num(ScriptSenses.GroundDistance(camera.Transform.Position, target));
+        if (action is WaitFor { Condition: AimedAt })
+            return $"; the crosshair is on '{ScriptSenses.AimedObject(runtime)?.Name ?? "nothing"}', {far} m away from it";
+        return $"; still {far} m away";
     }
 
     private bool PressButton(GameRuntime runtime, ButtonPress bp)
@@ -111,37 +236,57 @@ public sealed class ScriptPlayer : IFrameHook
         return true;
     }
 
-    /// <summary>Turns the view, as the mouse would, until the crosshair rests on the middle of the named object.</summary>
-    private bool Aim(GameRuntime runtime, AimAt aim)
+    /// <summary>An aim under way: it turns a share of what is left each frame, measured afresh, so it arrives
+    /// on time and on target.</summary>
+    private sealed class Aim(AimAt action, SceneObject target, float startedReal)
     {
-        var scene = runtime.ActiveScene;
-        var target = scene.Find(aim.Name);
-        var camera = Camera.Current(scene);
-        if (target == null || camera == null)
+        public AimAt Action { get; } = action;
+        public SceneObject Target { get; } = target;
+        /// <summary>In real time, so an aim that cannot arrive (past the pitch limit) lets go even while the clock stands.</summary>
+        public float GiveUpAt { get; } = startedReal + action.Duration + AimGrace;
+        public float LastNow { get; set; } = action.Time;
+    }
+
+    private bool StartAim(GameRuntime runtime, AimAt aim, float real)
+    {
+        var target = ScriptSenses.Find(runtime, aim.Name);
+        if (target == null || Camera.Current(runtime.ActiveScene) == null)
         {
             Fail(runtime, aim.Line, target == null
                 ? $"there is no object named '{aim.Name}' to aim at at {Seconds(aim.Time)} s."
                 : $"there is no camera to aim with at {Seconds(aim.Time)} s.");
             return !StopOnError;
         }
-        var eye = camera.Transform.Position;
-        var to = MiddleOf(target) - eye;
-        var forward = camera.Transform.Forward;
-        static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
-        static float Elevation(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z)) * 180f / MathF.PI;
-        float right = EulerAngles.Signed(Heading(to) - Heading(forward));
-        float up = Elevation(to) - Elevation(forward);
-        turns.Add((new LookTurn(aim.Line, aim.Time, new Vector2(right, up), aim.Duration), 0f));
+        aims.Clear(); // a new aim replaces the one under way
+        aims.Add(new Aim(aim, target, real));
         return true;
     }
 
-    private static Vector3 MiddleOf(SceneObject target)
+    private void RunAims(GameRuntime runtime, float now, float real)
     {
-        var renderers = target.GetComponentsInChildren<MeshRenderer>();
-        if (renderers.Count == 0) return target.Transform.Position;
-        var bounds = renderers[0].WorldBounds;
-        foreach (var r in renderers.Skip(1)) bounds = bounds.Encapsulate(r.WorldBounds);
-        return bounds.Center;
+        var camera = Camera.Current(runtime.ActiveScene);
+        for (int i = aims.Count - 1; i >= 0; i--)
+        {
+            var aim = aims[i];
+            float end = aim.Action.Time + aim.Action.Duration;
+            // Taken into the hands, the target is no longer something to look at.
+            if (camera == null || aim.Target.IsDestroyed || real > aim.GiveUpAt || aim.Target.Transform.IsChildOf(camera.Transform.Root))
+            {
+                aims.RemoveAt(i);
+                continue;
+            }
+            var error = Steering.ErrorTo(camera, ScriptSenses.MiddleOf(aim.Target));
+            if (now >= end && MathF.Abs(error.X) < AimTolerance && MathF.Abs(error.Y) < AimTolerance)
+            {
+                aims.RemoveAt(i);
+                continue;
+            }
+            float step = now - aim.LastNow;
+            float left = end - aim.LastNow;
+            aim.LastNow = now;
+            float share = left <= step + 1e-5f ? 1f : step / left;
+            if (share > 0f) Steering.Turn(runtime, error * share);
+        }
     }
 
     private bool RunGlides(InputState input, float now)
@@ -160,15 +305,11 @@ public sealed class ScriptPlayer : IFrameHook
 
     private void RunTurns(GameRuntime runtime, float now)
     {
-        var actions = runtime.Actions;
         for (int i = turns.Count - 1; i >= 0; i--)
         {
             var (l, done) = turns[i];
             float f = l.Duration <= 0 ? 1f : Math.Clamp((now - l.Time) / l.Duration, 0f, 1f);
-            // Through the player's look settings, so the view turns by the degrees asked whatever they are.
-            var step = l.Degrees * (f - done) / actions.LookSensitivity;
-            // Look deltas are mouse pixels: +Y is down.
-            runtime.Input.LookDelta += new Vector2(step.X, actions.InvertLook ? step.Y : -step.Y);
+            Steering.Turn(runtime, l.Degrees * (f - done));
             if (f >= 1f) turns.RemoveAt(i);
             else turns[i] = (l, f);
         }
@@ -182,8 +323,10 @@ public sealed class ScriptPlayer : IFrameHook
         if (StopOnError)
         {
             next = script.Actions.Count;
+            waiting = null;
             glides.Clear();
             turns.Clear();
+            aims.Clear();
             runtime.RequestQuit();
         }
     }

@@ -74,7 +74,9 @@ public static class WindowHost
                 runtime.Step(frames == 0 ? 0f : dt);
                 double tick = stages.Lap();
                 long frame = frames++;
-                if (runtime.QuitRequested) break;
+                // A script that takes a screenshot and quits at once still gets its picture.
+                bool quitting = runtime.QuitRequested;
+                if (quitting && !ScreenshotRequests.Any) break;
 
                 Raylib.BeginDrawing();
                 bool hasScene = renderer.BeginScene(runtime);
@@ -85,14 +87,14 @@ public static class WindowHost
                 if (showStats) DrawStats(stats.Lines(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
                 double ui = stages.Lap();
 
-                foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(file);
-                foreach (var file in ScreenshotRequests.TakeAll()) Save(file);
+                foreach (var file in screenshots.Due(runtime.Clock.Time)) Save(runtime, file);
+                foreach (var file in ScreenshotRequests.TakeAll()) Save(runtime, file);
                 if (f12)
                 {
                     var folder = Path.Combine(runtime.Data.Path, "screenshots");
                     Directory.CreateDirectory(folder);
                     var file = Path.Combine(folder, "wayside-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                    Save(file);
+                    Save(runtime, file);
                     runtime.Log.Write("Screenshot saved to " + file);
                 }
                 Raylib.EndDrawing();
@@ -117,6 +119,7 @@ public static class WindowHost
                 };
                 stats.FrameDone(timing, frameClock.Elapsed.TotalSeconds);
                 foreach (var h in hooks) h.FrameDone(runtime, timing, renderer);
+                if (quitting) break;
             }
             foreach (var h in hooks) h.Ended(runtime);
 
@@ -162,13 +165,27 @@ public static class WindowHost
             Raylib.DrawText(lines[i], 14, 11 + i * step, size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    private static void Save(string file)
+    /// <summary>Saves the frame as drawn, and beside it where each shown UI object lay on it.</summary>
+    private static void Save(GameRuntime runtime, string file)
     {
         Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, file)) Console.Error.WriteLine($"Could not save the screenshot {file}.");
+        bool saved = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot {file}.");
+            return;
+        }
+        try
+        {
+            ScreenLayoutFile.Write(runtime, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not save the screen layout beside {file}: {e.Message}");
+        }
     }
 }

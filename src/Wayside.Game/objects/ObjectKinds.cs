@@ -51,6 +51,9 @@ public static class Layers
     public const int ResetOnDrop = 2;
     public const int PlacedInCar = 3;
     public const int HeldLow = 6;
+    /// <summary>A vehicle's glass and window pillars: solid to bodies and to the player's body, but seen through
+    /// by the hands' aim, which finds the seats and the load areas behind them.</summary>
+    public const int VehicleCabin = 9;
     public const int GunInWorld = 11;
     /// <summary>The thing in the player's hand: it collides with nothing, so it never shoves the player or the
     /// world about, and the aim ray leaves it out by its mask.</summary>
@@ -61,5 +64,7 @@ public static class Layers
     public static void SetCollisionRules(PhysicsWorld physics)
     {
         for (int other = 0; other < 32; other++) physics.SetLayerCollision(Carried, other, false);
+        // A cabin is one solid from the outside; what is set down inside it lies within that solid.
+        physics.SetLayerCollision(VehicleCabin, PlacedInCar, false);
     }
 }

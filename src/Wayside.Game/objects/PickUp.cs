@@ -24,8 +24,8 @@ public sealed partial class PickUp : Component
     public const float PickReach = 100f;
     /// <summary>How far dropping, the prompts and attaching reach.</summary>
     public const float Reach = 10f;
-    /// <summary>The aim looks at every layer but the carried one.</summary>
-    public const int AimLayers = ~(1 << Layers.Carried);
+    /// <summary>The aim looks at every layer but the carried one, and through a vehicle's glass.</summary>
+    public const int AimLayers = ~((1 << Layers.Carried) | (1 << Layers.VehicleCabin));
 
     public SceneObject? currentPickedUpobj;
     [Required] public SceneObject? Player;

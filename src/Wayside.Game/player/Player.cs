@@ -151,6 +151,18 @@ public sealed class Player : Component, IRecordOwner
         SaveSystem.SaveData(data, SavePath);
     }
 
+    /// <summary>A saved place under the ground or outside the land (a save written mid-fall) would have the
+    /// player fall again on every continue: such a place becomes a safe one near it.</summary>
+    private Vector3 RecoverablePlace(Vector3 saved, List<string> repairs)
+    {
+        var area = PlayArea.Of(Scene);
+        if (area == null || !area.IsLost(saved)) return saved;
+        var rescue = GetComponent<FallRescue>();
+        var safe = rescue != null ? rescue.SafePlaceNear(area, saved) : area.SafePlaceNear(saved, 0.35f, 1.8f);
+        repairs.Add($"Player_Position {FallRescue.Format(saved)} is under the ground or outside the land; the player starts at {FallRescue.Format(safe)}");
+        return safe;
+    }
+
     public void LoadPlayerSavedData()
     {
         var saved = SaveSystem.LoadDataFromFile<PlayerData>(SavePath);
@@ -162,10 +174,11 @@ public sealed class Player : Component, IRecordOwner
         }
         else
         {
+            var place = RecoverablePlace(at, repairs);
             // Through the motor, when there is one, so that a fall in progress does not carry on from the old place.
             var motor = GetComponent<CharacterMotor>();
-            if (motor != null) motor.Teleport(at);
-            else Transform.Position = at;
+            if (motor != null) motor.Teleport(place);
+            else Transform.Position = place;
         }
         // The game never saves a health below 0, so one says nothing of how the player was: the scene's own
         // health is kept. Above the ceiling is what the bar would clip to anyway.

@@ -38,6 +38,7 @@ public static class LandScape
         ctx.DayNight = LandLighting.Apply(kit.Scene, kit.Land, clock);
         ctx.Sun = ctx.DayNight.directionalLight!;
         LandTerrain.Build(kit, t);
+        LandEdges.Build(kit, t);
         LandRoad.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
 

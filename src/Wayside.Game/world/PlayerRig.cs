@@ -36,6 +36,7 @@ public static class PlayerRig
             c.Center = new Vector3(0f, 0.9f, 0f);
         });
         rig.AddComponent<CharacterMotor>();
+        rig.AddComponent<FallRescue>();
 
         var head = scene.CreateObject("FirstPersonCharacter", rig.Transform);
         head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);

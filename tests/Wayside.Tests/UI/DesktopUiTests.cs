@@ -1,5 +1,7 @@
+using System.Numerics;
 using Wayside.Desktop.Window;
 using Wayside.Platform;
+using Wayside.Platform.UI;
 
 namespace Wayside.Tests.UI;
 
@@ -25,6 +27,46 @@ public class DesktopUiTests
     [InlineData("WW")]
     [InlineData("")]
     public void Other_strings_are_not_keys(string name) => Assert.False(KeyNames.TryParse(name, out _));
+
+    [Fact]
+    public void Beside_a_screenshot_lies_where_each_shown_ui_object_was_drawn_clipped_as_drawn()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas("Menu");
+        var go = ui.Button("GoBtn", canvas.SceneObject, new Vector2(40, 20), new Vector2(200, 60));
+        var label = ui.Box("Label", go.SceneObject, UiAnchor.TopLeft, new Vector2(10, 10), new Vector2(180, 40));
+        label.AddComponent<UiText>(t => t.Text = "Go on");
+        ui.Box("Hidden", canvas.SceneObject, UiAnchor.TopLeft, Vector2.Zero, new Vector2(50, 50)).SetActive(false);
+        var viewport = ui.Box("List", canvas.SceneObject, UiAnchor.TopLeft, new Vector2(100, 100), new Vector2(200, 300));
+        var list = viewport.AddComponent<UiScrollList>(l => { l.Padding = 0; l.Spacing = 10; });
+        for (int i = 1; i <= 4; i++)
+        {
+            var item = ui.Scene.CreateObject("Item" + i);
+            item.AddComponent<UiRect>(r => r.Size = new Vector2(0, 90));
+            item.AddComponent<UiImage>();
+            list.Add(item);
+        }
+        list.ScrollBy(50);
+        ui.Frame();
+
+        var shot = Path.Combine(Path.GetTempPath(), "wayside-layout-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            ScreenLayoutFile.Write(ui.Runtime, shot);
+            var layout = Window.ScreenLayout.Beside(shot);
+            Assert.Equal(new Window.ScreenNode("GoBtn", "Menu/GoBtn", 40, 20, 200, 60, null, true), layout["GoBtn"]);
+            Assert.Equal(("Menu/GoBtn/Label", "Go on"), (layout["Label"].Path, layout["Label"].Text));
+            Assert.False(layout.Has("Hidden"));
+            // The list shows its items from 50 px down: the first is cut at the top, the last at the bottom.
+            Assert.Equal((100, 40), (layout["Item1"].Y, layout["Item1"].Height));
+            Assert.Equal((350, 50), (layout["Item4"].Y, layout["Item4"].Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+            File.Delete(ScreenLayoutFile.PathFor(shot));
+        }
+    }
 
     [Fact]
     public void Text_breaks_between_words_at_newlines_and_inside_words_too_long_for_the_box()

@@ -18,6 +18,14 @@ public class ScriptTests
     [InlineData("pointer move 10 ten", 1, "'ten' is not a number")]
     [InlineData("press button \"New Game", 1, "not closed")]
     [InlineData("quit now", 1, "unexpected 'now'")]
+    [InlineData("wait until seen PauseBtn", 1, "'wait until' is followed by")]
+    [InlineData("wait until shown", 1, "a UI object name is missing")]
+    [InlineData("wait until aimed Brush", 1, "'at' is missing")]
+    [InlineData("wait until shown PauseBtn timeout -2", 1, "negative")]
+    [InlineData("wait until shown PauseBtn within 2", 1, "unexpected 'within'")]
+    [InlineData("wait until near Brush within 0", 1, "not a distance")]
+    [InlineData("walk Brush", 1, "'to' is missing")]
+    [InlineData("walk to Brush within 1 within 2", 1, "unexpected 'within'")]
     public void Mistakes_are_reported_with_file_and_line(string text, int line, string message)
     {
         var e = Assert.Throws<FormatException>(() => PlayScript.Parse(text, "demo.play"));
@@ -44,6 +52,97 @@ public class ScriptTests
             ("LookTurn", 7.6f), ("ButtonPress", 8.6f), ("ButtonPress", 9.1f), ("QuitGame", 9.1f),
         ], times.Select(t => (t.Name, MathF.Round(t.Time, 3))).ToList());
         Assert.Equal("Big Red", script.Actions.OfType<ButtonPress>().Last().Name);
+    }
+
+    [Fact]
+    public void A_blocking_command_holds_the_clock_so_what_follows_keeps_its_spacing_from_when_it_ended()
+    {
+        var script = PlayScript.Parse("""
+            at 1 wait until shown NewGameBtn timeout 30
+            wait 0.5
+            walk to Brush within 2
+            at 2 press key E
+            wait until not aimed at Brush
+            """);
+        Assert.Equal(
+        [
+            ("WaitFor", 1f), ("WalkTo", 1.5f), ("KeyChange", 2f), ("KeyChange", 2.1f), ("WaitFor", 2.1f),
+        ], script.Actions.Select(a => (a.GetType().Name, MathF.Round(a.Time, 3))).ToList());
+        var wait = (WaitFor)script.Actions[0];
+        Assert.Equal((new Shown("NewGameBtn") as ScriptCondition, 30f), (wait.Condition, wait.Timeout));
+        var walk = (WalkTo)script.Actions[1];
+        Assert.Equal(("Brush", 2f, PlayScript.DefaultWalkTimeout), (walk.Name, walk.Within, walk.Timeout));
+        Assert.Equal(new Not(new AimedAt("Brush")), ((WaitFor)script.Actions[^1]).Condition);
+    }
+
+    [Fact]
+    public void A_press_after_a_wait_comes_when_the_button_shows_up_however_late()
+    {
+        var (ui, button) = Menu();
+        using var _ = ui;
+        button.SceneObject.SetActive(false);
+        float? clickedAt = null;
+        button.Clicked += () => clickedAt = ui.Runtime.Clock.UnscaledTime;
+        var player = new ScriptPlayer(PlayScript.Parse("wait until shown NewGameBtn\nwait 0.5\npress button NewGameBtn\nwait 0.2\nquit"));
+
+        for (int frame = 0; frame < 400 && !ui.Runtime.QuitRequested; frame++)
+        {
+            if (frame == 150) button.SceneObject.SetActive(true); // at 2.5 s, as a slow scene load might
+            player.BeforeFrame(ui.Runtime);
+            ui.Frame();
+        }
+
+        Assert.Null(player.Error);
+        Assert.NotNull(clickedAt);
+        // Shown at 2.5 s, noticed at the next frame, pressed half a second later and let go 0.1 s after that.
+        Assert.InRange(clickedAt!.Value, 3.1f, 3.2f);
+        Assert.True(ui.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("wait 0.2\nwait until shown NewGameBtn timeout 1\nkey down W",
+        "menu.play:2: gave up waiting until shown 'NewGameBtn' after 1 s.")]
+    [InlineData("walk to Nowhere timeout 0.5\nkey down W",
+        "menu.play:1: gave up walking to 'Nowhere' (within 1.5 m) after 0.5 s; there is no object named 'Nowhere'.")]
+    [InlineData("wait until aimed at Canvas timeout 0.5\nkey down W",
+        "menu.play:1: gave up waiting until aimed at 'Canvas' after 0.5 s; there is no camera.")]
+    public void A_wait_that_times_out_is_a_script_error_that_ends_the_run(string text, string error)
+    {
+        var (ui, button) = Menu();
+        using var _ = ui;
+        button.SceneObject.SetActive(false);
+        var player = new ScriptPlayer(PlayScript.Parse(text, "menu.play"));
+
+        for (int frame = 0; frame < 200 && !ui.Runtime.QuitRequested; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            ui.Frame();
+        }
+
+        Assert.True(ui.Runtime.QuitRequested);
+        Assert.Equal(error, player.Error);
+        Assert.Contains("Script error: " + error, ui.Runtime.Log.History);
+        Assert.False(ui.Input.GetKey(Key.W)); // nothing after the error runs
+    }
+
+    [Fact]
+    public void A_timed_out_wait_fails_the_program_with_exit_code_3_naming_the_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wayside-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var script = Path.Combine(folder, "late.play");
+            File.WriteAllText(script, "# the pause button never shows in the main menu\nwait until shown PauseBtn timeout 2\n");
+            var (code, output) = Window.ProgramRun.Run("dotnet",
+                [Window.ProgramRun.ProgramPath, "--headless", "--scene", "1", "--script", script, "--data-dir", Path.Combine(folder, "data")]);
+            Assert.Equal(3, code);
+            Assert.Contains("late.play:2: gave up waiting until shown 'PauseBtn' after 2 s.", output);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     private static (UiScene ui, UiButton button) Menu()

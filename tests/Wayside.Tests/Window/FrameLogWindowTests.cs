@@ -3,6 +3,7 @@ using Wayside.Tests.Storage;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(FrameLogWindowTests))] // only its own program runs: beside the in-process tests
 public class FrameLogWindowTests
 {
     [WindowFact]

@@ -18,6 +18,19 @@ public static class ScreenChecks
         return n;
     }
 
+    /// <summary>How many pixels of the node's rectangle (sampled every other pixel) pass the test.</summary>
+    public static int Count(PngImage png, ScreenNode node, Func<(byte r, byte g, byte b), bool> test) =>
+        Count(png, node.X, node.Y, node.Right, node.Bottom, test);
+
+    /// <summary>The share (0 to 1) of the node's rectangle that passes the test.</summary>
+    public static double Share(PngImage png, ScreenNode node, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int sampled = ((node.Width + 1) / 2) * ((node.Height + 1) / 2);
+        return sampled == 0 ? 0 : (double)Count(png, node, test) / sampled;
+    }
+
+    public static double MeanBrightness(PngImage png, ScreenNode node) => MeanBrightness(png, node.X, node.Y, node.Right, node.Bottom);
+
     public static int DistinctColours(PngImage png)
     {
         var colours = new HashSet<(byte, byte, byte)>();
@@ -32,8 +45,8 @@ public static class ScreenChecks
     {
         double sum = 0;
         int n = 0;
-        for (int y = y0; y < y1; y += 2)
-        for (int x = x0; x < x1; x += 2)
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y += 2)
+        for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x += 2)
         {
             var (r, g, b) = png[x, y];
             sum += (r + g + b) / 3.0;

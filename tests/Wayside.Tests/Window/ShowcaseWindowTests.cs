@@ -1,5 +1,6 @@
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(ShowcaseWindowTests))] // only its own program runs: beside the in-process tests
 public class ShowcaseWindowTests
 {
     [WindowFact]

@@ -2,6 +2,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(SkyWindowTests))] // only its own program runs: beside the in-process tests
 public class SkyWindowTests
 {
     private sealed class Run : IDisposable

@@ -26,9 +26,9 @@ public class LandNavigationTests
         var legs = new[] { yard }.Concat(corners).ToList();
         for (int i = 1; i < legs.Count; i++) Assert.True(grid.IsClearLine(legs[i - 1], legs[i]));
 
-        // The whole land, out to the far end of the road, with the height of the dunes or hills on the way.
-        Assert.Equal(NavPathStatus.Complete, nav.FindPath(yard, new Vector3(2f, 0f, 480f), corners));
-        var hill = new Vector3(-250.3f, 0f, 420.3f);
+        // The whole land, out to the far end of the road by its edge, with the height of the dunes or hills on the way.
+        Assert.Equal(NavPathStatus.Complete, nav.FindPath(yard, new Vector3(2f, 0f, LandLayout.EdgeHalfLength - 5f), corners));
+        var hill = new Vector3(-230.3f, 0f, 420.3f);
         Assert.True(grid.TrySampleHeight(hill, out float h));
         Assert.True(g.Runtime.Physics.Raycast(hill + new Vector3(0f, 100f, 0f), -Vector3.UnitY, out var ground, 200f));
         Assert.True(ground.Point.Y > 3f, "not a hill");

@@ -48,8 +48,11 @@ public class LandTests
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
         Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
-        foreach (int layer in new[] { Layers.Default, Layers.PlacedInCar, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
+        foreach (int layer in new[] { Layers.Default, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
             Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
+        // But for what is set down in a car, which lies inside the solid of its cabin.
+        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.VehicleCabin), physics.CollisionMaskOf(Layers.PlacedInCar));
+        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.PlacedInCar), physics.CollisionMaskOf(Layers.VehicleCabin));
     }
 
     [Theory]
@@ -297,12 +300,19 @@ public class LandTests
         var physics = g.Runtime.Physics;
         var cap = g.Scene.Find("Car_1_RadiatorCap")!;
         var eye = car.TransformPoint(new Vector3(0f, 1.6f, 3.2f));
-        Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out var hit, 10f));
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out var hit, 10f, PickUp.AimLayers));
         Assert.Same(cap, hit.Collider.SceneObject);
+        // Through the glass, which is solid to everything but the hands' aim.
         eye = car.TransformPoint(new Vector3(-2f, 1.6f, 0.2f));
         var seat = car.TransformPoint(new Vector3(0f, 1.15f, 0.2f));
-        Assert.True(physics.Raycast(eye, Vector3.Normalize(seat - eye), out hit, 10f));
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(seat - eye), out hit, 10f, PickUp.AimLayers));
         Assert.Equal(ObjectKinds.CarInterior, hit.Collider.SceneObject.GetComponent<ObjectsIdentifier>()!.object_property);
+        eye = car.TransformPoint(new Vector3(-2f, 1.5f, -0.7f));
+        var backSeat = car.TransformPoint(new Vector3(0f, 0.98f, -0.7f));
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(backSeat - eye), out hit, 10f, PickUp.AimLayers));
+        Assert.Equal(ObjectKinds.Place, hit.Collider.SceneObject.GetComponent<ObjectsIdentifier>()!.object_property);
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(backSeat - eye), out hit, 10f));
+        Assert.Equal(Layers.VehicleCabin, hit.Collider.SceneObject.Layer);
     }
 
     [Fact]

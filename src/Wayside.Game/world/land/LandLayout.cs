@@ -11,14 +11,33 @@ namespace Wayside.Game.World;
 internal static class LandLayout
 {
     public const float RoadHalfWidth = 4f;
-    public const float RoadLength = 1000f;
-    public const float TerrainWidth = 640f;
-    public const float TerrainLength = 1000f;
+
+    /// <summary>The land's edges: nobody passes x = ±<see cref="EdgeHalfWidth"/> or z = ±<see cref="EdgeHalfLength"/>
+    /// on foot or by car. The ground and the road run on beyond them to the horizon, so the edge is not seen.</summary>
+    public const float EdgeHalfWidth = 240f;
+    public const float EdgeHalfLength = 440f;
+    /// <summary>How far the ground runs on beyond the edges: past the end of the densest fog, so from anywhere
+    /// inside, the land meets the sky rather than stopping.</summary>
+    public const float Horizon = 540f;
+
+    public const float TerrainWidth = 2f * (EdgeHalfWidth + Horizon);
+    public const float TerrainLength = 2f * (EdgeHalfLength + Horizon);
+    public const float RoadLength = TerrainLength;
     public const float TerrainCell = 8f;
-    public const float FarTerrainCell = 24f;
+    public const float MidTerrainCell = 24f;
+    public const float FarTerrainCell = 72f;
     /// <summary>The terrain has its fine cells within these distances of the middle.</summary>
     public const float FineHalfWidth = 96f;
     public const float FineHalfLength = 160f;
+    /// <summary>The middling cells run from the fine ones out to a cell or two beyond the edges, whole cells
+    /// (so these are grid lines); beyond, where nobody goes, the cells are coarse and only seen.</summary>
+    public const float MidHalfWidth = FineHalfWidth + 8 * MidTerrainCell;
+    public const float MidHalfLength = FineHalfLength + 14 * MidTerrainCell;
+
+    /// <summary>The end of the road: the place on the road, near the north edge, where a story can end when the
+    /// player gets there on foot or by car. Nothing is built within <see cref="RoadEndRadius"/> of it.</summary>
+    public static readonly Vector3 RoadEnd = new(0f, 0f, EdgeHalfLength - 30f);
+    public const float RoadEndRadius = 10f;
 
     /// <summary>The flat ground of the settlement, where the buildings, the yard and the shops stand.</summary>
     public static readonly (float MinX, float MaxX, float MinZ, float MaxZ) Settlement = (-48f, 50f, -58f, 62f);

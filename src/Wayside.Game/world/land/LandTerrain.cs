@@ -11,9 +11,13 @@ namespace Wayside.Game.World;
 /// </summary>
 internal static class LandTerrain
 {
-    private static readonly Dictionary<Land, (Mesh Mesh, CollisionMesh Collision)> Made = new();
+    /// <summary>The grid of a land's terrain: its lines across and along, and the height at every crossing.</summary>
+    private sealed record Grid(float[] Xs, float[] Zs, float[] Heights);
 
-    /// <summary>Height of the ground at a point, in metres (0 on the flat ground).</summary>
+    private static readonly Dictionary<Land, (Mesh Mesh, CollisionMesh Collision, Grid Grid)> Made = new();
+
+    /// <summary>Height of the ground at a point, in metres (0 on the flat ground): the shape the terrain is
+    /// made from. The triangles follow it exactly at the grid's crossings; see <see cref="SurfaceHeight"/>.</summary>
     public static float Height(Land land, float x, float z)
     {
         float d = LandLayout.FlatDistance(x, z);
@@ -48,16 +52,39 @@ internal static class LandTerrain
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>Height of the terrain's triangles at a point: what a character really stands on, where the
+    /// coarse cells far out can lie a metre or two off <see cref="Height"/>. Beyond the grid, its edge.</summary>
+    public static float SurfaceHeight(Land land, float x, float z)
+    {
+        var g = Get(land).Grid;
+        int i = Cell(g.Xs, x), j = Cell(g.Zs, z);
+        float u = Math.Clamp((x - g.Xs[i]) / (g.Xs[i + 1] - g.Xs[i]), 0f, 1f);
+        float v = Math.Clamp((z - g.Zs[j]) / (g.Zs[j + 1] - g.Zs[j]), 0f, 1f);
+        int nx = g.Xs.Length;
+        float a = g.Heights[j * nx + i], b = g.Heights[j * nx + i + 1];
+        float c = g.Heights[(j + 1) * nx + i], d = g.Heights[(j + 1) * nx + i + 1];
+        // The cell is cut along its b-c diagonal, as the triangles are made below.
+        return u + v <= 1f ? a + u * (b - a) + v * (c - a) : d + (1f - u) * (c - d) + (1f - v) * (b - d);
+    }
+
+    /// <summary>The index of the cell of <paramref name="lines"/> that holds <paramref name="v"/>, kept on the grid.</summary>
+    private static int Cell(float[] lines, float v)
+    {
+        int k = Array.BinarySearch(lines, v);
+        if (k < 0) k = ~k - 1;
+        return Math.Clamp(k, 0, lines.Length - 2);
+    }
+
     public static SceneObject Build(WorldKit kit, Transform parent)
     {
-        var (mesh, collision) = Get(kit.Land);
+        var (mesh, collision, _) = Get(kit.Land);
         var ground = kit.Shape(parent, "Terrain", mesh, Vector3.Zero, kit.Paint.Ground);
         ground.Tag = Tags.Ground;
         ground.AddComponent<MeshCollider>(c => c.Mesh = collision);
         return ground;
     }
 
-    public static (Mesh Mesh, CollisionMesh Collision) Get(Land land)
+    private static (Mesh Mesh, CollisionMesh Collision, Grid Grid) Get(Land land)
     {
         lock (Made)
         {
@@ -66,14 +93,16 @@ internal static class LandTerrain
         }
     }
 
-    private static (Mesh, CollisionMesh) Make(Land land)
+    private static (Mesh, CollisionMesh, Grid) Make(Land land)
     {
-        // Fine cells where the player walks and looks closely, coarse ones far out where fog softens the land:
-        // still one grid (no cracks), and far fewer collision triangles to set up at every scene load.
-        var xs = Lines(LandLayout.TerrainWidth / 2f, LandLayout.FineHalfWidth);
-        var zs = Lines(LandLayout.TerrainLength / 2f, LandLayout.FineHalfLength);
+        // Fine cells where the player walks and looks closely, coarser ones out to the edges where fog softens
+        // the land, and coarse ones beyond the edges where nobody goes: still one grid (no cracks), and far
+        // fewer collision triangles to set up at every scene load.
+        var xs = Lines(LandLayout.TerrainWidth / 2f, LandLayout.FineHalfWidth, LandLayout.MidHalfWidth);
+        var zs = Lines(LandLayout.TerrainLength / 2f, LandLayout.FineHalfLength, LandLayout.MidHalfLength);
         int nx = xs.Length - 1, nz = zs.Length - 1;
         var vertices = new Vector3[(nx + 1) * (nz + 1)];
+        var heights = new float[vertices.Length];
         var uvs = new Vector2[vertices.Length];
         var colors = new Color[vertices.Length];
         var tint = new LandNoise(land == Land.Desert ? 3301u : 4409u);
@@ -84,6 +113,7 @@ internal static class LandTerrain
             float h = Height(land, x, z);
             int k = j * (nx + 1) + i;
             vertices[k] = new Vector3(x, h, z);
+            heights[k] = h;
             uvs[k] = new Vector2(x, z) * 0.25f;
             colors[k] = Tint(land, tint, x, z, h);
         }
@@ -98,19 +128,48 @@ internal static class LandTerrain
             indices[n++] = b; indices[n++] = c; indices[n++] = d;
         }
         var data = new MeshData(vertices, indices, null, uvs, colors) { Name = "terrain" };
-        return (Mesh.FromData(data), new CollisionMesh(vertices, indices));
+        return (Mesh.FromData(data), Solid(xs, zs, vertices), new Grid(xs, zs, heights));
     }
 
-    /// <summary>Grid lines from -<paramref name="half"/> to <paramref name="half"/>: every fine cell within
-    /// <paramref name="fineHalf"/> of the middle, coarse cells beyond.</summary>
-    private static float[] Lines(float half, float fineHalf)
+    /// <summary>The collision triangles: the same grid, but only out to a little beyond the edges. The ground
+    /// further out is only ever seen (nobody gets past the edges), and leaving it out keeps the physics and the
+    /// walkability grid made from it to the land that is used.</summary>
+    private static CollisionMesh Solid(float[] xs, float[] zs, Vector3[] vertices)
+    {
+        int nx = xs.Length;
+        int i0 = Array.IndexOf(xs, -LandLayout.MidHalfWidth), i1 = Array.IndexOf(xs, LandLayout.MidHalfWidth);
+        int j0 = Array.IndexOf(zs, -LandLayout.MidHalfLength), j1 = Array.IndexOf(zs, LandLayout.MidHalfLength);
+        if (i0 < 0 || i1 < 0 || j0 < 0 || j1 < 0) throw new InvalidOperationException("The solid ground must end on lines of the terrain's grid.");
+        int w = i1 - i0;
+        var solid = new List<Vector3>((w + 1) * (j1 - j0 + 1));
+        for (int j = j0; j <= j1; j++)
+        for (int i = i0; i <= i1; i++)
+            solid.Add(vertices[j * nx + i]);
+        var indices = new List<int>(w * (j1 - j0) * 6);
+        for (int j = 0; j < j1 - j0; j++)
+        for (int i = 0; i < w; i++)
+        {
+            int a = j * (w + 1) + i, b = a + 1, c = a + w + 1, d = c + 1;
+            indices.AddRange([a, c, b, b, c, d]);
+        }
+        return new CollisionMesh(solid, indices);
+    }
+
+    /// <summary>Grid lines from -<paramref name="half"/> to <paramref name="half"/>: fine cells within
+    /// <paramref name="fineHalf"/> of the middle, middling ones out to <paramref name="midHalf"/>, coarse beyond.</summary>
+    private static float[] Lines(float half, float fineHalf, float midHalf)
     {
         var lines = new List<float>();
-        float fine = LandLayout.TerrainCell, coarse = LandLayout.FarTerrainCell;
-        for (float v = -half; v < -fineHalf - 0.5f * coarse; v += coarse) lines.Add(v);
-        for (float v = -fineHalf; v < fineHalf - 0.5f * fine; v += fine) lines.Add(v);
-        for (float v = fineHalf; v < half - 0.5f * coarse; v += coarse) lines.Add(v);
-        lines.Add(half);
+        float fine = LandLayout.TerrainCell, mid = LandLayout.MidTerrainCell, far = LandLayout.FarTerrainCell;
+        // From the middle outwards, so the fine and middling lines fall on whole cells from the centre.
+        var side = new List<float>();
+        float v = 0f;
+        for (; v < fineHalf - 1e-3f; v += fine) side.Add(v);
+        for (; v < midHalf - 1e-3f; v += mid) side.Add(v);
+        for (; v < half - 0.5f * far; v += far) side.Add(v);
+        side.Add(half);
+        for (int i = side.Count - 1; i >= 1; i--) lines.Add(-side[i]);
+        lines.AddRange(side);
         return lines.ToArray();
     }
 

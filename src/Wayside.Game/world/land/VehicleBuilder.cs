@@ -42,8 +42,7 @@ internal static class VehicleBuilder
         v.Panel("Trunk", new Vector3(0f, 0.885f, -1.56f), new Vector3(1.58f, 0.07f, 0.84f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.47f, -0.19f), new Vector3(1.46f, 0.06f, 1.62f));
         foreach (var (x, z, tilt) in new[] { (-0.74f, 0.66f, -28f), (0.74f, 0.66f, -28f), (-0.74f, -1.05f, 22f), (0.74f, -1.05f, 22f) })
-            v.Kit.Shape(roof.Transform, $"{v.Name}_Pillar_{(x < 0 ? "L" : "R")}{(z > 0 ? "F" : "B")}", Mesh.Box(0.05f, 0.62f, 0.06f),
-                new Vector3(x, -0.3f, z + 0.19f), VehicleKit.LookOf(roof), new Vector3(tilt, 0f, 0f));
+            v.Pillar(roof, $"Pillar_{(x < 0 ? "L" : "R")}{(z > 0 ? "F" : "B")}", new Vector3(x, -0.3f, z + 0.19f), new Vector3(0.05f, 0.62f, 0.06f), tilt);
         v.Glasshouse(0.88f, 1.44f, 0.78f, 0.72f, -1.12f, 0.72f, -1.0f, 0.62f);
         v.Door("Door_FL", new Vector3(-0.86f, 0.45f, 0.7f), 1.2f, 0.5f, left: true);
         v.Door("Door_FR", new Vector3(0.86f, 0.45f, 0.7f), 1.2f, 0.5f, left: false);
@@ -53,13 +52,13 @@ internal static class VehicleBuilder
         v.Panel("Fender_RR", new Vector3(0.86f, 0.66f, -1.33f), new Vector3(0.06f, 0.42f, 1.3f));
         v.Panel("Bumper_F", new Vector3(0f, 0.48f, 2.06f), new Vector3(1.78f, 0.16f, 0.14f), trim);
         v.Panel("Bumper_R", new Vector3(0f, 0.48f, -2.06f), new Vector3(1.78f, 0.16f, 0.14f), trim);
-        v.Kit.Shape(v.Root.Transform, v.Name + "_Grille", Mesh.Box(1.0f, 0.22f, 0.04f), new Vector3(0f, 0.7f, 2.0f), p.Dark);
+        v.Kit.Block(v.Root.Transform, v.Name + "_Grille", new Vector3(0f, 0.7f, 2.0f), new Vector3(1.0f, 0.22f, 0.04f), p.Dark);
         v.Headlights(0.6f, 0.72f, 1.99f);
         v.TailLights(0.6f, 0.76f, -2.0f);
 
-        v.Seat("Seat_Driver", new Vector3(-0.38f, 0.9f, 0.05f), 0.55f, 0.5f);
-        v.Seat("Seat_Passenger", new Vector3(0.38f, 0.9f, 0.05f), 0.55f, 0.5f);
-        v.Seat("Seat_Back", new Vector3(0f, 0.9f, -0.75f), 1.4f, 0.5f);
+        v.Seat("Seat_Driver", new Vector3(-0.38f, 0.9f, 0.05f), 0.55f);
+        v.Seat("Seat_Passenger", new Vector3(0.38f, 0.9f, 0.05f), 0.55f);
+        v.Seat("Seat_Back", new Vector3(0f, 0.9f, -0.75f), 1.4f, backHeight: 0.45f, backSetback: 0.13f);
         v.Kit.Shape(v.Root.Transform, v.Name + "_Dashboard", Mesh.Box(1.5f, 0.16f, 0.3f), new Vector3(0f, 1.0f, 0.58f), p.Dark);
         v.SteeringWheel(new Vector3(-0.38f, 1.12f, 0.4f));
         v.Interior(ObjectKinds.CarInterior, "Car", new Vector3(0f, 1.15f, 0.2f), new Vector3(1.5f, 0.55f, 0.9f));
@@ -80,8 +79,7 @@ internal static class VehicleBuilder
         v.Panel("Hood", new Vector3(0f, 1.09f, 1.92f), new Vector3(1.8f, 0.08f, 1.36f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.8f, 0.68f), new Vector3(1.76f, 0.07f, 1.08f));
         foreach (var (x, z, tilt) in new[] { (-0.86f, 1.26f, -24f), (0.86f, 1.26f, -24f), (-0.86f, 0.1f, 0f), (0.86f, 0.1f, 0f) })
-            v.Kit.Shape(roof.Transform, $"{v.Name}_Pillar_{(x < 0 ? "L" : "R")}{(z > 0.5f ? "F" : "B")}", Mesh.Box(0.06f, 0.72f, 0.07f),
-                new Vector3(x, -0.37f, z - 0.68f), VehicleKit.LookOf(roof), new Vector3(tilt, 0f, 0f));
+            v.Pillar(roof, $"Pillar_{(x < 0 ? "L" : "R")}{(z > 0.5f ? "F" : "B")}", new Vector3(x, -0.37f, z - 0.68f), new Vector3(0.06f, 0.72f, 0.07f), tilt);
         v.Glasshouse(1.05f, 1.77f, 0.9f, 0.86f, 0.06f, 1.3f, 0.12f, 1.22f);
         v.Panel("CabBack", new Vector3(0f, 1.42f, 0.03f), new Vector3(1.8f, 0.74f, 0.06f));
         v.Door("Door_FL", new Vector3(-0.96f, 0.58f, 1.3f), 1.2f, 0.62f, left: true);
@@ -95,11 +93,11 @@ internal static class VehicleBuilder
         v.Panel("Tailgate", new Vector3(0f, 1.3f, -2.58f), new Vector3(1.86f, 0.45f, 0.06f));
         v.Panel("Bumper_F", new Vector3(0f, 0.62f, 2.64f), new Vector3(1.96f, 0.2f, 0.16f), p.Chrome);
         v.Panel("Bumper_R", new Vector3(0f, 0.62f, -2.64f), new Vector3(1.96f, 0.2f, 0.16f), p.Chrome);
-        v.Kit.Shape(v.Root.Transform, v.Name + "_Grille", Mesh.Box(1.3f, 0.3f, 0.04f), new Vector3(0f, 0.85f, 2.6f), p.Chrome);
+        v.Kit.Block(v.Root.Transform, v.Name + "_Grille", new Vector3(0f, 0.85f, 2.6f), new Vector3(1.3f, 0.3f, 0.04f), p.Chrome);
         v.Headlights(0.7f, 0.88f, 2.58f, 0.12f);
         v.TailLights(0.75f, 1.0f, -2.62f);
 
-        v.Seat("Seat_Bench", new Vector3(0f, 1.12f, 0.45f), 1.6f, 0.5f);
+        v.Seat("Seat_Bench", new Vector3(0f, 1.12f, 0.45f), 1.6f);
         v.Kit.Shape(v.Root.Transform, v.Name + "_Dashboard", Mesh.Box(1.7f, 0.18f, 0.3f), new Vector3(0f, 1.25f, 1.15f), p.Dark);
         v.SteeringWheel(new Vector3(-0.42f, 1.38f, 0.95f));
         v.Interior(ObjectKinds.TruckInterior, "Truck", new Vector3(0f, 1.42f, 0.7f), new Vector3(1.7f, 0.7f, 1.1f));
@@ -120,8 +118,7 @@ internal static class VehicleBuilder
         var roof = v.Panel("Roof", new Vector3(0f, 2.2f, -0.05f), new Vector3(2.2f, 0.1f, 6.3f));
         for (int i = 0; i < 6; i++)
             foreach (float x in new[] { -1.06f, 1.06f })
-                v.Kit.Shape(roof.Transform, $"{v.Name}_Pillar_{(x < 0 ? "L" : "R")}{i + 1}", Mesh.Box(0.06f, 0.95f, 0.1f),
-                    new Vector3(x, -0.5f, -2.95f + i * 1.18f), VehicleKit.LookOf(roof));
+                v.Pillar(roof, $"Pillar_{(x < 0 ? "L" : "R")}{i + 1}", new Vector3(x, -0.5f, -2.95f + i * 1.18f), new Vector3(0.06f, 0.95f, 0.1f), 0f);
         v.Glasshouse(1.2f, 2.15f, 1.06f, 1.06f, -3.05f, 3.0f, -3.05f, 2.9f);
         v.Panel("Front", new Vector3(0f, 0.88f, 3.15f), new Vector3(2.12f, 0.66f, 0.06f));
         v.Panel("Back", new Vector3(0f, 0.88f, -3.15f), new Vector3(2.12f, 0.66f, 0.06f));
@@ -138,8 +135,8 @@ internal static class VehicleBuilder
         v.Headlights(0.78f, 0.85f, 3.2f, 0.12f);
         v.TailLights(0.85f, 0.95f, -3.2f);
 
-        v.Seat("Seat_Driver", new Vector3(-0.5f, 1.22f, 2.15f), 0.6f, 0.5f);
-        v.Seat("Seat_Row_1", new Vector3(0f, 1.22f, 0.9f), 1.9f, 0.5f);
+        v.Seat("Seat_Driver", new Vector3(-0.5f, 1.22f, 2.15f), 0.6f);
+        v.Seat("Seat_Row_1", new Vector3(0f, 1.22f, 0.9f), 1.9f);
         v.Kit.Shape(v.Root.Transform, v.Name + "_Dashboard", Mesh.Box(2f, 0.2f, 0.35f), new Vector3(0f, 1.35f, 2.85f), p.Dark);
         v.SteeringWheel(new Vector3(-0.5f, 1.5f, 2.6f));
         v.Interior(ObjectKinds.BusInterior, "Bus", new Vector3(0f, 1.65f, 2.3f), new Vector3(2f, 0.85f, 1.3f));

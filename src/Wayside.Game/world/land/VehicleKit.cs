@@ -9,7 +9,8 @@ namespace Wayside.Game.World;
 /// with materials of their own (their look changes from rusted to polished one panel at a time), hinged
 /// doors, wheels a vehicle controller finds by name, headlights with their two beams, the driver area, the
 /// load area, the three fill openings and the point where the player steps out. The vehicle's frame has +Z
-/// forward and its origin on the ground under the middle of the body.
+/// forward and its origin on the ground under the middle of the body. Whatever is seen of the outside is
+/// solid, glass and tyres included, so nothing the player sees of a vehicle can be walked into.
 /// </summary>
 internal sealed class VehicleKit
 {
@@ -44,6 +45,15 @@ internal sealed class VehicleKit
         return o;
     }
 
+    /// <summary>A window pillar under the roof, in the roof's look: solid like the glass it frames, and like the
+    /// glass seen through by the hands' aim.</summary>
+    public SceneObject Pillar(SceneObject roof, string part, Vector3 position, Vector3 size, float tilt)
+    {
+        var pillar = Kit.Block(roof.Transform, Name + "_" + part, position, size, LookOf(roof), euler: new Vector3(tilt, 0f, 0f));
+        pillar.Layer = Layers.VehicleCabin;
+        return pillar;
+    }
+
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
     public static Material LookOf(SceneObject panel) => panel.GetComponent<MeshRenderer>()!.Material;
 
@@ -53,8 +63,9 @@ internal sealed class VehicleKit
         var size = new Vector3(0.06f, height, length);
         var door = Kit.HingedBlock(T, Name + "_" + part, hinge, size, new Vector3(0f, height / 2f, -length / 2f), Paint);
         door.GetComponent<MeshRenderer>()!.UseOwnMaterial();
-        Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.03f, 0.04f, 0.16f),
-            new Vector3(left ? -0.04f : 0.04f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
+        // Close against the panel, so it stands no further out than the door's own solid skin does.
+        Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.02f, 0.04f, 0.16f),
+            new Vector3(left ? -0.035f : 0.035f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
         HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
         return door;
     }
@@ -63,14 +74,41 @@ internal sealed class VehicleKit
     {
         var p = Kit.Paint;
         var spots = new[] { (-track, front), (track, front), (-track, rear), (track, rear) };
+        var tread = TyreHull(radius, width + 0.02f);
         for (int i = 0; i < 4; i++)
         {
             var (x, z) = spots[i];
             var wheel = Kit.Group(WheelNames[i], T, new Vector3(x, radius, z));
             string tag = WheelNames[i][5..];
-            Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
+            var tyre = Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
             Kit.Shape(wheel.Transform, Name + "_Hub_" + tag, Mesh.Cylinder(radius * 0.55f, width + 0.02f), Vector3.Zero, p.Chrome, new Vector3(0f, 0f, 90f));
+            // The tyres stand out past the body's sides, so they are solid too, and go wherever the wheel is put.
+            tyre.AddComponent<MeshCollider>(c =>
+            {
+                c.Mesh = tread;
+                c.Convex = true;
+            });
         }
+    }
+
+    /// <summary>How high above the ground a tyre's solid starts.</summary>
+    public const float TyreClearance = 0.15f;
+
+    /// <summary>A tyre as a solid, in the tyre's frame (axle along Y, the wheel's up along X): a many-sided drum
+    /// with its lowest part cut flat, so that it never rests on the ground (the wheels that drive do that).</summary>
+    private static CollisionMesh TyreHull(float radius, float width)
+    {
+        const int sides = 16;
+        float floor = TyreClearance - radius;
+        var points = new List<Vector3>();
+        for (int i = 0; i < sides; i++)
+        {
+            float a = 2f * MathF.PI * i / sides;
+            float up = MathF.Max(floor, MathF.Cos(a) * radius), along = MathF.Sin(a) * radius;
+            points.Add(new Vector3(up, -width / 2f, along));
+            points.Add(new Vector3(up, width / 2f, along));
+        }
+        return new CollisionMesh(points, []);
     }
 
     /// <summary>Two lamps at the front, each with a beam that stays off until the headlights are switched on.</summary>
@@ -79,7 +117,7 @@ internal sealed class VehicleKit
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
-            var lamp = Kit.Shape(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
+            var lamp = Kit.Solid(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
             lamp.GetComponent<MeshRenderer>()!.UseOwnMaterial();
             var beam = Kit.Group(Name + "_Beam_" + s, lamp.Transform, new Vector3(0f, 0f, size * 0.5f));
             beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
@@ -97,7 +135,7 @@ internal sealed class VehicleKit
     public void TailLights(float halfSpacing, float height, float back)
     {
         foreach (float side in new[] { -1f, 1f })
-            Kit.Shape(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), Mesh.Box(0.28f, 0.1f, 0.04f), new Vector3(side * halfSpacing, height, back), Kit.Paint.TailLamp);
+            Kit.Block(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), new Vector3(side * halfSpacing, height, back), new Vector3(0.28f, 0.1f, 0.04f), Kit.Paint.TailLamp);
     }
 
     /// <summary>The driver's area: a solid box over the front seats that the aim finds through the windows.</summary>
@@ -153,12 +191,13 @@ internal sealed class VehicleKit
         o.AddComponent<Getout>();
     }
 
-    /// <summary>A seat: cushion and back.</summary>
-    public void Seat(string part, Vector3 position, float width, float height)
+    /// <summary>A seat: cushion and back; a back seat under a sloping rear window wants a lower back set further forward.</summary>
+    public void Seat(string part, Vector3 position, float width, float backHeight = 0.55f, float backSetback = 0.25f)
     {
         var p = Kit.Paint;
         Kit.Shape(T, Name + "_" + part, Mesh.Box(width, 0.14f, 0.5f), position, p.Seat);
-        Kit.Shape(T, Name + "_" + part + "_Back", Mesh.Box(width, 0.55f, 0.12f), position + new Vector3(0f, 0.32f, -0.25f), p.Seat, new Vector3(-10f, 0f, 0f));
+        Kit.Shape(T, Name + "_" + part + "_Back", Mesh.Box(width, backHeight, 0.12f),
+            position + new Vector3(0f, 0.32f - (0.55f - backHeight) / 2f, -backSetback), p.Seat, new Vector3(-10f, 0f, 0f));
     }
 
     public void SteeringWheel(Vector3 position)
@@ -180,6 +219,16 @@ internal sealed class VehicleKit
             [B(-wb, backBottom), B(wb, backBottom), U(wt, backTop), U(-wt, backTop)],
             [B(-wb, backBottom), B(-wb, frontBottom), U(-wt, frontTop), U(-wt, backTop)],
             [B(wb, backBottom), B(wb, frontBottom), U(wt, frontTop), U(wt, backTop)]);
-        return Kit.Shape(T, Name + "_Windows", mesh, Vector3.Zero, Kit.Paint.CarGlass);
+        var glass = Kit.Shape(T, Name + "_Windows", mesh, Vector3.Zero, Kit.Paint.CarGlass);
+        // The cabin is closed: solid glass on a layer the hands' aim looks through, to the seats behind it.
+        glass.Layer = Layers.VehicleCabin;
+        glass.AddComponent<MeshCollider>(c =>
+        {
+            c.Mesh = new CollisionMesh(
+                [B(-wb, backBottom), B(wb, backBottom), B(wb, frontBottom), B(-wb, frontBottom),
+                 U(-wt, backTop), U(wt, backTop), U(wt, frontTop), U(-wt, frontTop)], []);
+            c.Convex = true;
+        });
+        return glass;
     }
 }
