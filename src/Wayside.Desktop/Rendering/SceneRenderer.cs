@@ -23,11 +23,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
     private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
-    private RenderTexture2D mask;
-    private bool in3D;
+    private RenderTexture2D mask, scaled;
+    private bool in3D, toScaled;
+    private float renderScale = 1f;
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
     public const float CoarseBelowScreenSize = 0.06f;
+
+    /// <summary>The share of the window's width and height the 3D pass is drawn at, from 0.25 to 1; the picture
+    /// is then stretched over the window and the HUD drawn over it at full size. Below 1 the software
+    /// rasteriser shades far fewer pixels, for machines with few cores to spare.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
 
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
@@ -89,6 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         CollectSeconds = 0;
         meshes.BeginFrame();
+        BeginTarget();
         var scene = runtime.ActiveScene;
         var env = RenderEnvironment.Of(runtime);
         var camera = PCamera.Current(scene);
@@ -135,10 +146,42 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Ends the 3D pass and draws the outlines over it.</summary>
     public void EndScene()
     {
-        if (!in3D) return;
-        Raylib.EndMode3D();
-        in3D = false;
-        if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
+        if (in3D)
+        {
+            Raylib.EndMode3D();
+            in3D = false;
+            if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
+        }
+        EndTarget();
+    }
+
+    /// <summary>At a render scale below 1 the 3D pass goes to a smaller picture of its own.</summary>
+    private void BeginTarget()
+    {
+        toScaled = renderScale < 0.999f;
+        if (!toScaled) return;
+        int w = Math.Max(1, (int)(Raylib.GetScreenWidth() * renderScale));
+        int h = Math.Max(1, (int)(Raylib.GetScreenHeight() * renderScale));
+        if (scaled.Id == 0 || scaled.Texture.Width != w || scaled.Texture.Height != h)
+        {
+            if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
+            scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(scaled.Texture, TextureWrap.Clamp); // the edges must not blend in the opposite side
+        }
+        Raylib.BeginTextureMode(scaled);
+    }
+
+    /// <summary>Stretches the scaled 3D picture over the window, for the HUD to go on top.</summary>
+    private void EndTarget()
+    {
+        if (!toScaled) return;
+        toScaled = false;
+        Raylib.EndTextureMode();
+        var t = scaled.Texture;
+        // A render texture is upside down: its row 0 is the bottom of the picture.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
     }
 
     private void Begin3D(PCamera camera)
@@ -273,7 +316,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOutlines(PCamera camera)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = toScaled ? scaled.Texture.Width : Raylib.GetScreenWidth();
+        int h = toScaled ? scaled.Texture.Height : Raylib.GetScreenHeight();
         if (mask.Id == 0 || mask.Texture.Width != w || mask.Texture.Height != h)
         {
             if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
@@ -310,6 +354,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         in3D = false;
         Raylib.EndTextureMode();
+        if (toScaled) Raylib.BeginTextureMode(scaled); // back to the scene's own picture for the outlines
 
         // Only the pixels near the outlined shapes need the search.
         float pad = MathF.Ceiling(widest) + 2f;
@@ -357,6 +402,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
+        if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();

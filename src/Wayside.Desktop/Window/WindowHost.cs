@@ -46,7 +46,7 @@ public static class WindowHost
         long frames = 0;
         int exitCode = 0;
 
-        using (var renderer = new SceneRenderer(runtime.Content.Textures))
+        using (var renderer = new SceneRenderer(runtime.Content.Textures) { RenderScale = options.RenderScale })
         {
             foreach (var l in layers) l.Load(runtime);
             var frameClock = Stopwatch.StartNew();
