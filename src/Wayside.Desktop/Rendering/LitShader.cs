@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Wayside.Platform;
 
@@ -16,9 +15,10 @@ internal sealed class LitShader : IDisposable
     public const float MatteGlossiness = 0.15f;
 
     private readonly LitProgram full, matte;
-    private readonly List<Light> frameLights = new();
+    private List<Light> frameLights = new();
     private readonly int[] chosen = new int[ShaderSources.MaxLightsPerDraw];
     private readonly float[] chosenDistance = new float[ShaderSources.MaxLightsPerDraw];
+    private int chosenCount;
     private LitProgram current;
 
     public LitShader()
@@ -37,8 +37,7 @@ internal sealed class LitShader : IDisposable
     /// the draws choose from.</summary>
     public void SetFrame(SceneView view, RenderEnvironment env)
     {
-        frameLights.Clear();
-        foreach (var l in view.LocalLights) frameLights.Add(l);
+        frameLights = view.LocalLights;
         full.SetFrame(view, env);
         matte.SetFrame(view, env);
     }
@@ -53,38 +52,13 @@ internal sealed class LitShader : IDisposable
     public static bool IsMatte(Wayside.Platform.Material m) =>
         m.Glossiness <= MatteGlossiness && m.GetFloat(Wayside.Platform.Material.MetallicProperty) <= 0f;
 
-    /// <summary>Lights the next draw of the current program with the nearest of the frame's lights that reach
+    /// <summary>Chooses the lights of the next draws: the nearest of the frame's lights that reach
     /// <paramref name="bounds"/> (world space), at most <see cref="ShaderSources.MaxLightsPerDraw"/>.</summary>
-    public void SetLights(Bounds bounds)
-    {
-        int n = 0;
-        for (int i = 0; i < frameLights.Count; i++)
-        {
-            var l = frameLights[i];
-            var at = l.Transform.Position;
-            float reach = bounds.DistanceTo(at);
-            if (reach >= l.Range) continue;
-            // Nearest first; a light inside the box counts by how near it is to the box's middle.
-            float d = reach > 0f ? reach : Vector3.Distance(at, bounds.Center) - 1e6f;
-            int slot = n < chosen.Length ? n++ : chosen.Length;
-            // Insertion into the few kept, nearest first; one farther than all of a full set is dropped.
-            while (slot > 0 && chosenDistance[slot - 1] > d)
-            {
-                if (slot < chosen.Length)
-                {
-                    chosen[slot] = chosen[slot - 1];
-                    chosenDistance[slot] = chosenDistance[slot - 1];
-                }
-                slot--;
-            }
-            if (slot < chosen.Length)
-            {
-                chosen[slot] = i;
-                chosenDistance[slot] = d;
-            }
-        }
-        current.SetLights(frameLights, chosen, n);
-    }
+    public void ChooseLights(SceneView view, Bounds bounds) =>
+        chosenCount = view.LocalLights.Count == 0 ? 0 : view.NearestLightsReaching(bounds, chosen, chosenDistance);
+
+    /// <summary>Hands the chosen lights to the current program (after <see cref="SetMaterial"/>).</summary>
+    public void ApplyLights() => current.SetLights(frameLights, chosen, chosenCount);
 
     public void Dispose()
     {

@@ -250,7 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var mesh = r.Mesh!;
-        var bounds = mesh.LocalBounds.TransformedBy(item.World);
+        lit.ChooseLights(View, mesh.LocalBounds.TransformedBy(item.World));
         int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
@@ -261,7 +261,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
             litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
             lit.SetMaterial(m, normal != null);
-            lit.SetLights(bounds);
+            lit.ApplyLights();
             litMaterial.Shader = lit.Shader;
             var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World);
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
