@@ -199,12 +199,22 @@ internal static class ShaderSources
             vec3 c;
             if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
             else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            // The sun's powers by repeated squaring: a handful of products instead of five pow() calls, on
+            // every pixel of the sky.
             float s = max(dot(d, -sunDir), 0.0);
+            float s2 = s * s, s3 = s2 * s, s4 = s2 * s2, s6 = s3 * s3, s8 = s4 * s4, s12 = s6 * s6;
             if (sunDisc.w > 0.5)
-                c += sunDisc.rgb * (pow(s, 900.0) * 3.0 + pow(s, 40.0) * 0.25 + pow(s, 6.0) * 0.08);
-            // The glow hugs the horizon: it is the sunlit haze low in the sky that colours a sunset.
-            float low = 1.0 - smoothstep(0.0, 0.6, abs(d.y));
-            c += sunDisc.rgb * sunGlow * (pow(s, 3.0) * (0.35 + 0.65 * low) + pow(s, 12.0) * 0.5);
+            {
+                float s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64, s256 = s128 * s128;
+                float s900 = s256 * s256 * s256 * s128 * s4; // 3 x 256 + 128 + 4
+                c += sunDisc.rgb * (s900 * 3.0 + s32 * s8 * 0.25 + s6 * 0.08);
+            }
+            if (sunGlow > 0.0)
+            {
+                // The glow hugs the horizon: it is the sunlit haze low in the sky that colours a sunset.
+                float low = 1.0 - smoothstep(0.0, 0.6, abs(d.y));
+                c += sunDisc.rgb * sunGlow * (s3 * (0.35 + 0.65 * low) + s12 * 0.5);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;
