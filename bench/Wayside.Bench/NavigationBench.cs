@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wayside.Game;
 using Wayside.Game.Session;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
 namespace Wayside.Bench;
@@ -65,6 +66,8 @@ public class NavigationBench
         // Days that never end, so that the scene is still the desert day however long the benchmark runs.
         WaysideGame.Install(r, new GameSettings { DayLength = 1e9f, NightLength = 1e9f });
         r.Scenes.LoadImmediately(SceneIndex.DesertDay);
+        // The land's own rabbits are left out: the agents here are the benchmark's (RabbitPackBench has the rabbits).
+        foreach (var rabbit in r.ActiveScene.FindAll<AIBots>()) rabbit.SceneObject.SetActive(false);
         r.Step(0.02f);
         return r;
     }

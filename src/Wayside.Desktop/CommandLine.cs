@@ -13,6 +13,8 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public float? DayLength { get; private set; }
     public float? NightLength { get; private set; }
+    /// <summary>Leave the rabbits out of the lands.</summary>
+    public bool NoRabbits { get; private set; }
     public bool Verbose { get; private set; }
     public bool Fullscreen { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -40,6 +42,7 @@ public sealed class CommandLine
           --seed N               seed of the game's random numbers
           --day-length S         length of a day scene in seconds
           --night-length S       length of a night scene in seconds
+          --no-rabbits           leave the rabbits out of the lands
           --script FILE          play timed input from FILE (see README)
           --screenshot-at T:FILE save the frame shown at game time T as a PNG (window only)
           --width W --height H   window size (default 1280x720)
@@ -75,6 +78,7 @@ public sealed class CommandLine
                 case "--seed": c.Seed = Int(a, Next()); break;
                 case "--day-length": c.DayLength = PositiveFloat(a, Next()); break;
                 case "--night-length": c.NightLength = PositiveFloat(a, Next()); break;
+                case "--no-rabbits": c.NoRabbits = true; break;
                 case "--script": c.Script = Next(); break;
                 case "--screenshot-at":
                 {

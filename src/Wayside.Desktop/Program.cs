@@ -49,6 +49,7 @@ var game = WaysideGame.Install(runtime, new GameSettings
 {
     DayLength = options.DayLength ?? SceneLengths.Day,
     NightLength = options.NightLength ?? SceneLengths.Night,
+    Rabbits = !options.NoRabbits,
 });
 
 int startScene = 0;

@@ -8,6 +8,10 @@ public sealed class GameSettings
 
     /// <summary>Seconds a night scene lasts.</summary>
     public float NightLength { get; init; } = SceneLengths.Night;
+
+    /// <summary>The lands have their packs of rabbits. Without them a player can stand and look at a land for as long
+    /// as they like (the sky going round, a benchmark's route) without being hunted down.</summary>
+    public bool Rabbits { get; init; } = true;
 }
 
 /// <summary>How long the halves of a day last, in one place.</summary>

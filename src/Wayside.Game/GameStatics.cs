@@ -33,6 +33,8 @@ public static class GameStatics
         .Of<VehicleController>()
         .Of<DrivableVehicle>()
         .Of<NpcController>()
+        .Of<AIBots>()
+        .Of<Gun>()
         .Of<TaskController>()
         .Of<CutSceneManager>();
 

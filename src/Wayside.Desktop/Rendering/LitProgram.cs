@@ -13,6 +13,9 @@ internal sealed class LitProgram : IDisposable
     private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
     private readonly int envTop, envHorizon, envGround;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
+    private readonly int lightVP, shadowParams, shadowBias, volumeCount, volumeMin, volumeMax;
+    private readonly Vector4[] volumeLow = new Vector4[SceneView.MaxAmbientVolumes];
+    private readonly Vector4[] volumeHigh = new Vector4[SceneView.MaxAmbientVolumes];
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLightsPerDraw];
     private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLightsPerDraw];
     private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLightsPerDraw];
@@ -44,6 +47,29 @@ internal sealed class LitProgram : IDisposable
         lightDirCone = Loc("lightDirCone");
         fogParams = Loc("fogParams");
         fogColor = Loc("fogColor");
+        lightVP = Loc("lightVP");
+        shadowParams = Loc("shadowParams");
+        shadowBias = Loc("shadowBias");
+        volumeCount = Loc("volumeCount");
+        volumeMin = Loc("volumeMin");
+        volumeMax = Loc("volumeMax");
+        // The library binds a material's slot to the sampler at the matching location.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + LitShader.ShadowMapSlot] = Loc("shadowMap"); }
+    }
+
+    /// <summary>This frame's sun shadow, or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        if (map == null || !map.Drawn)
+        {
+            Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        Raylib.SetShaderValueMatrix(Shader, lightVP, map.LightViewProjection);
+        float texel = 2f * map.Reach / map.Size;
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(1f, map.Size, texel * 1.5f, map.Reach), ShaderUniformDataType.Vec4);
+        // The map stores depth across its box: a few centimetres of slack in its units.
+        Raylib.SetShaderValue(Shader, shadowBias, 0.04f / map.Depth, ShaderUniformDataType.Float);
     }
 
     public bool Valid => Shader.Id > 0 && baseColor >= 0;
@@ -73,6 +99,23 @@ internal sealed class LitProgram : IDisposable
         Set(envTop, Linear(env.SkyTop, 1f));
         Set(envHorizon, Linear(env.SkyHorizon, 1f));
         Set(envGround, Linear(env.SkyGround, 1f));
+        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
+        for (int i = 0; i < volumes; i++)
+        {
+            var (box, share) = view.AmbientVolumes[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
+        if (volumes > 0)
+        {
+            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
+            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
+        }
+
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, env.FogStart, env.FogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
         Set(fogColor, env.FogColor.Rgb);

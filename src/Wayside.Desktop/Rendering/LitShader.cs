@@ -14,6 +14,9 @@ internal sealed class LitShader : IDisposable
     /// it leaves out would add at most a percent or two of the sky's colour at a grazing angle.</summary>
     public const float MatteGlossiness = 0.15f;
 
+    /// <summary>The material slot the shadow map is bound to; its texture unit is the slot's number.</summary>
+    public const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
+
     private readonly LitProgram full, matte;
     private List<Light> frameLights = new();
     private readonly int[] chosen = new int[ShaderSources.MaxLightsPerDraw];
@@ -40,6 +43,13 @@ internal sealed class LitShader : IDisposable
         frameLights = view.LocalLights;
         full.SetFrame(view, env);
         matte.SetFrame(view, env);
+    }
+
+    /// <summary>This frame's sun shadow, or none, for both programs.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        full.SetShadows(map);
+        matte.SetShadows(map);
     }
 
     /// <summary>Picks the program for <paramref name="m"/> and sets its surface.</summary>

@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures = new();
     private readonly LitShader lit;
+    private readonly ShadowMap shadows = new();
     private readonly Shader sky, skyObject, flat, outline, beam;
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
@@ -42,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
     public Camera3D LibraryCamera { get; private set; }
+    /// <summary>Draw calls of the frame, the shadow pass's included.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     /// <summary>Seconds this frame's <see cref="BeginScene"/> spent gathering what the camera sees.</summary>
@@ -99,20 +101,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         CollectSeconds = 0;
         meshes.BeginFrame();
-        BeginTarget();
         var scene = runtime.ActiveScene;
         var env = RenderEnvironment.Of(runtime);
         var camera = PCamera.Current(scene);
         if (camera == null)
         {
             View.Clear();
+            BeginTarget();
             Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
             return false;
         }
 
+        var settings = RenderSettings.Of(runtime);
         long collectStart = Stopwatch.GetTimestamp();
+        View.ShadowDistance = settings.ShadowDistance;
         View.Collect(scene, camera, runtime.Screen.Aspect, env);
         CollectSeconds = Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
+        bool shadowed = shadows.Render(View, meshes, settings);
+        DrawCalls += shadows.DrawCalls;
+        litMaterial.Maps[LitShader.ShadowMapSlot].Texture = shadowed ? shadows.Texture : default;
         var eye = camera.Transform.Position;
         LibraryCamera = new Camera3D
         {
@@ -123,9 +130,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
 
+        // The shadow pass has its own target; the scene's (at a render scale) starts after it.
+        BeginTarget();
         Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
         Begin3D(camera);
         lit.SetFrame(View, env);
+        lit.SetShadows(shadowed ? shadows : null);
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
@@ -406,6 +416,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
+        shadows.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(skyObject);
         Raylib.UnloadShader(flat);

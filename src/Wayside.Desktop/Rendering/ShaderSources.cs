@@ -58,6 +58,13 @@ internal static class ShaderSources
         uniform vec4 lightDirCone[MAX_LIGHTS];
         uniform vec4 fogParams;     // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
         uniform vec3 fogColor;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // on, map size, normal offset (world units), unused
+        uniform float shadowBias;   // in the map's depth units
+        uniform int volumeCount;
+        uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
+        uniform vec4 volumeMax[8];
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return c * c; }
@@ -78,6 +85,41 @@ internal static class ShaderSources
             float invmax = inversesqrt(max(dot(t, t), dot(b, b)) + 1e-12);
             vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
             return normalize(mat3(t * invmax, b * invmax, n) * m);
+        }
+
+        // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
+        // and the shadows fading out before the edge of the map's reach.
+        float sunShadow(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
+            if (far >= 1.0 || s.z >= 1.0) return 1.0;
+            float size = shadowParams.y;
+            vec2 st = s.xy * size - 0.5;
+            ivec2 i0 = clamp(ivec2(floor(st)), ivec2(0), ivec2(int(size) - 2));
+            vec2 w = fract(st);
+            float z = s.z - shadowBias;
+            float a = z > texelFetch(shadowMap, i0, 0).r ? 0.0 : 1.0;
+            float b = z > texelFetch(shadowMap, i0 + ivec2(1, 0), 0).r ? 0.0 : 1.0;
+            float d = z > texelFetch(shadowMap, i0 + ivec2(0, 1), 0).r ? 0.0 : 1.0;
+            float e = z > texelFetch(shadowMap, i0 + ivec2(1, 1), 0).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
+            return mix(lit, 1.0, far);
+        }
+
+        // Inside a room less of the sky's light arrives.
+        float skyShare()
+        {
+            float share = 1.0;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= volumeCount) break;
+                if (all(greaterThan(fragPosition, volumeMin[i].xyz)) && all(lessThan(fragPosition, volumeMax[i].xyz)))
+                    share = min(share, volumeMin[i].w);
+            }
+            return share;
         }
 
         void main()
@@ -104,7 +146,8 @@ internal static class ShaderSources
                 vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
                 vec3 diffuseBase = base * (1.0 - metal * 0.9);
 
-                vec3 diffuse = hemisphere(n.y) * diffuseBase;
+                float share = volumeCount > 0 ? skyShare() : 1.0;
+                vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
                 vec3 spec = vec3(0.0);
 
                 vec3 l = -sunDir;
@@ -112,8 +155,10 @@ internal static class ShaderSources
                 if (nl > 0.0)
                 {
                     vec3 h = normalize(l + v);
-                    diffuse += sunColor * nl * diffuseBase;
-                    spec += sunColor * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                    // Without a shadow map nothing else keeps the sun out of a room.
+                    vec3 sunLit = sunColor * (shadowParams.x > 0.5 ? sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0)) : share);
+                    diffuse += sunLit * nl * diffuseBase;
+                    spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
                 }
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
@@ -147,7 +192,7 @@ internal static class ShaderSources
                 float fres = facing2 * facing2 * facing;
                 vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
                 vec3 f0 = mix(vec3(0.04), base, metal);
-                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss);
+                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
         #endif
                 color *= bright;
             }
@@ -169,6 +214,20 @@ internal static class ShaderSources
     /// low gloss makes all but invisible, and costs the rasteriser a good part less per pixel.</summary>
     public static string LitFragmentFor(bool matte) =>
         $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n" + (matte ? "#define MATTE\n" : "") + LitFragmentBody;
+
+    /// <summary>The shadow pass: depth only.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
 
     public const string SkyVertex = """
         #version 330

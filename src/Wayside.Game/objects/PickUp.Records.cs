@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wayside.Game.Session;
 using Wayside.Platform;
 
@@ -80,6 +81,9 @@ public sealed partial class PickUp : IRecordOwner
         {
             body.AffectedByGravity = true;
             body.IsKinematic = false;
+            // Carried to the player's restored place with the hand, it would leave at the speed of that jump.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
         if (obj.Layer == Layers.Carried) set_Layer(obj, Layers.Default);
     }

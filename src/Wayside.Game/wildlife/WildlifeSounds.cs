@@ -2,12 +2,14 @@ using Wayside.Platform.Audio;
 
 namespace Wayside.Game.Wildlife;
 
-/// <summary>The sounds of the rabbits and the gun: a shot, a reload, a bite and a bottle breaking.</summary>
+/// <summary>The sounds of the rabbits and the gun: a shot, a reload, a bite, a rabbit's death squeal and a bottle
+/// breaking.</summary>
 public static class WildlifeSounds
 {
     public const string Gunshot = "gunshot";
     public const string Reload = "reload";
     public const string RabbitBite = "rabbit_bite";
+    public const string RabbitSqueal = "rabbit_squeal";
     public const string BottleBreak = "bottle_break";
 
     public static void Register(SoundLibrary sounds)
@@ -27,6 +29,12 @@ public static class WildlifeSounds
         sounds.Add(RabbitBite, 0.3f, loops: false, (s, rng) =>
         {
             for (int i = 0; i < 3; i++) Synth.Noise(s, rng, i * 0.09f, 0.07f, 0.6f, 40, 0.6f);
+        });
+        sounds.Add(RabbitSqueal, 0.45f, loops: false, (s, rng) =>
+        {
+            Synth.Sweep(s, 0f, 0.18f, 2200, 3100, 0.35f);
+            Synth.Sweep(s, 0.16f, 0.26f, 2900, 1400, 0.3f);
+            Synth.Noise(s, rng, 0f, 0.4f, 0.08f, 12, 0.5f);
         });
         sounds.Add(BottleBreak, 0.6f, loops: false, (s, rng) =>
         {

@@ -3,8 +3,8 @@ using Wayside.Platform;
 
 namespace Wayside.Game.World;
 
-/// <summary>Builds one of the four gameplay scenes: the land and its sky, the player, the world's triggers, the HUD
-/// and the session.</summary>
+/// <summary>Builds one of the four gameplay scenes: the land and its sky, the player, the world's triggers, the HUD,
+/// the rabbits and the session.</summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene, GameSettings settings, Land land, bool night)
@@ -18,6 +18,7 @@ public static class GameplayScene
         PlayerRig.Build(ctx);
         WorldTriggers.Build(ctx);
         Hud.Build(ctx);
+        WildlifeObjects.Build(ctx);
         SessionObjects.AddSessionController(ctx);
     }
 }

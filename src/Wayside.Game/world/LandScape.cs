@@ -40,6 +40,8 @@ public static class LandScape
         LandTerrain.Build(kit, t);
         LandEdges.Build(kit, t);
         LandRoad.Build(kit, t);
+        TelegraphLineBuilder.Build(kit, t);
+        FarmlandBuilder.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
 
         var house = HouseBuilder.Build(kit, t);
@@ -49,6 +51,7 @@ public static class LandScape
         PharmacyBuilder.Build(kit, t);
         FuelStationBuilder.Build(kit, t);
         PropsBuilder.Build(kit, t);
+        DecorationsBuilder.Build(kit, t);
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
         return (house, garage);

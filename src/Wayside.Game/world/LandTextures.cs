@@ -14,6 +14,13 @@ public static class LandTextures
     public const string Road = "road";
     public const string Wood = "wood";
     public const string Plaster = "plaster";
+    /// <summary>Packed gravel: small stones of a few shades in dusty ground.</summary>
+    public const string Gravel = "gravel";
+    /// <summary>A window lit from inside, seen from out in the dark: warm light, brightest high up where the lamp
+    /// hangs, with curtains drawn to the sides (repeats once a metre each way, as box faces are mapped).</summary>
+    public const string LitWindow = "lit window";
+    /// <summary>Rows of a sown field (v runs along the rows).</summary>
+    public const string Furrows = "furrows";
     public const string Sky = "sky";
 
     private const int Size = 256;
@@ -26,6 +33,9 @@ public static class LandTextures
         textures.Add(Road, () => Paint(Size, RoadColour));
         textures.Add(Wood, () => Paint(Size, WoodColour));
         textures.Add(Plaster, () => Paint(Size, PlasterColour));
+        textures.Add(Gravel, () => Paint(Size, GravelColour));
+        textures.Add(Furrows, () => Paint(Size, FurrowColour));
+        textures.Add(LitWindow, () => Paint(Size, LitWindowColour));
         textures.Add(Sky, () => Paint(Size, SkyColour));
     }
 
@@ -96,6 +106,38 @@ public static class LandTextures
         float stains = Noise.Fbm(u, v, 3, 4, 61);
         var c = new Color(0.88f, 0.84f, 0.76f) * (0.92f + bumps * 0.12f);
         return Color.Lerp(c, new Color(0.70f, 0.62f, 0.50f), Smooth(0.6f, 0.85f, stains) * 0.35f);
+    }
+
+    private static Color GravelColour(float u, float v)
+    {
+        float stones = Noise.Value(u, v, 96, 96, 70);
+        float shade = Noise.Value(u, v, 48, 48, 71);
+        float dust = Noise.Fbm(u, v, 4, 3, 72);
+        var ground = Color.Lerp(new Color(0.62f, 0.55f, 0.44f), new Color(0.78f, 0.72f, 0.62f), dust);
+        var stone = Color.Lerp(new Color(0.46f, 0.44f, 0.42f), new Color(0.86f, 0.83f, 0.78f), shade);
+        return Color.Lerp(ground, stone, Smooth(0.55f, 0.7f, stones)) * (0.92f + Noise.Value(u, v, 256, 256, 73) * 0.14f);
+    }
+
+    private static Color LitWindowColour(float u, float v)
+    {
+        float glow = 0.78f + 0.22f * MathF.Cos((v - 0.3f) * MathF.PI * 2f) * 0.5f + 0.11f;
+        // Curtains a fifth of the way in from each side, in soft folds.
+        float edge = MathF.Min(u, 1f - u);
+        float curtain = 1f - Smooth(0.12f, 0.2f, edge);
+        float folds = 0.8f + 0.2f * MathF.Sin(u * MathF.PI * 2f * 9f);
+        var light = new Color(1f, 0.86f, 0.58f) * glow;
+        var cloth = new Color(0.78f, 0.42f, 0.26f) * folds;
+        return Color.Lerp(light, cloth, curtain * 0.85f) * (0.96f + Noise.Value(u, v, 64, 64, 76) * 0.06f);
+    }
+
+    private static Color FurrowColour(float u, float v)
+    {
+        // Eight rows across u: green crop on the ridges, earth in the troughs.
+        float row = MathF.Sin(u * 8f * MathF.PI * 2f) * 0.5f + 0.5f;
+        float leaves = Noise.Fbm(u, v, 32, 8, 2, 74);
+        var earth = new Color(0.42f, 0.32f, 0.22f) * (0.85f + Noise.Value(u, v, 128, 128, 75) * 0.3f);
+        var crop = Color.Lerp(new Color(0.30f, 0.48f, 0.16f), new Color(0.55f, 0.66f, 0.26f), leaves);
+        return Color.Lerp(earth, crop, Smooth(0.35f, 0.65f, row * (0.7f + leaves * 0.5f)));
     }
 
     private static Color SkyColour(float u, float v) =>

@@ -35,6 +35,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at all (the component's <see cref="Component.Enabled"/> switches the same way).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Darkens what lies behind it from the sun. Off for the ground itself and for things too thin or
+    /// too far to matter, which would only cost a draw in the shadow pass.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>Replaces material <paramref name="index"/> with a copy that only this renderer uses and returns it;
     /// later calls return the same copy.</summary>
     public Material UseOwnMaterial(int index = 0)

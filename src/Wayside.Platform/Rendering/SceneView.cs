@@ -14,6 +14,9 @@ public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, f
 public sealed class SceneView
 {
     public const int MaxLocalLights = 8;
+    public const int MaxAmbientVolumes = 8;
+    /// <summary>Things whose box reaches less than this from its middle cast no shadow.</summary>
+    public const float MinShadowCasterExtent = 0.25f;
 
     private readonly Plane[] planes = new Plane[6];
     private float tanHalfFov = 1f;
@@ -34,10 +37,18 @@ public sealed class SceneView
     public List<Light> LocalLights { get; } = new();
     public List<LightBeam> Beams { get; } = new();
     public List<ParticleEffect> Particles { get; } = new();
+    /// <summary>Opaque renderers that cast the sun's shadow near the eye, whether or not the view sees them:
+    /// something behind the eye still throws its shadow in front of it.</summary>
+    public List<DrawItem> ShadowCasters { get; } = new();
+    /// <summary>Rooms that keep out part of the sky's light, nearest first, at most <see cref="MaxAmbientVolumes"/>.</summary>
+    public List<(Bounds Box, float AmbientScale)> AmbientVolumes { get; } = new();
+    /// <summary>How far from the eye to gather <see cref="ShadowCasters"/>; 0 gathers none.</summary>
+    public float ShadowDistance { get; set; }
     public int CulledByDistance { get; private set; }
     public int CulledByView { get; private set; }
 
     private readonly List<(Light light, float distance)> lightCandidates = new();
+    private readonly List<((Bounds, float) volume, float distance)> volumeCandidates = new();
 
     /// <summary>Gathers what <paramref name="camera"/> sees of <paramref name="scene"/> on a screen of <paramref name="aspect"/>.</summary>
     public void Collect(Scene scene, Camera camera, float aspect, RenderEnvironment environment)
@@ -65,6 +76,12 @@ public sealed class SceneView
                     if (d < camera.FarClip) lightCandidates.Add((l, d));
                     break;
                 }
+                case AmbientVolume v when v.IsActiveAndEnabled:
+                {
+                    var box = v.WorldBounds;
+                    if (box.DistanceTo(Eye) < camera.FarClip) volumeCandidates.Add(((box, v.AmbientScale), box.DistanceTo(Eye)));
+                    break;
+                }
                 case Outline o when o.IsShown:
                     Outlines.Add(o);
                     break;
@@ -83,6 +100,8 @@ public sealed class SceneView
         Sky.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
+        volumeCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < volumeCandidates.Count && AmbientVolumes.Count < MaxAmbientVolumes; i++) AmbientVolumes.Add(volumeCandidates[i].volume);
     }
 
     /// <summary>Fills <paramref name="chosen"/> with the indices into <see cref="LocalLights"/> of the nearest lights
@@ -123,7 +142,10 @@ public sealed class SceneView
         LocalLights.Clear();
         Beams.Clear();
         Particles.Clear();
+        ShadowCasters.Clear();
+        AmbientVolumes.Clear();
         lightCandidates.Clear();
+        volumeCandidates.Clear();
         CulledByDistance = 0;
         CulledByView = 0;
         Sun = null;
@@ -149,6 +171,11 @@ public sealed class SceneView
             CulledByDistance++;
             return;
         }
+        bool opaque = r.Material.RenderMode != RenderMode.Transparent;
+        // Pebbles and the like throw shadows nobody would miss: only things of some size cast them.
+        if (opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent &&
+            bounds.DistanceTo(Eye) < ShadowDistance)
+            ShadowCasters.Add(new DrawItem(r, world, distance, 1f));
         if (!Visible(bounds))
         {
             CulledByView++;
@@ -156,8 +183,8 @@ public sealed class SceneView
         }
         float screen = distance <= 1e-3f ? 1f : bounds.Extents.Length() / (distance * tanHalfFov);
         var item = new DrawItem(r, world, distance, screen);
-        if (r.Material.RenderMode == RenderMode.Transparent) Transparent.Add(item);
-        else Opaque.Add(item);
+        if (opaque) Opaque.Add(item);
+        else Transparent.Add(item);
     }
 
     /// <summary>The sky is never too far away: only the view's direction decides. Ordered by how far the

@@ -36,7 +36,9 @@ public class DependencyTests
         ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Wildlife", "Story"],
         ["Vehicle"] = ["Session", "Objects"],
         ["Cleaning"] = ["Objects"],
-        ["Wildlife"] = ["Session", "Objects"],
+        // The rabbits bite the player and run after the car being driven; the gun shows its stock on the HUD and
+        // a kill is reported to the analytics hook and the review prompt.
+        ["Wildlife"] = ["Session", "Survival", "Interface", "Objects", "Vehicle"],
         // The world's triggers report to the analytics hook and follow the player into the car.
         ["Story"] = ["Session", "Interface", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],

@@ -74,6 +74,31 @@ public class SceneViewTests
     }
 
     [Fact]
+    public void Shadow_casters_are_the_solid_things_near_the_eye_even_out_of_sight()
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        t.Load(s =>
+        {
+            cam = s.CreateObject("cam").AddComponent<Camera>(c => { c.FarClip = 200f; c.LayerCullDistances[16] = 15f; });
+            Ball(s, "ahead", new Vector3(0, 0, 10));
+            Ball(s, "behind", new Vector3(0, 0, -10));
+            Ball(s, "out of reach", new Vector3(0, 0, 45));
+            Ball(s, "ground", new Vector3(0, 0, 5)).CastsShadows = false;
+            Ball(s, "glass", new Vector3(0, 0, 6)).Material = new Material("Glass") { RenderMode = RenderMode.Transparent };
+            Ball(s, "pebble beyond its layer", new Vector3(0, 0, 20), layer: 16);
+        });
+        var view = new SceneView { ShadowDistance = 40f };
+        view.Collect(t.Scene, cam, 16f / 9f, RenderEnvironment.Of(t.Runtime));
+        Assert.Equal(new[] { "ahead", "behind" }, view.ShadowCasters.Select(i => i.Renderer.Name).Order());
+        Assert.DoesNotContain(view.Opaque, i => i.Renderer.Name == "behind");
+
+        view.ShadowDistance = 0f;
+        view.Collect(t.Scene, cam, 16f / 9f, RenderEnvironment.Of(t.Runtime));
+        Assert.Empty(view.ShadowCasters);
+    }
+
+    [Fact]
     public void See_through_renderers_come_back_to_front_and_lights_nearest_first()
     {
         using var t = new TestRuntime();

@@ -25,6 +25,8 @@ public class SkyWindowTests
             {
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
                 "--scene", scene.ToString(), "--script", file, "--data-dir", Data,
+                // The player stands and watches the sky for a minute or more: no rabbit comes to bite.
+                "--no-rabbits",
             };
             args.AddRange(extra);
             foreach (var (at, name) in shots)

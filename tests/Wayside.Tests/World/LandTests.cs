@@ -43,16 +43,18 @@ public class LandTests
 
     [Theory]
     [MemberData(nameof(GameplayScenes))]
-    public void The_carried_layer_collides_with_nothing_and_the_rest_with_everything(int scene)
+    public void The_carried_layer_and_the_rabbits_collide_with_nothing_and_the_rest_with_everything(int scene)
     {
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
         Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        Assert.Equal(0, physics.CollisionMaskOf(RabbitBuilder.Layer));
+        int none = 1 << Layers.Carried | 1 << RabbitBuilder.Layer;
         foreach (int layer in new[] { Layers.Default, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
-            Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried), physics.CollisionMaskOf(layer));
+            Assert.Equal(PhysicsWorld.AllLayers & ~none, physics.CollisionMaskOf(layer));
         // But for what is set down in a car, which lies inside the solid of its cabin.
-        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.VehicleCabin), physics.CollisionMaskOf(Layers.PlacedInCar));
-        Assert.Equal(PhysicsWorld.AllLayers & ~(1 << Layers.Carried | 1 << Layers.PlacedInCar), physics.CollisionMaskOf(Layers.VehicleCabin));
+        Assert.Equal(PhysicsWorld.AllLayers & ~(none | 1 << Layers.VehicleCabin), physics.CollisionMaskOf(Layers.PlacedInCar));
+        Assert.Equal(PhysicsWorld.AllLayers & ~(none | 1 << Layers.PlacedInCar), physics.CollisionMaskOf(Layers.VehicleCabin));
     }
 
     [Theory]
@@ -133,7 +135,8 @@ public class LandTests
         // A shot leaves along the barrel, away from the stock.
         var muzzle = gun.Transform.FindChild("Gun_Muzzle")!;
         var stock = Descendants(gun).Single(d => d.Name == "Gun_Stock").Transform;
-        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(muzzle.Position - stock.Position)) > 0.99f);
+        var barrel = Descendants(gun).Single(d => d.Name == "Gun_Barrel").Transform;
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.Normalize(barrel.Position - stock.Position)) > 0.99f);
         // It lies in the house.
         Assert.True(Vector3.Distance(gun.Transform.Position, g.Scene.Find("House")!.Transform.Position) < 6f);
     }

@@ -61,6 +61,13 @@ internal static class BuildingShell
         if (plan.Roof == RoofKind.Gable) GableRoof(kit, root.Transform, plan);
         else FlatRoof(kit, root.Transform, plan);
 
+        // The room inside: reaching a little into the walls, so their inner faces are in and their outer faces out.
+        root.AddComponent<AmbientVolume>(v =>
+        {
+            v.Center = new Vector3(0f, plan.Height / 2f + 0.05f, 0f);
+            v.Size = new Vector3(w - 2f * t + 0.16f, plan.Height + 0.1f, d - 2f * t + 0.16f);
+            v.AmbientScale = kit.IsNight ? 0.8f : 0.6f;
+        });
         var lamp = kit.Group(plan.Name + "_Lamp", root.Transform, new Vector3(0f, plan.Height - 0.35f, 0f));
         kit.Shape(lamp.Transform, plan.Name + "_LampShade", Mesh.Cone(0.25f, 0.2f), Vector3.Zero, kit.Paint.Dark);
         kit.Shape(lamp.Transform, plan.Name + "_LampBulb", Mesh.Sphere(0.09f), new Vector3(0f, -0.1f, 0f), kit.Paint.LampGlass);

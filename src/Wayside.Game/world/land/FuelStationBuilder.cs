@@ -97,7 +97,18 @@ internal static class FuelStationBuilder
         var board = kit.Group("FuelStation_PriceBoard", station, new Vector3(9.5f, 0f, -8.5f), 180f);
         kit.Solid(board.Transform, "Post", Mesh.Box(0.25f, 4f, 0.25f), new Vector3(0f, 2f, 0f), p.Metal);
         kit.Block(board.Transform, "Board", new Vector3(0f, 4.2f, 0f), new Vector3(0.3f, 1.8f, 1.6f), p.FuelSign, solid: false);
-        for (int i = 0; i < 3; i++)
-            kit.Block(board.Transform, "Price_" + (i + 1), new Vector3(-0.17f, 4.6f - i * 0.45f, 0f), new Vector3(0.02f, 0.28f, 1.2f), p.Dark, solid: false);
+        // The pump here asks for nothing: the board says so rather than show prices nobody pays.
+        var words = SignBoards.Picture("fuel board", 1.45f, 1.65f, c =>
+        {
+            c.Fill(new Color(0.95f, 0.72f, 0.10f));
+            c.Box(8, 62, c.Width - 16, c.Height - 70, SignBoards.Ink);
+            c.CentredText("FUEL", 12, 7, SignBoards.Ink);
+            c.CentredText("SELF", 80, 3, SignBoards.Cream);
+            c.CentredText("SERVICE", 108, 3, SignBoards.Cream);
+            c.CentredText("FREE", 146, 5, new Color(1f, 0.82f, 0.25f));
+        });
+        foreach (float side in new[] { -1f, 1f })
+            SignBoards.Face(kit, board.Transform, side < 0 ? "PriceBoard_Front" : "PriceBoard_Back", new Vector3(side * 0.16f, 4.2f, 0f), 1.45f, 1.65f, words,
+                lit: true, yaw: side < 0 ? 90f : -90f);
     }
 }

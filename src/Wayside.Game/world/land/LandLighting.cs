@@ -36,8 +36,8 @@ internal static class LandLighting
         Day: new DayColors(new Color(0.48f, 0.53f, 0.64f), new Color(0.56f, 0.48f, 0.37f), new Color(0.46f, 0.36f, 0.24f)),
         Night: NightAmbient(),
         Sky: new SkyLooks(
-            highSun: Look(top: (0.20f, 0.42f, 0.78f), horizon: (0.86f, 0.84f, 0.78f), ground: (0.82f, 0.70f, 0.52f), fog: (0.90f, 0.84f, 0.72f),
-                50f, 480f, sun: (1f, 0.95f, 0.84f), glow: 0.12f, beams: 0.6f),
+            highSun: Look(top: (0.20f, 0.42f, 0.78f), horizon: (0.92f, 0.85f, 0.72f), ground: (0.82f, 0.70f, 0.52f), fog: (0.93f, 0.85f, 0.71f),
+                50f, 480f, sun: (1f, 0.91f, 0.74f), glow: 0.16f, beams: 0.6f),
             lowSun: Look(top: (0.38f, 0.58f, 0.84f), horizon: (0.96f, 0.87f, 0.70f), ground: (0.80f, 0.66f, 0.48f), fog: (0.94f, 0.85f, 0.68f),
                 50f, 440f, sun: (1f, 0.86f, 0.64f), glow: 0.35f, beams: 0.6f),
             sunset: Look(top: (0.26f, 0.26f, 0.46f), horizon: (1f, 0.54f, 0.22f), ground: (0.45f, 0.30f, 0.22f), fog: (0.82f, 0.50f, 0.30f),
@@ -50,7 +50,7 @@ internal static class LandLighting
         Day: new DayColors(new Color(0.39f, 0.46f, 0.58f), new Color(0.36f, 0.40f, 0.33f), new Color(0.22f, 0.27f, 0.16f)),
         Night: NightAmbient(),
         Sky: new SkyLooks(
-            highSun: Look(top: (0.22f, 0.47f, 0.84f), horizon: (0.76f, 0.85f, 0.92f), ground: (0.42f, 0.52f, 0.32f), fog: (0.76f, 0.83f, 0.88f),
+            highSun: Look(top: (0.13f, 0.36f, 0.82f), horizon: (0.68f, 0.82f, 0.96f), ground: (0.42f, 0.52f, 0.32f), fog: (0.70f, 0.80f, 0.90f),
                 70f, 520f, sun: (1f, 0.97f, 0.90f), glow: 0.08f, beams: 0.6f),
             lowSun: Look(top: (0.40f, 0.60f, 0.88f), horizon: (0.90f, 0.88f, 0.80f), ground: (0.42f, 0.50f, 0.32f), fog: (0.84f, 0.84f, 0.80f),
                 60f, 480f, sun: (1f, 0.88f, 0.70f), glow: 0.3f, beams: 0.6f),
@@ -59,7 +59,7 @@ internal static class LandLighting
             night: NightSky(horizon: (0.06f, 0.09f, 0.16f), fog: (0.04f, 0.06f, 0.09f))));
 
     private static DayColors NightAmbient() =>
-        new(new Color(0.20f, 0.25f, 0.42f), new Color(0.13f, 0.14f, 0.22f), new Color(0.07f, 0.07f, 0.09f));
+        new(new Color(0.17f, 0.25f, 0.50f), new Color(0.11f, 0.15f, 0.29f), new Color(0.06f, 0.07f, 0.11f));
 
     private static SkyLook NightSky((float, float, float) horizon, (float, float, float) fog) =>
         Look(top: (0.01f, 0.02f, 0.06f), horizon, ground: (0.02f, 0.02f, 0.03f), fog, 25f, 260f, sun: (0.85f, 0.88f, 0.95f), glow: 0f, beams: 1f);

@@ -17,11 +17,15 @@ internal sealed class LandPalette
         Ground = Surface("Ground", desert ? new Color(0.94f, 0.90f, 0.84f) : new Color(0.76f, 0.86f, 0.68f),
             desert ? LandTextures.Sand : LandTextures.Grass, 0.04f, 0.25f);
         Road = Surface("Road", Color.White, LandTextures.Road, 0.15f);
-        Yard = Surface("Yard", desert ? new Color(0.80f, 0.72f, 0.62f) : new Color(0.66f, 0.64f, 0.60f), desert ? LandTextures.Sand : LandTextures.Plaster, 0.06f, 0.25f);
-        Concrete = Surface("Concrete", new Color(0.80f, 0.79f, 0.76f), LandTextures.Plaster, 0.12f, 0.5f);
-        Kerb = Surface("Kerb", new Color(0.86f, 0.85f, 0.82f), LandTextures.Plaster, 0.1f, 1f);
+        // Pale paving under a blue moon reads as snow: by night it is a shade darker and warmer.
+        var paving = night ? new Color(0.74f, 0.68f, 0.60f) : Color.White;
+        // The green land's yard is packed gravel, not a grey slab.
+        Yard = Surface("Yard", (desert ? new Color(0.80f, 0.72f, 0.62f) : new Color(0.62f, 0.55f, 0.44f)) * paving,
+            desert ? LandTextures.Sand : LandTextures.Gravel, 0.06f, 0.25f);
+        Concrete = Surface("Concrete", new Color(0.80f, 0.79f, 0.76f) * paving, LandTextures.Plaster, 0.12f, 0.5f);
+        Kerb = Surface("Kerb", new Color(0.86f, 0.85f, 0.82f) * paving, LandTextures.Plaster, 0.1f, 1f);
 
-        HouseWall = Surface("House wall", desert ? new Color(0.88f, 0.78f, 0.66f) : new Color(0.96f, 0.95f, 0.90f), LandTextures.Plaster, 0.1f, 0.35f);
+        HouseWall = Surface("House wall", desert ? new Color(0.88f, 0.78f, 0.66f) : new Color(1.05f, 0.97f, 0.80f), LandTextures.Plaster, 0.1f, 0.35f);
         Ceiling = Surface("Ceiling", new Color(1f, 0.98f, 0.95f), LandTextures.Plaster, 0.1f, 0.5f);
         Trim = Surface("Trim", desert ? new Color(0.55f, 0.36f, 0.22f) : new Color(0.30f, 0.36f, 0.32f), LandTextures.Wood, 0.25f, 0.6f);
         Roof = Surface("Roof", desert ? new Color(0.72f, 0.36f, 0.22f) : new Color(0.34f, 0.36f, 0.40f), LandTextures.Asphalt, 0.2f, 0.5f);
@@ -44,8 +48,13 @@ internal sealed class LandPalette
         CarGlass = Surface("Car glass", new Color(0.15f, 0.2f, 0.25f, 0.55f), null, 1f);
         CarGlass.RenderMode = RenderMode.Transparent;
 
-        WindowGlass = Surface("Window", night ? new Color(1f, 0.86f, 0.6f) : new Color(0.28f, 0.36f, 0.44f), null, 0.95f);
-        if (night) Glow(WindowGlass, new Color(0.95f, 0.72f, 0.40f));
+        // By day the glass is clear, tinted and shiny: the room shows through and the sky in it.
+        // By night the room's light shines out through drawn-back curtains.
+        WindowGlass = night
+            ? Surface("Window", new Color(1f, 0.92f, 0.8f), LandTextures.LitWindow, 0.95f)
+            : Surface("Window", new Color(0.50f, 0.62f, 0.70f, 0.32f), null, 0.95f);
+        if (night) WindowGlass.Unlit = true;
+        else WindowGlass.RenderMode = RenderMode.Transparent;
         LampGlass = Surface("Lamp glass", new Color(1f, 0.92f, 0.7f), null, 0.9f);
         if (night) Glow(LampGlass, new Color(1f, 0.82f, 0.5f));
         LampGlass.Brightness = night ? 0.975f : 0.75f;
@@ -69,6 +78,11 @@ internal sealed class LandPalette
 
         Rock = Surface("Rock", desert ? new Color(0.66f, 0.50f, 0.38f) : new Color(0.55f, 0.55f, 0.52f), LandTextures.Plaster, 0.15f, 2f);
         Cactus = Surface("Cactus", new Color(0.36f, 0.58f, 0.30f), LandTextures.Grass, 0.2f, 1f);
+        PoleWood = Surface("Pole wood", desert ? new Color(0.50f, 0.40f, 0.30f) : new Color(0.40f, 0.32f, 0.25f), LandTextures.Wood, 0.1f, 1f);
+        FenceWood = Surface("Fence wood", new Color(0.72f, 0.62f, 0.50f), LandTextures.Wood, 0.1f, 1f);
+        Hedge = Surface("Hedge", new Color(0.48f, 0.70f, 0.36f), LandTextures.Grass, 0.05f, 1f);
+        Crops = Surface("Crops", Color.White, LandTextures.Furrows, 0.05f);
+        BirchBark = Surface("Birch bark", new Color(0.88f, 0.86f, 0.80f), LandTextures.Plaster, 0.1f, 2f);
         Bark = Surface("Bark", new Color(0.45f, 0.34f, 0.25f), LandTextures.Wood, 0.1f, 1f);
         Leaves = Surface("Leaves", new Color(0.30f, 0.52f, 0.22f), LandTextures.Grass, 0.1f, 1f);
         DarkLeaves = Surface("Dark leaves", new Color(0.20f, 0.40f, 0.18f), LandTextures.Grass, 0.1f, 1f);
@@ -95,6 +109,7 @@ internal sealed class LandPalette
         BottleGlass = Surface("Bottle glass", new Color(0.20f, 0.55f, 0.25f, 0.75f), null, 0.95f);
         BottleGlass.RenderMode = RenderMode.Transparent;
         KitWhite = Surface("Kit white", new Color(0.95f, 0.95f, 0.93f), null, 0.5f);
+        MuzzleFlame = new Material("Muzzle flame", new Color(1f, 0.93f, 0.64f)) { Unlit = true };
     }
 
     public Material Ground, Road, Yard, Concrete, Kerb;
@@ -103,9 +118,10 @@ internal sealed class LandPalette
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
     public Material WindowGlass, LampGlass, StreetLampGlass, HeadLamp, TailLamp;
     public Material RestaurantSign, PharmacySign, FuelSign, SignWhite, SignRed, SignBlue, SignGreen, SignYellow;
-    public Material Rock, Cactus, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
+    public Material Rock, Cactus, PoleWood, FenceWood, Hedge, Crops, BirchBark, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;
     public Material Rust, TruckPaint, BusPaint;
     public Material CanRed, CanBlue, CanYellow, SprayWhite, SprayBand, Bristle, SpongeYellow, SpongeGreen, GunMetal, AmmoGreen, BottleGlass, KitWhite;
+    public Material MuzzleFlame;
 
     /// <summary>The street lamps' glass when lit, and when dark.</summary>
     public static readonly Color StreetLampLit = new(1f, 0.92f, 0.72f);

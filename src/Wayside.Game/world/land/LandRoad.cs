@@ -14,13 +14,13 @@ internal static class LandRoad
         // One dash of the centre line every 8 m.
         var asphalt = p.Road.Clone();
         asphalt.MainTextureScale = new Vector2(1f, length / 8f);
-        kit.Shape(road.Transform, "Carriageway", Mesh.Plane(half * 2f, length), new Vector3(0f, 0.03f, 0f), asphalt);
+        kit.Flat(road.Transform, "Carriageway", Mesh.Plane(half * 2f, length), new Vector3(0f, 0.03f, 0f), asphalt);
         var gravel = p.Yard.Clone();
         gravel.MainTextureScale = new Vector2(1f, length / 3f);
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "West" : "East";
-            kit.Shape(road.Transform, "Shoulder_" + s, Mesh.Plane(2.4f, length), new Vector3(side * (half + 1.2f), 0.02f, 0f), gravel);
+            kit.Flat(road.Transform, "Shoulder_" + s, Mesh.Plane(2.4f, length), new Vector3(side * (half + 1.2f), 0.02f, 0f), gravel);
             kit.Block(road.Transform, "Kerb_" + s, new Vector3(side * (half + 0.1f), 0.05f, 0f), new Vector3(0.2f, 0.1f, length), p.Kerb, solid: false);
         }
 
@@ -33,10 +33,10 @@ internal static class LandRoad
     {
         var p = kit.Paint;
         var y = LandLayout.YardSize;
-        kit.Shape(parent, "Yard", Mesh.Plane(y.X, y.Z), LandLayout.Yard + new Vector3(0f, 0.025f, 0f), Tiled(p.Yard, y.X, y.Z, 4f));
-        kit.Shape(parent, "HousePath", Mesh.Plane(3.2f, 2.2f), new Vector3(LandLayout.House.X - 5.6f, 0.04f, -2f), Tiled(p.Concrete, 3.2f, 2.2f, 1f));
-        kit.Shape(parent, "ShopFront", Mesh.Plane(12f, 40f), new Vector3(-11f, 0.025f, -13f), Tiled(p.Concrete, 12f, 40f, 2f));
-        kit.Shape(parent, "Forecourt", Mesh.Plane(18f, 22f), LandLayout.FuelStation + new Vector3(2f, 0.028f, 0f), Tiled(p.Concrete, 18f, 22f, 2f));
+        kit.Flat(parent, "Yard", Mesh.Plane(y.X, y.Z), LandLayout.Yard + new Vector3(0f, 0.025f, 0f), Tiled(p.Yard, y.X, y.Z, 4f));
+        kit.Flat(parent, "HousePath", Mesh.Plane(3.2f, 2.2f), new Vector3(LandLayout.House.X - 5.6f, 0.04f, -2f), Tiled(p.Concrete, 3.2f, 2.2f, 1f));
+        kit.Flat(parent, "ShopFront", Mesh.Plane(12f, 40f), new Vector3(-11f, 0.025f, -13f), Tiled(p.Concrete, 12f, 40f, 2f));
+        kit.Flat(parent, "Forecourt", Mesh.Plane(18f, 22f), LandLayout.FuelStation + new Vector3(2f, 0.028f, 0f), Tiled(p.Concrete, 18f, 22f, 2f));
     }
 
     private static Material Tiled(Material m, float width, float depth, float metresPerRepeat)

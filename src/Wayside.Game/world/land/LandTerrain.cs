@@ -80,6 +80,7 @@ internal static class LandTerrain
         var (mesh, collision, _) = Get(kit.Land);
         var ground = kit.Shape(parent, "Terrain", mesh, Vector3.Zero, kit.Paint.Ground);
         ground.Tag = Tags.Ground;
+        ground.GetComponent<MeshRenderer>()!.CastsShadows = false;
         ground.AddComponent<MeshCollider>(c => c.Mesh = collision);
         return ground;
     }

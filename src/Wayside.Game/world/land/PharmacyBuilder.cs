@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Platform;
@@ -57,9 +58,31 @@ internal static class PharmacyBuilder
         kit.Shape(cross.Transform, "Pharmacy_Sign_Bracket", Mesh.Box(0.06f, 0.06f, 0.8f), new Vector3(0f, 0f, 0.3f), p.Metal);
         kit.Shape(cross.Transform, "Pharmacy_Sign_Bar", Mesh.Box(0.1f, 0.3f, 0.9f), new Vector3(0f, 0f, -0.1f), p.PharmacySign);
         kit.Shape(cross.Transform, "Pharmacy_Sign_Post", Mesh.Box(0.1f, 0.9f, 0.3f), new Vector3(0f, 0f, -0.1f), p.PharmacySign);
-        kit.Block(t, "Pharmacy_Board", new Vector3(0f, plan.Height + 0.75f, -plan.Depth / 2f - 0.12f), new Vector3(4.5f, 0.8f, 0.12f), p.PharmacySign, solid: false);
-        for (int i = 0; i < 8; i++)
-            kit.Block(t, "Pharmacy_Letter_" + (i + 1), new Vector3(-1.75f + i * 0.5f, plan.Height + 0.75f, -plan.Depth / 2f - 0.2f), new Vector3(0.3f, 0.42f, 0.03f), p.SignWhite, solid: false);
+        // The board stands on the parapet, clear of it, so the whole name shows.
+        kit.Block(t, "Pharmacy_Board", new Vector3(0f, plan.Height + 1.0f, -plan.Depth / 2f - 0.12f), new Vector3(4.5f, 0.8f, 0.12f), p.PharmacySign, solid: false);
+        var name = SignBoards.Picture("pharmacy", 4.4f, 0.7f, c =>
+        {
+            c.Fill(new Color(0.12f, 0.62f, 0.28f));
+            SignBoards.Lines(c, SignBoards.Cream, ("PHARMACY", 8));
+        });
+        SignBoards.Face(kit, t, "Pharmacy_Name", new Vector3(0f, plan.Height + 1.0f, -plan.Depth / 2f - 0.19f), 4.4f, 0.7f, name, lit: true);
+        PriceCard(kit, t, new Vector3(1.8f, 1.55f, -plan.Depth / 2f + 0.2f));
         return shop;
+    }
+
+    /// <summary>A card inside the front window with what the pharmacy sells and for how much, from its own list.</summary>
+    private static void PriceCard(WorldKit kit, Transform shop, Vector3 at)
+    {
+        var items = kit.Ctx.Pharmacy?.pharmacyItemTemplates.Select(m => (m.mediceneName, m.price)).ToArray() ?? [];
+        if (items.Length == 0) return;
+        string key = "pharmacy card:" + string.Join(";", items.Select(m => m.mediceneName + "=" + m.price.ToString(CultureInfo.InvariantCulture)));
+        var picture = SignBoards.Picture(key, 0.9f, 0.5f, c =>
+        {
+            c.Fill(SignBoards.Cream);
+            SignBoards.Border(c, 3, new Color(0.12f, 0.62f, 0.28f));
+            var lines = items.SelectMany(m => new[] { (m.mediceneName.ToUpperInvariant(), 2), (m.price.ToString(CultureInfo.InvariantCulture) + " $", 3) }).ToArray();
+            SignBoards.Lines(c, SignBoards.Ink, lines);
+        });
+        SignBoards.Face(kit, shop, "Pharmacy_PriceCard", at, 0.9f, 0.5f, picture, lit: false);
     }
 }

@@ -4,6 +4,7 @@ using Wayside.Game.Objects;
 using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
 
 namespace Wayside.Game.World;
 
@@ -43,6 +44,10 @@ internal static class PickablesBuilder
             Bottle(kit, "Bottle_" + (i + 1), at + new Vector3(0f, 0.6f, 0f));
         }
         Crate(kit, "Crate_4", GarageBuilder.BesideDoor(g, -7.2f) + new Vector3(0.4f, 0f, 0f), 8f);
+
+        // A rail fence out past the crates with more bottles along its top, facing the back of the house.
+        var rail = Fence(kit, h.TransformPoint(new Vector3(-6f, 0f, HouseBuilder.Depth / 2f + 11.5f)), 8f);
+        for (int i = 0; i < 4; i++) Bottle(kit, "Bottle_" + (i + 4), rail + new Vector3(0f, 0f, -3f + i * 2f));
     }
 
     /// <summary>A pickable root object: tag, identity, collider and a body that holds still until it is picked.</summary>
@@ -116,6 +121,9 @@ internal static class PickablesBuilder
 
     private static readonly AnimationGraph GunMotions = MakeGunMotions();
 
+    /// <summary>How far ahead of the eye a shot from the gun in the hand starts.</summary>
+    public const float SightAhead = 0.55f;
+
     /// <summary>The gun's model: a kick back towards the stock, muzzle up, on "Shoot"; rolled over and tipped for
     /// loading while "Reload" holds.</summary>
     private static AnimationGraph MakeGunMotions()
@@ -142,7 +150,7 @@ internal static class PickablesBuilder
 
     /// <summary>The rifle lies on the table on the gun layer. Its barrel runs along its -Z to the muzzle, since the
     /// hand turns it about to hold it: held, it points where the player looks.</summary>
-    private static void Gun(WorldKit kit, Vector3 at, float yaw)
+    internal static SceneObject Gun(WorldKit kit, Vector3 at, float yaw)
     {
         var p = kit.Paint;
         var gun = Pickable(kit, "Gun", ObjectKinds.Gun, "Gun", at, yaw, new Vector3(0.08f, 0.2f, 1.05f), 3.5f);
@@ -160,9 +168,87 @@ internal static class PickablesBuilder
         kit.Shape(l, "Gun_Barrel", Mesh.Cylinder(0.013f, 0.62f), new Vector3(0f, 0.11f, -0.4f), p.GunMetal, new Vector3(90f, 0f, 0f));
         kit.Shape(l, "Gun_Scope", Mesh.Cylinder(0.022f, 0.24f), new Vector3(0f, 0.16f, 0.04f), p.GunMetal, new Vector3(90f, 0f, 0f));
         kit.Shape(l, "Gun_Trigger", Mesh.Box(0.01f, 0.04f, 0.01f), new Vector3(0f, 0.045f, 0.08f), p.GunMetal);
-        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, new Vector3(0f, 0.11f, -0.72f));
-        muzzle.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 180f, 0f);
+        // The shot leaves along the crosshair's line, so that it strikes what the player aims at: in the hand the
+        // muzzle point sits on the line of sight, turned to undo the hand's turn of the gun, half a metre ahead of the
+        // eye rather than out at the barrel's end, so that a rabbit at the player's feet is not already behind it.
+        // The flame comes out of the barrel's end itself.
+        var inHand = Wildlife.Gun.Pose.Rotation!.Value;
+        var barrelEnd = new Vector3(0f, 0.11f, -0.72f);
+        float ahead = SightAhead - PlayerRig.HandAnchorOffset.Z;
+        var onSight = Vector3.Transform(new Vector3(0f, 0f, ahead) - Wildlife.Gun.Pose.Position, Quaternion.Inverse(inHand));
+        var muzzle = kit.Group("Gun_Muzzle", gun.Transform, onSight);
+        muzzle.Transform.LocalRotation = Quaternion.Inverse(inHand);
+        var end = kit.Group("Gun_BarrelEnd", gun.Transform, barrelEnd);
+        end.Transform.LocalRotation = Quaternion.Inverse(inHand);
+        var flash = kit.Group("Gun_Flash", end.Transform, new Vector3(0f, 0f, 0.02f)).AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.02f;
+            e.EmissionRate = 0f;
+            e.Burst = 16;
+            // Long enough to be drawn in the frame of the shot even when frames are slow.
+            e.Lifetime = 0.14f;
+            e.LifetimeSpread = 0.2f;
+            e.StartSpeed = 3f;
+            e.Drag = 6f;
+            e.ConeAngle = 22f;
+            e.StartSize = 0.07f;
+            e.EndSize = 0.2f;
+            e.StartColor = new Color(1f, 0.86f, 0.45f);
+            e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+            e.Additive = true;
+        });
+        var flame = kit.Group("Gun_Flame", end.Transform, Vector3.Zero);
+        kit.Shape(flame.Transform, "Gun_Flame_Cone", Mesh.Cone(0.035f, 0.16f), new Vector3(0f, 0f, 0.08f), p.MuzzleFlame, new Vector3(90f, 0f, 0f));
+        kit.Shape(flame.Transform, "Gun_Flame_Core", Mesh.Sphere(0.03f), new Vector3(0f, 0f, 0.015f), p.MuzzleFlame);
+        flame.SetActive(false);
+        var flashLight = kit.Group("Gun_FlashLight", end.Transform, new Vector3(0f, 0f, 0.1f)).AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = new Color(1f, 0.75f, 0.4f);
+            l.Range = 7f;
+            l.Intensity = 0f;
+        });
+        var dust = kit.Scene.CreateObject("Gun_Dust").AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.02f;
+            e.EmissionRate = 0f;
+            e.Burst = 18;
+            e.Lifetime = 0.8f;
+            e.StartSpeed = 1.6f;
+            e.ConeAngle = 70f;
+            e.StartSize = 0.06f;
+            e.EndSize = 0.3f;
+            e.Gravity = 0.3f;
+            e.Drag = 1.5f;
+            e.StartColor = kit.Land == Land.Desert ? new Color(0.82f, 0.72f, 0.56f, 0.9f) : new Color(0.55f, 0.48f, 0.36f, 0.9f);
+            e.EndColor = e.StartColor.WithAlpha(0f);
+        });
+        var blood = kit.Scene.CreateObject("Gun_Blood").AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.02f;
+            e.EmissionRate = 0f;
+            e.Burst = 26;
+            e.Lifetime = 0.55f;
+            e.StartSpeed = 2.4f;
+            e.ConeAngle = 80f;
+            e.StartSize = 0.05f;
+            e.EndSize = 0.03f;
+            e.Gravity = 1f;
+            e.StartColor = new Color(0.62f, 0.02f, 0.02f);
+            e.EndColor = new Color(0.35f, 0f, 0f, 0f);
+        });
+        var shooter = gun.GetComponent<Wildlife.Gun>()!;
+        shooter.bullet_point2 = muzzle;
+        shooter.gunFire = flash;
+        shooter.flame = flame;
+        shooter.flashLight = flashLight;
+        shooter.Ground_Impact = dust;
+        shooter.bloodSplatterParticles = blood;
         WorldKit.SetLayer(gun, Layers.GunInWorld);
+        return gun;
     }
 
     /// <summary>The box of bullets: not picked up but taken (it refills the gun), so it has no pick tag.</summary>
@@ -191,7 +277,7 @@ internal static class PickablesBuilder
     }
 
     /// <summary>A glass bottle with a whole look and a shattered one (hidden until it breaks).</summary>
-    private static void Bottle(WorldKit kit, string name, Vector3 at)
+    internal static SceneObject Bottle(WorldKit kit, string name, Vector3 at)
     {
         var p = kit.Paint;
         var bottle = Pickable(kit, name, ObjectKinds.Bottle, "Bottle", at, 0f, new Vector3(0.09f, 0.3f, 0.09f), 0.4f);
@@ -210,5 +296,54 @@ internal static class PickablesBuilder
                 new Vector3(MathF.Cos(a) * 0.08f, 0.004f, MathF.Sin(a) * 0.08f), p.BottleGlass, new Vector3(0f, i * 40f, 0f));
         }
         broken.SetActive(false);
+
+        var sound = kit.Scene.CreateObject(name + "_BreakSound", bottle.Transform).AddComponent<SoundSource>(a =>
+        {
+            a.Clip = WildlifeSounds.BottleBreak;
+            a.Spatial = true;
+            a.MaxDistance = 60f;
+        });
+        var shards = kit.Group(name + "_Shards", bottle.Transform, new Vector3(0f, 0.15f, 0f)).AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.02f;
+            e.EmissionRate = 0f;
+            e.Burst = 22;
+            e.Lifetime = 0.6f;
+            e.StartSpeed = 2.2f;
+            e.ConeAngle = 160f;
+            e.StartSize = 0.035f;
+            e.EndSize = 0.02f;
+            e.Gravity = 1f;
+            e.StartColor = new Color(0.55f, 0.85f, 0.6f, 0.95f);
+            e.EndColor = new Color(0.55f, 0.85f, 0.6f, 0f);
+            e.Additive = true;
+        });
+        shards.Transform.LocalRotation = EulerAngles.ToQuaternion(-90f, 0f, 0f);
+        var glass = bottle.GetComponent<Bottle>()!;
+        glass.bottle_1 = whole;
+        glass.bottle_Break = broken;
+        glass.breakSound = sound;
+        glass.shards = shards;
+        return bottle;
+    }
+
+    /// <summary>A rail fence of <paramref name="length"/> metres along Z centred at <paramref name="at"/> on the
+    /// ground; returns the middle of its top rail, where bottles stand.</summary>
+    private static Vector3 Fence(WorldKit kit, Vector3 at, float length)
+    {
+        var p = kit.Paint;
+        var fence = kit.Group("Fence", null, at);
+        var f = fence.Transform;
+        const float top = 1.05f;
+        int posts = 5;
+        for (int i = 0; i < posts; i++)
+        {
+            float z = -length / 2f + i * length / (posts - 1);
+            kit.Block(f, "Fence_Post_" + (i + 1), new Vector3(0f, 0.55f, z), new Vector3(0.12f, 1.1f, 0.12f), p.DarkWood);
+        }
+        kit.Block(f, "Fence_Rail_Top", new Vector3(0f, top - 0.04f, 0f), new Vector3(0.14f, 0.08f, length + 0.2f), p.Wood);
+        kit.Block(f, "Fence_Rail_Low", new Vector3(0f, 0.45f, 0f), new Vector3(0.1f, 0.08f, length + 0.2f), p.Wood);
+        return at + new Vector3(0f, top, 0f);
     }
 }

@@ -38,7 +38,9 @@ internal static class PropsBuilder
             }
             else
             {
-                if (pick < 0.45f) Tree(kit, props.Transform, name, at, size, yaw, dice);
+                if (pick < 0.3f) Tree(kit, props.Transform, name, at, size, yaw, dice);
+                else if (pick < 0.42f) Birch(kit, props.Transform, name, at, size, dice);
+                else if (pick < 0.5f) Poplar(kit, props.Transform, name, at, size);
                 else if (pick < 0.6f) Pine(kit, props.Transform, name, at, size);
                 else if (pick < 0.85f) Bush(kit, props.Transform, name, at, size, dice.Next() < 0.5f ? kit.Paint.Leaves : kit.Paint.DarkLeaves);
                 else Rock(kit, props.Transform, name, at, size * 0.8f, yaw);
@@ -96,6 +98,28 @@ internal static class PropsBuilder
         kit.Shape(tree.Transform, name + "_Crown", Mesh.Sphere(1.6f * size), new Vector3(0f, h + 0.6f * size, 0f), leaves);
         kit.Shape(tree.Transform, name + "_CrownB", Mesh.Sphere(1.1f * size), new Vector3(0.9f * size, h + 0.1f, 0.3f * size), leaves);
         kit.Shape(tree.Transform, name + "_CrownC", Mesh.Sphere(1.0f * size), new Vector3(-0.8f * size, h + 0.3f, -0.4f * size), leaves);
+    }
+
+    /// <summary>A slim pale trunk under a light, loose crown.</summary>
+    private static void Birch(WorldKit kit, Transform parent, string name, Vector3 at, float size, LandDice dice)
+    {
+        var p = kit.Paint;
+        var birch = kit.Group(name + "_Birch", parent, at, dice.Range(0f, 360f));
+        float h = 4.2f * size;
+        kit.Solid(birch.Transform, name + "_Trunk", Mesh.Cylinder(0.11f * size, h), new Vector3(0f, h / 2f, 0f), p.BirchBark);
+        var crown = kit.Shape(birch.Transform, name + "_Crown", Mesh.Sphere(1.1f * size), new Vector3(0f, h + 0.2f * size, 0f), p.Leaves);
+        crown.Transform.LocalScale = new Vector3(1f, 1.5f, 1f);
+        kit.Shape(birch.Transform, name + "_CrownB", Mesh.Sphere(0.7f * size), new Vector3(0.5f * size, h - 0.7f * size, 0.2f * size), p.Leaves);
+    }
+
+    /// <summary>A tall narrow column of a tree, as planted along lanes.</summary>
+    private static void Poplar(WorldKit kit, Transform parent, string name, Vector3 at, float size)
+    {
+        var p = kit.Paint;
+        var poplar = kit.Group(name + "_Poplar", parent, at);
+        kit.Solid(poplar.Transform, name + "_Trunk", Mesh.Cylinder(0.16f * size, 2f * size), new Vector3(0f, size, 0f), p.Bark);
+        var column = kit.Shape(poplar.Transform, name + "_Column", Mesh.Sphere(1f * size), new Vector3(0f, 4.6f * size, 0f), p.DarkLeaves);
+        column.Transform.LocalScale = new Vector3(1f, 3.6f, 1f);
     }
 
     private static void Pine(WorldKit kit, Transform parent, string name, Vector3 at, float size)

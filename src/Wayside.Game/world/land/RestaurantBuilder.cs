@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Platform;
@@ -34,9 +35,8 @@ internal static class RestaurantBuilder
         kit.Shape(counter.Transform, "RestaurantCounter_Till", Mesh.Box(0.4f, 0.25f, 0.3f), new Vector3(1.6f, 0.7f, 0.1f), p.Dark);
         // Behind the counter: the grill and a lit menu board.
         kit.Block(t, "Restaurant_Grill", new Vector3(-1.2f, 0.55f, 4.1f), new Vector3(2.2f, 0.9f, 0.6f), p.Metal);
-        kit.Block(t, "Restaurant_Menu", new Vector3(1.4f, 2.25f, 4.27f), new Vector3(2.6f, 0.9f, 0.05f), p.FuelSign, solid: false);
-        for (int i = 0; i < 3; i++)
-            kit.Block(t, "Restaurant_MenuLine_" + (i + 1), new Vector3(1.4f, 2.5f - i * 0.25f, 4.24f), new Vector3(2.1f, 0.06f, 0.01f), p.Dark, solid: false);
+        kit.Block(t, "Restaurant_Menu", new Vector3(1.4f, 2.25f, 4.27f), new Vector3(2.7f, 1.0f, 0.05f), p.DarkWood, solid: false);
+        MenuBoard(kit, t, new Vector3(1.4f, 2.25f, 4.24f));
 
         for (int i = 0; i < 3; i++)
         {
@@ -51,6 +51,31 @@ internal static class RestaurantBuilder
         return shop;
     }
 
+    /// <summary>The board behind the counter: the meals the restaurant sells and their prices, as its own list has them.</summary>
+    private static void MenuBoard(WorldKit kit, Transform shop, Vector3 at)
+    {
+        var meals = kit.Ctx.FoodList?.foodItemTemplates.Select(f => (f.foodName, f.price)).ToArray() ?? [];
+        string key = "menu:" + string.Join(";", meals.Select(m => m.foodName + "=" + m.price.ToString(CultureInfo.InvariantCulture)));
+        var picture = SignBoards.Picture(key, 2.6f, 0.9f, c =>
+        {
+            c.Fill(new Color(0.13f, 0.16f, 0.14f));
+            SignBoards.Border(c, 4, new Color(0.55f, 0.40f, 0.24f));
+            c.CentredText("MENU", 10, 3, new Color(0.98f, 0.78f, 0.20f));
+            int y = 10 + 7 * 3 + 10;
+            foreach (var (meal, price) in meals)
+            {
+                string cost = price.ToString(CultureInfo.InvariantCulture) + " $";
+                c.Text(meal, 22, y, 2, SignBoards.Cream);
+                c.Text(cost, c.Width - 22 - PixelCanvas.TextWidth(cost, 2), y, 2, SignBoards.Cream);
+                // Dots lead the eye from the meal to its price.
+                for (int x = 22 + PixelCanvas.TextWidth(meal, 2) + 8; x < c.Width - 30 - PixelCanvas.TextWidth(cost, 2); x += 8)
+                    c.Box(x, y + 11, 2, 2, new Color(0.6f, 0.6f, 0.55f));
+                y += 7 * 2 + 8;
+            }
+        });
+        SignBoards.Face(kit, shop, "Restaurant_MenuBoard", at, 2.6f, 0.9f, picture, lit: true);
+    }
+
     /// <summary>A lit board on the roof's front edge with a burger on it, and a striped awning over the windows.</summary>
     private static void Sign(WorldKit kit, Transform shop, BuildingPlan plan)
     {
@@ -63,8 +88,12 @@ internal static class RestaurantBuilder
         kit.Shape(s, "Patty", Mesh.Cylinder(0.4f, 0.1f), new Vector3(-1.9f, -0.05f, -0.12f), p.DarkWood);
         kit.Shape(s, "Leaf", Mesh.Cylinder(0.42f, 0.04f), new Vector3(-1.9f, 0.03f, -0.12f), p.Leaves);
         kit.Shape(s, "Bun_Bottom", Mesh.Cylinder(0.36f, 0.12f), new Vector3(-1.9f, -0.17f, -0.12f), p.CanYellow);
-        for (int i = 0; i < 5; i++)
-            kit.Block(s, "Letter_" + (i + 1), new Vector3(-0.6f + i * 0.62f, 0f, -0.1f), new Vector3(0.4f, 0.6f, 0.04f), p.SignWhite, solid: false);
+        var name = SignBoards.Picture("restaurant", 3.8f, 1f, c =>
+        {
+            c.Fill(new Color(0.85f, 0.18f, 0.12f));
+            SignBoards.Lines(c, SignBoards.Cream, ("RESTAURANT", 7));
+        });
+        SignBoards.Face(kit, s, "Restaurant_Sign_Name", new Vector3(0.65f, 0f, -0.08f), 3.8f, 1f, name, lit: true);
         for (int i = 0; i < 6; i++)
             kit.Block(shop, "Restaurant_Awning_" + (i + 1), new Vector3(-5.5f + i * 2.2f + 1.1f, 2.85f, front - 0.55f), new Vector3(2.2f, 0.06f, 1.1f),
                 i % 2 == 0 ? p.SignRed : p.SignWhite, solid: false, euler: new Vector3(-15f, 0f, 0f));

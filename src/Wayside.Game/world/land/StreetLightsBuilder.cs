@@ -66,7 +66,8 @@ internal static class StreetLightsBuilder
             l.Kind = LightKind.Spot;
             l.Color = new Color(1f, 0.82f, 0.55f);
             l.Intensity = 0f;
-            l.Range = 13f;
+            // Far enough past the ground below that the lamp leaves a pool of light on the road and verge.
+            l.Range = 20f;
             l.SpotAngle = 95f;
         });
         var beam = lamp.AddComponent<LightBeam>(b =>

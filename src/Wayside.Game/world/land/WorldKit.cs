@@ -91,6 +91,14 @@ internal sealed class WorldKit
         return o;
     }
 
+    /// <summary>A sheet lying on the ground (road, yard, paving): seen, but it throws no shadow worth drawing.</summary>
+    public SceneObject Flat(Transform parent, string name, Mesh mesh, Vector3 position, Material material)
+    {
+        var o = Shape(parent, name, mesh, position, material);
+        o.GetComponent<MeshRenderer>()!.CastsShadows = false;
+        return o;
+    }
+
     /// <summary>A box collider of <paramref name="size"/> at <paramref name="centre"/> in the object's frame.</summary>
     public static BoxCollider Collide(SceneObject o, Vector3 size, Vector3 centre = default, bool trigger = false) =>
         o.AddComponent<BoxCollider>(c =>
