@@ -1,21 +1,24 @@
 using BenchmarkDotNet.Attributes;
 using Wayside.Game;
 using Wayside.Game.Session;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
 namespace Wayside.Bench;
 
 /// <summary>
-/// The desert day as the game runs it with no window, a continued game with the player on foot: one steady
-/// frame (17 s of the day after a fresh load, so it never drifts into the mid-day reload or a game over);
+/// The desert day as the game runs it with no window, a continued game: one steady frame with the player on
+/// foot, or at the wheel of the saloon driving down the road past the other two cars parked in the yard (17 s
+/// of the day after a fresh load, so it never drifts into the mid-day reload or a game over);
 /// building the scene with its first frame; the save pass of every file with its flushes to disk; and
 /// the restore of every file. The save table decides which files there are, so records that subsystems
 /// bring later are counted as they come.
 /// </summary>
 /// <remarks>
 /// The frame's median and allocation are the figures to watch; its tail is in the frame log of a headless
-/// run (bench/frame-bench.sh prints it). More of the day joins <see cref="Play"/> as it lands: the cars
-/// about the yard with the one being driven down the road, and the rabbit pack hunting the player.
+/// run (bench/frame-bench.sh prints it). The driven car's own cost is the driving frame less the frame on
+/// foot (at 60 frames a second, 0.83 physics steps a frame). More of the day joins <see cref="Play"/> as it
+/// lands: the rabbit pack hunting the player.
 /// </remarks>
 [MemoryDiagnoser, MedianColumn]
 public class DesertDayBench
@@ -24,12 +27,14 @@ public class DesertDayBench
     public enum Activity
     {
         OnFoot,
+        /// <summary>In the saloon on the road, the throttle held, at a cruise of 60 km/h.</summary>
+        Driving,
     }
 
     public const float FrameTime = 1f / 60f;
     private const int SettleFrames = 120;
 
-    [Params(Activity.OnFoot)]
+    [Params(Activity.OnFoot, Activity.Driving)]
     public Activity Play { get; set; }
 
     private GameRuntime runtime = null!;
@@ -49,8 +54,26 @@ public class DesertDayBench
 
     private void LoadDay()
     {
+        runtime.Input.ReleaseAll();
         runtime.Scenes.LoadImmediately(SceneIndex.DesertDay);
+        if (Play == Activity.Driving) TakeTheWheel();
         for (int i = 0; i < SettleFrames; i++) runtime.Step(FrameTime);
+    }
+
+    /// <summary>The saloon out on the road south of the yard, facing north along it, its driver at the wheel with
+    /// the throttle held; the truck and the bus stay parked.</summary>
+    private void TakeTheWheel()
+    {
+        runtime.Step(FrameTime);
+        var saloon = runtime.ActiveScene.Find("Car_1")!;
+        saloon.Transform.SetPositionAndRotation(new System.Numerics.Vector3(2f, 0f, -250f), System.Numerics.Quaternion.Identity);
+        var vehicle = saloon.GetComponent<FluidVehicleController>()!;
+        vehicle.fuelTank = vehicle.fuelTankCapacity;
+        var cars = CarController.GetInstance()!;
+        cars.car = saloon;
+        cars.enable_car_controlls(true);
+        vehicle.TopSpeed = 60f;
+        runtime.Input.SetKey(Key.W, true);
     }
 
     [IterationSetup(Target = nameof(Frame))]

@@ -30,8 +30,6 @@ public static class GameStatics
         .Of<PickUp>()
         .Of<CarController>()
         .Of<CameraController>()
-        .Of<VehicleController>()
-        .Of<DrivableVehicle>()
         .Of<NpcController>()
         .Of<AIBots>()
         .Of<Gun>()

@@ -58,6 +58,18 @@ public sealed class DoorOpenClose : Component
         startLerping = true;
     }
 
+    /// <summary>The door stands shut in its initial pose, with no turn under way: a car door or hood just fitted
+    /// to a car sits shut in its slot, whatever it was doing on the car it came from.</summary>
+    public void StandShut()
+    {
+        if (!IsStarted) return;
+        current_rotation = intial_rotation;
+        _isInIntialState = true;
+        startLerping = false;
+        lerpTransition = 0f;
+        Transform.LocalEulerAngles = intial_rotation;
+    }
+
     protected override void FrameTick()
     {
         if (!startLerping) return;

@@ -14,6 +14,12 @@ internal static class HudAccess
     /// <summary>The held object's name and detail line.</summary>
     public static void SetPickedUp(string name, string detail) => Hud?.set_PicUp_Panel(name, detail);
 
+    /// <summary>Only the held object's detail line (what is left in a can as it pours).</summary>
+    public static void SetPickedUpDetail(string detail)
+    {
+        if (Hud?.PickUp_Detail is { } text) text.Text = detail;
+    }
+
     public static void ShowPickedUpPanel(bool show) => Hud?.PickedUp_Panel?.SetActive(show);
 
     /// <summary>The detail prompt: an object's name with its current and maximum amount.</summary>

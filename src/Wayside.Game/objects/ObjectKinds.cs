@@ -58,12 +58,19 @@ public static class Layers
     /// <summary>The thing in the player's hand: it collides with nothing, so it never shoves the player or the
     /// world about, and the aim ray leaves it out by its mask.</summary>
     public const int Carried = 13;
+    /// <summary>A car's mount slots: the hands' aim finds them, but nothing collides with them, so an empty slot
+    /// is no invisible wall and a full one adds nothing to the part in it.</summary>
+    public const int MountSlot = 14;
     public const int SmallProps = 16;
 
     /// <summary>The collision rules of a gameplay scene, set as it is built.</summary>
     public static void SetCollisionRules(PhysicsWorld physics)
     {
-        for (int other = 0; other < 32; other++) physics.SetLayerCollision(Carried, other, false);
+        for (int other = 0; other < 32; other++)
+        {
+            physics.SetLayerCollision(Carried, other, false);
+            physics.SetLayerCollision(MountSlot, other, false);
+        }
         // A cabin is one solid from the outside; what is set down inside it lies within that solid.
         physics.SetLayerCollision(VehicleCabin, PlacedInCar, false);
     }

@@ -109,14 +109,14 @@ public sealed partial class PickUp
         copy.Name = stem + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Driving starts: the driving camera follows the car whose driver's seat the player aimed at.</summary>
+    /// <summary>Driving starts: the driving camera follows the car whose driver's seat the player aimed at. (The
+    /// car's controller has made itself the player's car as it took the controls.)</summary>
     public void OnStartDrive()
     {
         var seat = currentSelectedObject;
         if (seat == null || seat.IsDestroyed) return;
         if (seat.GetComponent<ObjectsIdentifier>()?.object_property
             is not (ObjectKinds.CarInterior or ObjectKinds.BusInterior or ObjectKinds.TruckInterior)) return;
-        VehicleAccess.SetTarget(_drivingCamera, seat);
-        VehicleAccess.MakeActivePlayerVehicle(seat);
+        VehicleAccess.FollowCarOf(_DrivingCamera, seat);
     }
 }

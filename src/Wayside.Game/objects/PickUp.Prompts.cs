@@ -183,7 +183,7 @@ public sealed partial class PickUp
     private void ClearPrompts()
     {
         current_Door_Object = null;
-        VehicleAccess.ClearPlayerCar(_drivingCamera);
+        VehicleAccess.ClearPlayerCar(_DrivingCamera);
         currentSelectedObject = null;
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Wayside.Game.Interface;
 using Wayside.Game.Story;
 using Wayside.Game.Survival;
-using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
@@ -69,7 +68,6 @@ public sealed partial class PickUp : Component
     [Required] public FoodList? foodlist;
     [Required] public Pharmacy? pharmacy;
     private Gun[] allGuns = [];
-    private DrivingCamera? _drivingCamera;
     private int layerMask;
 
 
@@ -90,7 +88,6 @@ public sealed partial class PickUp : Component
 
     protected override void SceneStarted()
     {
-        _drivingCamera = VehicleAccess.DrivingCameraOn(_DrivingCamera);
         // The two buttons of the hands themselves; wiring twice must not pick twice.
         if (pickUpUI != null)
         {

@@ -51,6 +51,16 @@ public static class GameActions
     // Driving.
     /// <summary>The driving view's camera switch, which leaves the car.</summary>
     public const string Camera = "camera";
+    /// <summary>0 to 1; held at a standstill the brake backs the car up.</summary>
+    public const string Throttle = "throttle";
+    public const string Brake = "brake";
+    /// <summary>Steering by a stick, -1 full left to 1 full right; keys steer by the two below.</summary>
+    public const string Steer = "steer";
+    public const string SteerLeft = "steer-left";
+    public const string SteerRight = "steer-right";
+    public const string Handbrake = "handbrake";
+    /// <summary>The headlights, and on the siren car its siren.</summary>
+    public const string Headlights = "headlights";
 
     // The opening.
     public const string Skip = "skip";
@@ -101,7 +111,17 @@ public static class GameActions
         Button(map, Pause, foot, Key(K.Escape), Pad(GamepadButton.Start));
         Button(map, FreePointer, foot, Key(K.LeftAlt));
 
-        Button(map, Camera, Groups.Driving, Key(K.V), Pad(GamepadButton.North));
+        const string driving = Groups.Driving;
+        Button(map, Camera, driving, Key(K.V), Pad(GamepadButton.North));
+        map.Define(Throttle, InputActionKind.Axis1D, driving,
+            Key(K.W, AxisDirection.Positive), Key(K.Up, AxisDirection.Positive), Analog(GamepadAnalog.RightTrigger));
+        map.Define(Brake, InputActionKind.Axis1D, driving,
+            Key(K.S, AxisDirection.Positive), Key(K.Down, AxisDirection.Positive), Analog(GamepadAnalog.LeftTrigger));
+        map.Define(Steer, InputActionKind.Axis1D, driving, Analog(GamepadAnalog.LeftX));
+        Button(map, SteerLeft, driving, Key(K.A), Key(K.Left));
+        Button(map, SteerRight, driving, Key(K.D), Key(K.Right));
+        Button(map, Handbrake, driving, Key(K.Space), Pad(GamepadButton.South));
+        Button(map, Headlights, driving, Key(K.H), Pad(GamepadButton.DpadUp));
         Button(map, Skip, Groups.Opening, Key(K.Enter), Pad(GamepadButton.Start));
 
         const string menus = Groups.Menus;

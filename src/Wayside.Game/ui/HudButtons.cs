@@ -27,6 +27,13 @@ public sealed class HudButtons : Component
         public const string Sit = "SitBtn";
         public const string Jump = "JumpBtn";
         public const string CameraSwitch = "CameraBtn";
+        public const string Headlights = "HeadlightsBtn";
+        public const string Throttle = "ThrottleBtn";
+        public const string Brake = "BrakeBtn";
+        public const string Handbrake = "HandbrakeBtn";
+        public const string SteerLeft = "SteerLeftBtn";
+        public const string SteerRight = "SteerRightBtn";
+        public const string SteeringWheel = "SteeringWheel";
         public const string Info = "InfoBtn";
         public const string InfoClose = "InfoCloseBtn";
         public const string Inventory = "InventoryBtn";
@@ -70,6 +77,15 @@ public sealed class HudButtons : Component
     [Required] public UiButton? jumpBtn;
     /// <summary>Leave the car (on the driving canvas); runs <see cref="Ui.SwitchCamera"/>.</summary>
     [Required] public UiButton? cameraSwitchBtn;
+    /// <summary>The driving canvas's controls: headlights (and the siren on the siren car), the pedals, the
+    /// handbrake, and the steering as a wheel or as two buttons.</summary>
+    [Required] public UiButton? headlightsBtn;
+    [Required] public UiButton? throttleBtn;
+    [Required] public UiButton? brakeBtn;
+    [Required] public UiButton? handbrakeBtn;
+    [Required] public UiButton? steerLeftBtn;
+    [Required] public UiButton? steerRightBtn;
+    [Required] public UiJoystick? steeringWheel;
     [Required] public UiButton? infoBtn;
     /// <summary>Put the carried object into the inventory.</summary>
     [Required] public UiButton? inventoryBtn;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Wayside.Game.Session;
 using Wayside.Game.Survival;
-using Wayside.Game.Vehicle;
 using Wayside.Platform;
 using Wayside.Platform.Audio;
 using Wayside.Platform.UI;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.Interface;
 
@@ -134,9 +134,11 @@ public sealed partial class Menu : Component
         Pause_Panel?.SetActive(true);
     }
 
-    public void controlstoSteeringWheels() => VehicleController.inputMode = VehicleInputMode.SteeringWheel;
+    /// <summary>Cars are steered with a wheel on the screen (for the rest of the run; not saved).</summary>
+    public void controlstoSteeringWheels() => Runtime.Vehicles.OnScreenControls = OnScreenControls.SteeringWheel;
 
-    public void controlstoButtons() => VehicleController.inputMode = VehicleInputMode.Buttons;
+    /// <summary>Cars are steered with left and right buttons on the screen.</summary>
+    public void controlstoButtons() => Runtime.Vehicles.OnScreenControls = OnScreenControls.Buttons;
 
     /// <summary>The makers' page of their other games.</summary>
     public void openPlayStoreLink() => WebPages.Open(StorePages.MoreGames, Log);

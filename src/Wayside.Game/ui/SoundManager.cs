@@ -18,7 +18,7 @@ public sealed class SoundManager : Component
     [Required] public SoundSource? _gunDound;
     public SoundSource? _BackGroundSound;
     public SoundSource? _bulletPickSound;
-    public List<VehicleController> _drivingCars = new();
+    public List<FluidVehicleController> _drivingCars = new();
     private static SoundManager? instance;
     public List<SceneObject> sirenSounds = new();
 
@@ -106,12 +106,12 @@ public sealed class SoundManager : Component
             return;
         }
         var car = CarController.GetInstance()?.car;
-        var current = car == null || car.IsDestroyed ? null : car.GetComponent<VehicleController>();
+        var current = car == null || car.IsDestroyed ? null : car.GetComponent<FluidVehicleController>();
         if (current == null) return;
         foreach (var siren in sirenSounds)
         {
             if (siren == null || siren.IsDestroyed) continue;
-            var owner = siren.GetComponentInParent<VehicleController>();
+            var owner = siren.GetComponentInParent<FluidVehicleController>();
             if (owner != null && owner.Name == current.Name) siren.SetActive(true);
         }
     }

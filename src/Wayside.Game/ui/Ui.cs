@@ -199,7 +199,7 @@ public sealed partial class Ui : Component
         if (controller == null || controller.IsDestroyed) return;
         var car = controller.car;
         if (car == null || car.IsDestroyed) return;
-        var vehicle = car.GetComponent<VehicleController>();
+        var vehicle = car.GetComponent<FluidVehicleController>();
         if (vehicle == null) return;
         var text = FluidWarning(vehicle.fuelTank, vehicle.waterTank, vehicle.EngineOilTank);
         if (text == null)

@@ -37,6 +37,9 @@ public sealed class GameplayContext
     /// <summary>The parked vehicles (car, truck, bus), each the root object of its body.</summary>
     public List<SceneObject> Cars { get; } = new();
 
+    /// <summary>The siren objects inside the vehicles, hidden until the siren sounds.</summary>
+    public List<SceneObject> Sirens { get; } = new();
+
     /// <summary>The sun: the directional light the sky cycle turns.</summary>
     public Light Sun { get; set; } = null!;
 
@@ -55,6 +58,13 @@ public sealed class GameplayContext
     public PickUp PickUp { get; set; } = null!;
     /// <summary>Feeds the rig's controller from the HUD's joystick, jump button and look area.</summary>
     public MobileAxis MobileAxis { get; set; } = null!;
+
+    /// <summary>The third-person driving rig (off while walking); its first child carries the driving camera.</summary>
+    public SceneObject DrivingRig { get; set; } = null!;
+    public SceneObject DrivingCamera { get; set; } = null!;
+    public DrivingInput DrivingInput { get; set; } = null!;
+    public CameraController Cameras { get; set; } = null!;
+    public CarController CarController { get; set; } = null!;
 
     /// <summary>The gameplay HUD canvas object and its component.</summary>
     public SceneObject Hud { get; set; } = null!;

@@ -16,6 +16,7 @@ public static class GameplayScene
         SubsystemObjects.Build(ctx);
         LandScape.Build(ctx);
         PlayerRig.Build(ctx);
+        DrivingRig.Build(ctx);
         WorldTriggers.Build(ctx);
         Hud.Build(ctx);
         WildlifeObjects.Build(ctx);

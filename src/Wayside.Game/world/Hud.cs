@@ -38,25 +38,27 @@ public static partial class Hud
         ui.pharmacy = ctx.Pharmacy;
         var root = ctx.Hud.Transform;
 
-        // Under everything: the bite flash and the look area of the touch controls.
+        // Under everything: the bite flash, then the controls of walking about, which the driving view puts away.
         ui.Blood_Splatter = UiKit.Image(scene, "BloodSplatter", root, r => r.Fill(), null, UiColors.Red.WithAlpha(0f));
-        buttons.lookArea = UiKit.Group(scene, "LookArea", root, r => r.Stretch(new Vector2(0.5f, 0f), UiAnchor.BottomRight));
-        UiKit.Image(scene, "Crosshair", root, r => r.Place(UiAnchor.Center, Vector2.Zero, new Vector2(30, 30)), Pictures.Crosshair,
+        var walking = UiKit.Group(scene, "WalkingControls", root).Transform;
+        buttons.lookArea = UiKit.Group(scene, "LookArea", walking, r => r.Stretch(new Vector2(0.5f, 0f), UiAnchor.BottomRight));
+        UiKit.Image(scene, "Crosshair", walking, r => r.Place(UiAnchor.Center, Vector2.Zero, new Vector2(30, 30)), Pictures.Crosshair,
             UiColors.White.WithAlpha(0.9f));
 
         Status(ctx);
         Clock(ctx);
         Warnings(scene, root, ui);
-        Prompts(scene, root, ui);
-        HeldObject(scene, root, ui);
-        TouchControls(scene, root, buttons, ctx.Inventory);
-        ActionButtons(ctx, buttons);
+        Prompts(scene, walking, ui);
+        HeldObject(scene, walking, ui);
+        TouchControls(scene, walking, buttons, ctx.Inventory);
+        ActionButtons(ctx, buttons, walking);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
         ctx.Hud.AddComponent<CursorLock>(c => c.ui = ui);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
         DrivingCanvas(ctx, buttons);
+        WireCameras(ctx, buttons, walking.SceneObject);
         OpeningCanvas(ctx, buttons);
         PauseMenu.Build(ctx, cash);
         AddSoundManager(ctx);
@@ -292,8 +294,6 @@ public static partial class Hud
         if (b.interactionBtn != null) b.interactionBtn.Clicked += hands.Interaction;
         if (b.pickUpInteractionBtn != null) b.pickUpInteractionBtn.Clicked += hands.PickUpInteractions;
         if (b.attachDeattachBtn != null) b.attachDeattachBtn.Clicked += hands.AttachDeAttach;
-        // The drive button's press goes first, so the aimed car is chosen before the click switches the view.
-        if (b.Drive_Button != null) b.Drive_Button.PointerDown += hands.OnStartDrive;
         if (b.Opener_Object != null)
         {
             b.Opener_Object.PointerDown += hands.Opener_Down;
@@ -312,10 +312,9 @@ public static partial class Hud
         b.ExplainRefusal(b.sprayButton, hands.WhyNoSpray);
     }
 
-    private static void ActionButtons(GameplayContext ctx, HudButtons b)
+    private static void ActionButtons(GameplayContext ctx, HudButtons b, Transform root)
     {
         var scene = ctx.Scene;
-        var root = ctx.Hud.Transform;
         var ui = ctx.Ui;
         UiButton Action(string name, string caption, string icon, string action, int column, int row, Action? click, bool shown,
             Transform? parent = null)
@@ -379,17 +378,6 @@ public static partial class Hud
         ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
     }
 
-    private static void DrivingCanvas(GameplayContext ctx, HudButtons b)
-    {
-        var scene = ctx.Scene;
-        var canvas = UiKit.Canvas(scene, "DrivingCanvas", HudSortOrder);
-        b.drivingCanvas = canvas.SceneObject;
-        b.cameraSwitchBtn = UiKit.ActionButton(scene, HudButtons.Names.CameraSwitch, canvas.SceneObject.Transform, "Leave car",
-            Pictures.Camera, GameActions.Camera, new Vector2(-20, 20), ctx.Ui.SwitchCamera, anchor: UiAnchor.TopRight, size: 64f);
-        ctx.Ui.cameraControoler = b.cameraSwitchBtn.SceneObject;
-        canvas.SceneObject.SetActive(false);
-    }
-
     /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs.</summary>
     private static void OpeningCanvas(GameplayContext ctx, HudButtons b)
     {
@@ -428,6 +416,7 @@ public static partial class Hud
         {
             m._playerSound = player;
             m._gunDound = gun;
+            m.sirenSounds.AddRange(ctx.Sirens);
         });
     }
 }

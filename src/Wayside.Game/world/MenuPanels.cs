@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wayside.Game.Interface;
-using Wayside.Game.Vehicle;
 using Wayside.Platform;
 using Wayside.Platform.UI;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.World;
 
@@ -71,19 +71,19 @@ public static class MenuPanels
         var c = card.Transform;
         UiKit.Text(scene, "ControlTitle", c, "Driving controls", UiStyle.HeadingSize, r => r.Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 50)),
             UiStyle.Text, bold: true);
-        var mode = UiKit.Text(scene, "ControlModeText", c, ModeLine(), UiStyle.LabelSize, r => r.Place(UiAnchor.Top, new Vector2(0, 82), new Vector2(560, 34)),
+        var mode = UiKit.Text(scene, "ControlModeText", c, ModeLine(scene.Runtime), UiStyle.LabelSize, r => r.Place(UiAnchor.Top, new Vector2(0, 82), new Vector2(560, 34)),
             UiStyle.TextDim);
         UiKit.Button(scene, Names.SteeringWheel, c, "Steering wheel", r => r.Place(UiAnchor.Center, new Vector2(-142, 20), new Vector2(260, 70)),
             () =>
             {
                 menu.controlstoSteeringWheels();
-                mode.Text = ModeLine();
+                mode.Text = ModeLine(scene.Runtime);
             }, icon: Pictures.Car);
         UiKit.Button(scene, Names.TouchButtons, c, "Buttons", r => r.Place(UiAnchor.Center, new Vector2(142, 20), new Vector2(260, 70)),
             () =>
             {
                 menu.controlstoButtons();
-                mode.Text = ModeLine();
+                mode.Text = ModeLine(scene.Runtime);
             }, icon: Pictures.ArrowUp);
         UiKit.Button(scene, Names.ControlsBack, c, "Back", r => r.Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 60)),
             menu.backToSetting, ButtonLook.Accent, GameActions.Back, Pictures.ArrowLeft);
@@ -93,7 +93,7 @@ public static class MenuPanels
         return dimmer;
     }
 
-    private static string ModeLine() => VehicleController.inputMode == VehicleInputMode.SteeringWheel
+    private static string ModeLine(GameRuntime runtime) => runtime.Vehicles.OnScreenControls == OnScreenControls.SteeringWheel
         ? "Cars are steered with a wheel on the screen."
         : "Cars are steered with left and right buttons.";
 }

@@ -46,7 +46,6 @@ public static class PlayerRig
             c.NearClip = 0.05f;
             c.FarClip = 1200f;
         });
-        head.AddComponent<CameraCull>();
 
         var hand = scene.CreateObject("HandAnchor", head.Transform);
         hand.Transform.LocalPosition = HandAnchorOffset;

@@ -39,7 +39,7 @@ public static class SubsystemObjects
             s.maxStamina = FullStamina;
             s.playerStamina = FullStamina;
         });
-        ctx.AddSystem<CarController>("CarController");
+        ctx.CarController = ctx.AddSystem<CarController>("CarController");
         ctx.Tasks = ctx.AddSystem<TaskController>("TaskController");
         ctx.CutScenes = ctx.AddSystem<CutSceneManager>("CutSceneManager");
     }

@@ -23,6 +23,22 @@ public abstract class Collider : Component
         }
     }
 
+    private bool weightless;
+
+    /// <summary>A solid that takes no share of its body's weight: thin trim, glass or a tyre's skin that must be
+    /// solid to what meets it but would drag the centre of mass and the balance of a body built of a few heavy
+    /// solids where they do not belong.</summary>
+    public bool Weightless
+    {
+        get => weightless;
+        set
+        {
+            if (weightless == value) return;
+            weightless = value;
+            ShapeChanged();
+        }
+    }
+
     /// <summary>The rigid body this collider belongs to, or null when it is static.</summary>
     public RigidBody? AttachedBody => Holder?.Owner;
 

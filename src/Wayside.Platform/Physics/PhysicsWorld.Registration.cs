@@ -209,6 +209,7 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Inverse(q);
         var solids = new List<RigidBodyShape>();
         var sensors = new List<RigidBodyShape>();
+        var weightless = new HashSet<RigidBodyShape>();
         foreach (var c in h.Colliders)
         {
             var scale = c.Transform.LossyScale;
@@ -232,6 +233,7 @@ public sealed partial class PhysicsWorld
             {
                 c.Shapes.Add(s);
                 (c.IsTrigger ? sensors : solids).Add(s);
+                if (c.Weightless && !c.IsTrigger) weightless.Add(s);
             }
         }
 
@@ -242,6 +244,7 @@ public sealed partial class PhysicsWorld
             var sum = JVector.Zero;
             foreach (var s in solids)
             {
+                if (weightless.Contains(s)) continue;
                 s.CalculateMassInertia(out _, out var sc, out var sm);
                 sum += sc * sm;
                 total += sm;
@@ -253,8 +256,17 @@ public sealed partial class PhysicsWorld
         }
         h.CenterOfMass = com;
 
-        if (solids.Count > 0) body.AddShapes(solids, MassInertiaUpdateMode.Preserve);
-        if (dynamic) body.SetMassInertia(h.Owner!.Mass);
+        // The weighed solids first, so that the mass and inertia come from them alone.
+        var weighed = solids.Where(s => !weightless.Contains(s)).ToList();
+        if (weighed.Count > 0) body.AddShapes(weighed, MassInertiaUpdateMode.Preserve);
+        if (dynamic && weighed.Count > 0) body.SetMassInertia(h.Owner!.Mass);
+        else if (dynamic && solids.Count > 0)
+        {
+            body.AddShapes(solids, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(h.Owner!.Mass);
+            weightless.Clear();
+        }
+        if (weightless.Count > 0) body.AddShapes(solids.Where(weightless.Contains), MassInertiaUpdateMode.Preserve);
         if (sensors.Count > 0) body.AddShapes(sensors, MassInertiaUpdateMode.Preserve);
         foreach (var c in h.Colliders)
         foreach (var s in c.Shapes)

@@ -20,8 +20,9 @@ public enum RenderMode
 /// Names the drawing understands: "_Color" (the main colour), "_MainTex" (the main texture),
 /// "_BumpMap" (normal map), "_Glossiness" (0 matte .. 1 mirror-smooth), "_Metallic", "_Brightness"
 /// (scales the whole surface, 1 by default), "_EmissionColor" (shown while the keyword "_EMISSION" is on).
+/// A material lives in the running game like a scene object: a save record that refers to one writes its id.
 /// </summary>
-public sealed class Material
+public sealed class Material : ILiveObject
 {
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
@@ -45,6 +46,8 @@ public sealed class Material
     private HashSet<string> keywords = new();
 
     public Material(string name = "Material") => Name = name;
+
+    public int InstanceId { get; private set; } = LiveIds.Next();
 
     public Material(string name, Color color, Texture? mainTexture = null) : this(name)
     {
@@ -119,6 +122,7 @@ public sealed class Material
     {
         var m = (Material)MemberwiseClone();
         m.Name = name ?? Name;
+        m.InstanceId = LiveIds.Next();
         m.floats = new Dictionary<string, float>(floats);
         m.colors = new Dictionary<string, Color>(colors);
         m.textures = new Dictionary<string, Texture?>(textures);

@@ -128,7 +128,8 @@ public class VehicleController : Component
     public int GearCount => preset.GearRatios.Count;
     public bool IsShifting => gearbox.IsShifting;
 
-    public float EngineTemperature { get; private set; } = float.NaN;
+    /// <summary>Degrees Celsius; a subclass whose engine runs hot for a reason of its own may raise it.</summary>
+    public float EngineTemperature { get; protected set; } = float.NaN;
     public bool IsOverheating => EngineTemperature >= OverheatTemperature;
 
     /// <summary>The driver is braking (for the brake lights).</summary>

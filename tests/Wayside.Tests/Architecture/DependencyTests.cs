@@ -34,7 +34,8 @@ public class DependencyTests
         ["Survival"] = ["Session", "Interface", "Objects"],
         ["Interface"] = ["Session", "Survival", "Objects", "Vehicle", "Cleaning", "Story"],
         ["Objects"] = ["Session", "Survival", "Interface", "Vehicle", "Wildlife", "Story"],
-        ["Vehicle"] = ["Session", "Objects"],
+        // A car warns through the HUD and sounds its siren through the sound switch; it saves its body parts' cleaning.
+        ["Vehicle"] = ["Session", "Interface", "Objects", "Cleaning"],
         ["Cleaning"] = ["Objects"],
         // The rabbits bite the player and run after the car being driven; the gun shows its stock on the HUD and
         // a kill is reported to the analytics hook and the review prompt.

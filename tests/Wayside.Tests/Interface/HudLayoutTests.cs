@@ -98,16 +98,26 @@ public class HudLayoutTests
     }
 
     [Fact]
-    public void The_leave_button_on_the_driving_canvas_answers_to_its_own_key()
+    public void Every_button_of_the_driving_canvas_prints_the_key_of_its_action_and_that_key_presses_it_alone()
     {
         using var game = Playing();
         var holder = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
         holder.drivingCanvas!.SetActive(true);
-        var (leave, clicks) = ButtonsWithActions(game, holder.drivingCanvas).Single();
-        Assert.Equal(N.CameraSwitch, leave.Name);
-        Assert.Equal("V", Badge(leave));
-        game.Tap(Key.V);
-        Assert.Equal(1, clicks[0]);
+        // Both ways of steering, for the test: the HUD shows one of them at a time.
+        game.Object("SteeringButtonControls").SetActive(true);
+        game.Frames(1);
+        var buttons = ButtonsWithActions(game, holder.drivingCanvas);
+        Assert.Equal([N.Brake, N.CameraSwitch, N.Handbrake, N.Headlights, N.SteerLeft, N.SteerRight, N.Throttle],
+            buttons.Select(b => b.button.Name).Order());
+        foreach (var (button, clicks) in buttons)
+        {
+            var key = KeyOf(game, button.Action!);
+            Assert.Equal(UiKit.KeyLabel(key), Badge(button));
+            game.Tap(key);
+            Assert.True(clicks[0] == 1, $"{key} pressed {button.Name} {clicks[0]} times");
+            Assert.All(buttons.Where(o => o.button != button), o => Assert.Equal(0, o.clicks[0]));
+            clicks[0] = 0;
+        }
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class HudWarningTests
     {
         var (game, ui) = Playing();
         using var _ = game;
-        var car = game.Scene.CreateObject("Pickup truck").AddComponent<VehicleController>(v =>
+        var car = game.Scene.CreateObject("Pickup truck").AddComponent<FluidVehicleController>(v =>
         {
             v.fuelTank = 62f;
             v.waterTank = 1f;
@@ -90,7 +90,7 @@ public class HudWarningTests
     {
         var (game, _) = Playing();
         using var __ = game;
-        var car = game.Scene.CreateObject("Bus").AddComponent<VehicleController>(v => v.fuelTank = 4f);
+        var car = game.Scene.CreateObject("Bus").AddComponent<FluidVehicleController>(v => v.fuelTank = 4f);
         var controller = CarController.GetInstance()!;
         controller.car = car.SceneObject;
         game.Frames(1);

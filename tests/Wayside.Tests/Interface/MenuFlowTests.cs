@@ -1,10 +1,11 @@
 using Wayside.Game.Interface;
 using Wayside.Game.Session;
 using Wayside.Game.Story;
-using Wayside.Game.Vehicle;
+
 using Wayside.Game.World;
 using Wayside.Platform;
 using Wayside.Platform.UI;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Tests.Interface;
 
@@ -178,9 +179,9 @@ public class MenuFlowTests
         game.Press(MenuPanels.Names.Controls);
         Assert.True(game.Shown("ControlPanel"));
         game.Press(MenuPanels.Names.SteeringWheel);
-        Assert.Equal(VehicleInputMode.SteeringWheel, VehicleController.inputMode);
+        Assert.Equal(OnScreenControls.SteeringWheel, game.Runtime.Vehicles.OnScreenControls);
         game.Press(MenuPanels.Names.TouchButtons);
-        Assert.Equal(VehicleInputMode.Buttons, VehicleController.inputMode);
+        Assert.Equal(OnScreenControls.Buttons, game.Runtime.Vehicles.OnScreenControls);
         game.Press(MenuPanels.Names.ControlsBack);
         Assert.True(game.Shown("SettingPanel"));
         game.Press(MenuPanels.Names.SettingsBack);

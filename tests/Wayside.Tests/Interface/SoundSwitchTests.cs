@@ -87,7 +87,7 @@ public class SoundSwitchTests
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
         var sounds = SoundManager.GetInstance()!;
-        var police = game.Scene.CreateObject("PoliceCar").AddComponent<VehicleController>().SceneObject;
+        var police = game.Scene.CreateObject("PoliceCar").AddComponent<FluidVehicleController>().SceneObject;
         var siren = game.Scene.CreateObject("Siren", police.Transform);
         sounds.sirenSounds.Add(siren);
         CarController.GetInstance()!.car = police;
@@ -120,8 +120,8 @@ public class SoundSwitchTests
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
         var sounds = SoundManager.GetInstance()!;
-        var mine = game.Scene.CreateObject("PoliceCar").AddComponent<VehicleController>().SceneObject;
-        var other = game.Scene.CreateObject("Ambulance").AddComponent<VehicleController>().SceneObject;
+        var mine = game.Scene.CreateObject("PoliceCar").AddComponent<FluidVehicleController>().SceneObject;
+        var other = game.Scene.CreateObject("Ambulance").AddComponent<FluidVehicleController>().SceneObject;
         var mySiren = game.Scene.CreateObject("Siren", mine.Transform);
         var otherSiren = game.Scene.CreateObject("Siren", other.Transform);
         sounds.sirenSounds.AddRange([mySiren, otherSiren]);

@@ -4,6 +4,7 @@ using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
 using Wayside.Game.World;
 using Wayside.Platform;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Tests.Objects;
 
@@ -108,20 +109,21 @@ public class PromptTests
             HandsYard.Amount(can, 10f, 10f);
 
             DrivingCamera = y.Scene.CreateObject("DrivingCamera");
-            DrivingCamera.AddComponent<DrivingCamera>();
+            DrivingCamera.AddComponent<ChaseCamera>();
             y.Hands._DrivingCamera = DrivingCamera;
         }
     }
 
-    /// <summary>A car as the lands make one, with a fuel tank the lands' cars do not have yet: what the fuel
-    /// opening's prompt reads through the hands' one door to the cars.</summary>
+    /// <summary>A car as the lands make one, parked: what the fuel opening's prompt reads through the hands' one
+    /// door to the cars.</summary>
     private static void MakeCar(SceneObject root, float fuel, float capacity)
     {
         root.AddComponent<CarIdentifier>();
-        root.AddComponent<DrivableVehicle>(v =>
+        root.AddComponent<FluidVehicleController>(v =>
         {
             v.fuelTank = fuel;
             v.fuelTankCapacity = capacity;
+            v.Enabled = false;
         });
     }
 
@@ -222,38 +224,37 @@ public class PromptTests
         Assert.Equal("drive", Prompts(yard));
         yard.LookAt(street.At["FuelCan"]);
         Assert.Equal("pick detail:Fuel Can|46L|60L", Prompts(yard));
-        var camera = yard.Hands._DrivingCamera!.GetComponent<DrivingCamera>()!;
-        camera.playerCar = street.Car.GetComponent<DrivableVehicle>();
+        var camera = yard.Hands._DrivingCamera!.GetComponent<ChaseCamera>()!;
+        camera.Target = street.Car.Transform;
 
         // Nothing under the crosshair offers nothing; the door the button last worked on is still remembered.
         yard.LookUp();
         Assert.Equal("", Prompts(yard));
         Assert.Null(yard.Hands.CurrentSelectedObject);
         Assert.Same(street.At["HouseDoor"], yard.Hands.current_Door_Object);
-        Assert.Same(street.Car.GetComponent<DrivableVehicle>(), camera.playerCar);
+        Assert.Same(street.Car.Transform, camera.Target);
 
         yard.LookAt(street.At["Rock"]);
         Assert.Equal("", Prompts(yard));
         Assert.Null(yard.Hands.current_Door_Object);
         Assert.Null(yard.Hands.CurrentSelectedObject);
-        Assert.Null(camera.playerCar);
+        Assert.Null(camera.Target);
     }
 
     [Fact]
-    public void Driving_off_points_the_driving_camera_at_the_seat_last_aimed_at()
+    public void Driving_off_points_the_driving_camera_at_the_car_of_the_seat_last_aimed_at()
     {
         var (yard, street) = Open();
         using var _ = yard;
-        var camera = street.DrivingCamera.GetComponent<DrivingCamera>()!;
+        var camera = street.DrivingCamera.GetComponent<ChaseCamera>()!;
 
         yard.LookAt(street.At["Counter"]);
         yard.Hands.OnStartDrive();
-        Assert.Null(camera.target);
+        Assert.Null(camera.Target);
 
         yard.LookAt(street.At["DriverSeat"]);
         yard.Hands.OnStartDrive();
-        Assert.Same(street.At["DriverSeat"], camera.target);
-        Assert.Same(street.Car.GetComponent<DrivableVehicle>(), DrivableVehicle.activePlayerVehicle);
+        Assert.Same(street.Car.Transform, camera.Target);
     }
 
     [Theory]

@@ -132,6 +132,36 @@ public class BodyTests
     }
 
     [Fact]
+    public void AWeightlessSolidStopsWhatMeetsItButLeavesTheBodysBalanceToTheWeighedOnes()
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            var cart = s.CreateObject("Cart");
+            cart.Transform.Position = new Vector3(0, 0.5f, 0);
+            cart.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+            // A big light shell standing out to one side: weighed, it would tip the cart over onto it.
+            var shell = s.CreateObject("Shell", cart.Transform);
+            shell.Transform.LocalPosition = new Vector3(2.5f, 1.5f, 0);
+            shell.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = new Vector3(4f, 2f, 2f);
+                c.Weightless = true;
+            });
+            cart.AddComponent<RigidBody>(b => b.Mass = 10);
+        });
+        t.Run(3f);
+        var cart = t.Scene.Find("Cart")!;
+        var body = cart.GetComponent<RigidBody>()!;
+        Assert.True(Vector3.Distance(Vector3.Zero, body.CenterOfMass) < 1e-4f, $"centre of mass at {body.CenterOfMass}");
+        Assert.True(MathF.Abs(Quaternion.Dot(cart.Transform.Rotation, Quaternion.Identity)) > 0.999f, "the light shell tipped it");
+        Assert.Equal(10f, body.Mass);
+        Assert.True(t.Runtime.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out var h));
+        Assert.Equal("Shell", h.Collider.Name);
+    }
+
+    [Fact]
     public void BodyAddedAtRunTimeTakesTheCollidersAndRemovingItLeavesThemStatic()
     {
         using var t = new TestRuntime();

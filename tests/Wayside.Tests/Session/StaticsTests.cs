@@ -6,6 +6,7 @@ using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Vehicle;
 using Wayside.Platform;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Tests.Session;
 
@@ -34,7 +35,7 @@ public class StaticsTests
             GameHandler.isGunPicked = true;
             CameraController.tps_active = true;
             CameraController.currentTargetCar = true;
-            VehicleController.inputMode = VehicleInputMode.SteeringWheel;
+            first.Runtime.Vehicles.OnScreenControls = OnScreenControls.SteeringWheel;
             Ui.selectedFood = 2;
             Assert.NotNull(PickUp.GetInstance());
         }
@@ -43,7 +44,7 @@ public class StaticsTests
         Assert.All(GameStatics.Fields.Where(f => !f.FieldType.IsValueType), f => Assert.Null(f.GetValue(null)));
         Assert.Equal((false, false, false, 0), (GameHandler.isGunPicked, CameraController.tps_active,
             CameraController.currentTargetCar, Ui.selectedFood));
-        Assert.Equal(VehicleInputMode.Buttons, VehicleController.inputMode); // its initializer's value, not 0
+        Assert.Equal(OnScreenControls.Buttons, next.Runtime.Vehicles.OnScreenControls); // the run's default, not 0
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class StaticsTests
     {
         using var g = new GameFixture();
         g.Start(SceneIndex.MainMenu);
-        VehicleController.inputMode = VehicleInputMode.SteeringWheel;
+        g.Runtime.Vehicles.OnScreenControls = OnScreenControls.SteeringWheel;
         g.Start(SceneIndex.DesertDay);
         g.Frames(1);
         GameHandler.isGunPicked = true;
@@ -60,7 +61,7 @@ public class StaticsTests
         g.Start(SceneIndex.DesertNight);
         g.Frames(1);
         Assert.True(GameHandler.isGunPicked);
-        Assert.Equal(VehicleInputMode.SteeringWheel, VehicleController.inputMode);
+        Assert.Equal(OnScreenControls.SteeringWheel, g.Runtime.Vehicles.OnScreenControls);
         Assert.Same(manager, GameManager.instance);
     }
 

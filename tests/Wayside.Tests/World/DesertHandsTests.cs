@@ -74,13 +74,14 @@ public class DesertHandsTests
     }
 
     [Theory]
-    [InlineData("FuelCan", Tags.FuelTankPoint, "Car_1_FuelCap", -1f, 0f)]
-    [InlineData("waterCan", Tags.WaterTankPoint, "Car_1_RadiatorCap", 1f, 0f)]
-    [InlineData("EngineOilCan", Tags.EngineTankPoint, "Car_1_OilCap", 0f, -1f)]
+    [InlineData("FuelCan", Tags.FuelTankPoint, "Car_1_FuelCap", 1f, 0f)]
+    [InlineData("waterCan", Tags.WaterTankPoint, "Car_1_RadiatorCap", -1f, 0f)]
+    [InlineData("EngineOilCan", Tags.EngineTankPoint, "Car_1_OilCap", 0f, 1f)]
     public void A_can_lights_the_openings_it_fits_offers_the_pour_button_there_and_leaves_nothing_behind_when_dropped(
         string can, string fits, string opening, float fromX, float fromZ)
     {
         using var p = new DesertPlayer();
+        p.OpenHood("Car_1");
         var from = new Vector3(fromX, 0f, fromZ);
         bool Lit(string tag) => p.Scene.FindAllWithTag(tag).All(o => o.GetComponent<Outline>()!.Enabled);
         bool AnyLit(string tag) => p.Scene.FindAllWithTag(tag).Any(o => o.GetComponent<Outline>()!.Enabled);
@@ -140,7 +141,7 @@ public class DesertHandsTests
         using var p = new DesertPlayer();
         var brush = p.PickUp("Brush", FromSouthWest);
         var bristles = brush.Transform.FindChild("Brush_Look")!.SceneObject;
-        p.Approach("Car_1_LoadArea", new Vector3(-1, 0, 0), distance: 2.3f);
+        p.Approach("Car_1_LoadArea", new Vector3(1, 0, 0), distance: 2.3f);
         Assert.True(p.Shown(N.Drop));
 
         p.Key(Key.Q);

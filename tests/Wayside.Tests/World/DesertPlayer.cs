@@ -16,9 +16,9 @@ internal sealed class DesertPlayer : IDisposable
     public readonly GameFixture Game;
     public readonly List<(string Hook, int Index)> TaskHooks = new();
 
-    public DesertPlayer()
+    public DesertPlayer(float day = GameFixture.Day)
     {
-        Game = InTheLand.Desert();
+        Game = InTheLand.Desert(day);
         TaskController.HookCalled += OnTaskHook;
     }
 
@@ -45,6 +45,42 @@ internal sealed class DesertPlayer : IDisposable
     }
 
     public void AimAt(string name) => InTheLand.AimAt(Game, name);
+
+    /// <summary>Where the driver area of each vehicle is walked up to from: beside its front seats.</summary>
+    public static Vector3 SeatSide(string car) => car == "Bus_1" ? new Vector3(-1, 0, 0) : new Vector3(0, 0, 1);
+
+    /// <summary>Walks up to the car, aims at its driver area and presses the drive key.</summary>
+    public void GetIn(string car = "Car_1")
+    {
+        Approach(car + "_Interior", SeatSide(car));
+        Key(Wayside.Platform.Key.V);
+    }
+
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="seconds"/> of game time.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        Game.Runtime.Input.SetKey(key, true);
+        Game.Run(seconds);
+        Game.Runtime.Input.SetKey(key, false);
+        Game.Frames(1);
+    }
+
+    /// <summary>Lifts the hood of <paramref name="car"/> (as its door button does) and waits until it is up.</summary>
+    public void OpenHood(string car)
+    {
+        var hood = Object(car + "_Hood").GetComponent<DoorOpenClose>()!;
+        if (hood._isInIntialState) hood.RotateCurrentObject();
+        Game.Run(1.1f);
+    }
+
+    /// <summary>Lets the carried thing go towards the ground ahead, clear of the player, and lets it come to rest.</summary>
+    public void DropAhead()
+    {
+        Body.Pitch = 45f;
+        Game.Frames(2);
+        Key(Wayside.Platform.Key.Q);
+        Game.Run(2f);
+    }
 
     /// <summary>Looks up at the open sky: nothing within reach.</summary>
     public void LookUp()

@@ -38,8 +38,8 @@ public class DesertPromptTests
         ["FuelCan"] = SouthWest, ["waterCan"] = SouthWest, ["Gun"] = SouthWest, ["Sponge"] = SouthWest, ["Brush"] = SouthWest,
         ["House_Door"] = new(-1, 0, 0), ["Car_1_Interior"] = new(0, 0, 1), ["RestaurantCounter"] = new(1, 0, 0),
         ["FirstAidKit"] = new(1, 0, 0), ["Bed_Place"] = new(-1, 0, 0), ["House_Shelf_2"] = new(0, 0, -1),
-        ["House_WallBack_4"] = new(-1, 0, 0), ["BulletBox"] = new(0, 0, -1), ["Car_1_RadiatorCap"] = new(1, 0, 0),
-        ["Car_1_FuelCap"] = new(-1, 0, 0), ["House_Shower"] = new(0, 0, 1),
+        ["House_WallBack_4"] = new(-1, 0, 0), ["BulletBox"] = new(0, 0, -1), ["Car_1_RadiatorCap"] = new(-1, 0, 0),
+        ["Car_1_FuelCap"] = new(1, 0, 0), ["Car_1_Hood"] = new(-1, 0, 0), ["House_Shower"] = new(0, 0, 1),
     };
 
     [Theory]
@@ -59,13 +59,16 @@ public class DesertPromptTests
     [InlineData("House_WallBack_4", "Brush", "")]
     [InlineData("BulletBox", null, "pick detail:Bullets|13|30")]
     [InlineData("BulletBox", "Brush", "pick drop detail:Bullets|13|30")]
-    [InlineData("Car_1_RadiatorCap", null, "")]
-    [InlineData("Car_1_RadiatorCap", "waterCan", "drop pour")]
-    [InlineData("Car_1_FuelCap", "waterCan", "drop")]
+    [InlineData("Car_1_RadiatorCap", null, "detail:Radiator Water|06L|20L")]
+    [InlineData("Car_1_RadiatorCap", "waterCan", "drop pour detail:Radiator Water|06L|20L")]
+    [InlineData("Car_1_FuelCap", "waterCan", "drop detail:Fuel|14L|62L")]
+    [InlineData("Car_1_Hood", null, "door attach")]
     public void The_prompts_offer_what_fits_the_aimed_thing(string target, string? carrying, string expected)
     {
         using var p = new DesertPlayer();
         if (carrying != null) p.PickUp(carrying, From[carrying]);
+        // The radiator is under the hood.
+        if (target == "Car_1_RadiatorCap") p.OpenHood("Car_1");
 
         p.Approach(target, From[target]);
 

@@ -9,10 +9,11 @@ namespace Wayside.Tests.World;
 /// <summary>Moving about a real land as a player does: stand near a thing, aim at it, tap a key.</summary>
 internal static class InTheLand
 {
-    /// <summary>A continued game in the desert, the player standing where the game put them.</summary>
-    public static GameFixture Desert()
+    /// <summary>A continued game in the desert, the player standing where the game put them; a day long enough
+    /// for what the test does (the mid-day reload replaces the scene).</summary>
+    public static GameFixture Desert(float day = GameFixture.Day)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(day);
         game.ContinueIn(Wayside.Game.World.MainMenuScene.Names.Desert);
         game.Frames(5);
         return game;

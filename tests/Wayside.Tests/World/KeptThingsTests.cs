@@ -334,7 +334,8 @@ public class KeptThingsTests
         {
             case "waterCan":
                 Assert.True(p.Hands.hasPickedWaterTank);
-                p.Approach("Car_1_RadiatorCap", new Vector3(1f, 0f, 0f));
+                p.OpenHood("Car_1");
+                p.Approach("Car_1_RadiatorCap", new Vector3(-1f, 0f, 0f));
                 Assert.True(p.Shown(N.Pour), "the restored water can offers no pour at the radiator");
                 break;
             case "Gun":

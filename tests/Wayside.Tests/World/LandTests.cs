@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayside.Game.Cleaning;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
+using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Game.World;
 using Wayside.Platform;
@@ -43,13 +44,14 @@ public class LandTests
 
     [Theory]
     [MemberData(nameof(GameplayScenes))]
-    public void The_carried_layer_and_the_rabbits_collide_with_nothing_and_the_rest_with_everything(int scene)
+    public void The_carried_layer_the_mount_slots_and_the_rabbits_collide_with_nothing_and_the_rest_with_everything(int scene)
     {
         using var g = Started(scene);
         var physics = g.Runtime.Physics;
         Assert.Equal(0, physics.CollisionMaskOf(Layers.Carried));
+        Assert.Equal(0, physics.CollisionMaskOf(Layers.MountSlot));
         Assert.Equal(0, physics.CollisionMaskOf(RabbitBuilder.Layer));
-        int none = 1 << Layers.Carried | 1 << RabbitBuilder.Layer;
+        int none = 1 << Layers.Carried | 1 << Layers.MountSlot | 1 << RabbitBuilder.Layer;
         foreach (int layer in new[] { Layers.Default, Layers.HeldLow, Layers.GunInWorld, Layers.SmallProps })
             Assert.Equal(PhysicsWorld.AllLayers & ~none, physics.CollisionMaskOf(layer));
         // But for what is set down in a car, which lies inside the solid of its cabin.
@@ -268,21 +270,74 @@ public class LandTests
             Assert.False(opening.GetComponent<Outline>()!.Enabled);
             Assert.NotNull(opening.GetComponent<BoxCollider>());
         }
-        // The radiator and oil openings go with the engine.
-        var engine = car.Transform.FindChild(name + "_Engine")!;
-        Assert.NotNull(engine.FindChild(name + "_RadiatorCap"));
-        Assert.NotNull(engine.FindChild(name + "_OilCap"));
+        // The radiator and oil openings go with the engine, which sits in its bay under the hood, of the car's class.
+        var engine = g.Scene.Find(name + "_Engine")!;
+        Assert.Same(g.Scene.Find(name + "_EngineBay"), engine.Transform.Parent!.SceneObject);
+        Assert.NotNull(engine.Transform.FindChild(name + "_RadiatorCap"));
+        Assert.NotNull(engine.Transform.FindChild(name + "_OilCap"));
+        var identity = car.GetComponent<CarIdentifier>()!;
+        Assert.Equal(identity.currentCarTypeForEngine, engine.GetComponent<VehicleEngine>()!.engineType);
         Assert.NotNull(car.GetComponentInChildren<Getout>());
-        Assert.Equal(2, car.GetComponentsInChildren<DoorOpenClose>().Count);
+        // Two doors and the hood (the bus: its front hatch) swing, and the doors, the hood and the engine come off.
+        Assert.Equal(3, car.GetComponentsInChildren<DoorOpenClose>().Count);
+        var parts = car.GetComponentsInChildren<CarParts>();
+        var removable = parts.Where(c => c.partType == CarParts.Type.Child).Select(c => c.partName).Order().ToList();
+        Assert.Equal(name == "Bus_1" ? ["Door", "Door", "Engine"] : ["Door", "Door", "Engine", "Hood"], removable);
+        Assert.All(parts, c => Assert.True(c.attached));
+        Assert.All(parts.Where(c => c.partType == CarParts.Type.Parent), slot => Assert.NotNull(slot.GetComponent<Outline>()));
         var beams = car.GetComponentsInChildren<LightBeam>(includeInactive: true);
         Assert.Equal(2, beams.Count);
         Assert.All(beams, b => Assert.False(b.Enabled));
-        foreach (var wheel in VehicleKit.WheelNames) Assert.NotNull(car.Transform.FindChild(wheel));
+        foreach (var wheel in VehicleKit.WheelNames) Assert.NotNull(car.Transform.FindChild(wheel)!.SceneObject.GetComponent<WheelCollider>());
         Assert.True(car.GetComponent<RigidBody>()!.IsKinematic);
+        // Parked: its controller is off until the player gets in, with the speed its own engine gives it.
+        var vehicle = car.GetComponent<FluidVehicleController>()!;
+        Assert.False(vehicle.Enabled);
+        var speed = engine.GetComponent<VehicleEngine>()!.engineAttribute.For(identity.currentCarTypeForEngine)!.Value;
+        Assert.Equal((speed.maxSPeed, speed.maxTorque), (vehicle.TopSpeed, vehicle.MaxEngineTorque));
         // Every panel has a look of its own.
         var panels = new[] { "_Body", "_Roof", "_Door_FL", "_Door_FR", "_Fender_FL", "_Bumper_F" };
         foreach (var part in panels)
-            Assert.True(car.Transform.FindChild(name + part)!.SceneObject.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
+            Assert.True(g.Scene.Find(name + part)!.GetComponent<MeshRenderer>()!.HasOwnMaterial(), name + part);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameplayScenes))]
+    public void In_both_lands_by_day_and_by_night_each_vehicle_drives_off_with_its_own_engine(int scene)
+    {
+        using var g = Started(scene);
+        var cars = CarController.GetInstance()!;
+        foreach (var name in new[] { "Car_1", "Truck_1", "Bus_1" })
+        {
+            var car = g.Scene.Find(name)!;
+            var start = car.Transform.Position;
+            cars.car = car;
+            cars.enable_car_controlls(true);
+            g.Runtime.Input.SetKey(Key.W, true);
+            g.Run(2f);
+            g.Runtime.Input.SetKey(Key.W, false);
+            Assert.True(Vector3.Distance(start, car.Transform.Position) > 3f, $"{name} did not drive off");
+            Assert.True(car.GetComponent<FluidVehicleController>()!.EngineRunning);
+            CameraController.GetInstance()!.ActiveFirstPerson();
+            g.Run(3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
+    public void Every_part_slot_and_engine_has_an_identity_of_its_own_and_a_spare_engine_of_another_class_waits_in_the_garage(int scene)
+    {
+        using var g = Started(scene);
+        var ids = g.Scene.FindAll<CarParts>(includeInactive: true).Select(c => c.UniqueId).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        var engines = g.Scene.FindAll<VehicleEngine>(includeInactive: true);
+        Assert.Equal(engines.Count, engines.Select(e => e.engineId).Distinct().Count());
+        var spare = g.Scene.Find("SpareEngine")!;
+        Assert.Null(spare.Transform.Parent);
+        Assert.False(spare.GetComponent<CarParts>()!.attached);
+        Assert.True(spare.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.NotEqual(VehicleEngineType.Car, spare.GetComponent<VehicleEngine>()!.engineType);
     }
 
     [Fact]
@@ -303,7 +358,12 @@ public class LandTests
         var physics = g.Runtime.Physics;
         var cap = g.Scene.Find("Car_1_RadiatorCap")!;
         var eye = car.TransformPoint(new Vector3(0f, 1.6f, 3.2f));
+        // Under the closed hood the opening is hidden; with the hood up it is in sight.
         Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out var hit, 10f, PickUp.AimLayers));
+        Assert.Equal("Car_1_Hood", hit.Collider.SceneObject.Name);
+        g.Scene.Find("Car_1_Hood")!.GetComponent<DoorOpenClose>()!.RotateCurrentObject();
+        g.Run(1.1f);
+        Assert.True(physics.Raycast(eye, Vector3.Normalize(cap.Transform.Position - eye), out hit, 10f, PickUp.AimLayers));
         Assert.Same(cap, hit.Collider.SceneObject);
         // Through the glass, which is solid to everything but the hands' aim.
         eye = car.TransformPoint(new Vector3(-2f, 1.6f, 0.2f));

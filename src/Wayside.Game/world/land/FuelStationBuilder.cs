@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
 
 namespace Wayside.Game.World;
@@ -10,6 +11,8 @@ namespace Wayside.Game.World;
 /// </summary>
 internal static class FuelStationBuilder
 {
+    public const float PumpLitresPerSecond = 2f;
+
     public static SceneObject Build(WorldKit kit, Transform parent)
     {
         var p = kit.Paint;
@@ -46,7 +49,10 @@ internal static class FuelStationBuilder
         // The lane between the island and the road: a car standing here is refuelled.
         var area = kit.Group("FuelStationArea", pump.Transform, new Vector3(3.6f, 1.3f, 2.5f));
         WorldKit.Collide(area, new Vector3(4.2f, 2.6f, 8f), trigger: true);
+        // A pump fills faster than a can pours.
+        area.AddComponent<FuelStation2>(f => f.refillSpeed = PumpLitresPerSecond);
         kit.Ctx.FuelStationArea = area;
+        pump.AddComponent<FuelDetail>();
         // Painted bay lines on the lane.
         foreach (float x in new[] { 1.4f, 5.8f })
             kit.Shape(t, x < 3 ? "FuelStation_Line_W" : "FuelStation_Line_E", Mesh.Box(0.12f, 0.01f, 8f), new Vector3(x, 0.035f, 0f), p.SignWhite);

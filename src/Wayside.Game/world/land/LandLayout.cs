@@ -59,6 +59,8 @@ internal static class LandLayout
     public static readonly Vector3 Restaurant = new(-22f, 0f, -4f);
     public static readonly Vector3 Pharmacy = new(-21f, 0f, -24f);
 
+    /// <summary>The saloon and the truck are parked nose to the road, so that they drive off straight onto it.</summary>
+    public const float FacingRoad = -90f;
     public static readonly Vector3 CarSpot = new(10.5f, 0f, 12.5f);
     public static readonly Vector3 TruckSpot = new(10.5f, 0f, 23f);
     public static readonly Vector3 BusSpot = new(12.5f, 0f, -16f);

@@ -47,6 +47,9 @@ internal sealed class LandPalette
         Seat = Surface("Seat", new Color(0.28f, 0.20f, 0.16f), null, 0.2f);
         CarGlass = Surface("Car glass", new Color(0.15f, 0.2f, 0.25f, 0.55f), null, 1f);
         CarGlass.RenderMode = RenderMode.Transparent;
+        SlotGhost = Surface("Slot ghost", new Color(0.3f, 0.9f, 1f, 0.18f), null, 0f);
+        SlotGhost.RenderMode = RenderMode.Transparent;
+        SlotGhost.Unlit = true;
 
         // By day the glass is clear, tinted and shiny: the room shows through and the sky in it.
         // By night the room's light shines out through drawn-back curtains.
@@ -116,6 +119,8 @@ internal sealed class LandPalette
     public Material HouseWall, Ceiling, Trim, Roof, Floor, Wood, DarkWood, Sheet, Pillow, Rug;
     public Material ShedWall, ShopWall, Tile;
     public Material Metal, Chrome, Rubber, Dark, Seat, CarGlass;
+    /// <summary>The faint shape of the part a free mount slot takes, while it is lit.</summary>
+    public Material SlotGhost;
     public Material WindowGlass, LampGlass, StreetLampGlass, HeadLamp, TailLamp;
     public Material RestaurantSign, PharmacySign, FuelSign, SignWhite, SignRed, SignBlue, SignGreen, SignYellow;
     public Material Rock, Cactus, PoleWood, FenceWood, Hedge, Crops, BirchBark, Bark, Leaves, DarkLeaves, DryBrush, Pebble, Tuft, Flower;

@@ -33,6 +33,8 @@ internal static class PickablesBuilder
         Can(kit, "EngineOilCan", ObjectKinds.EngineOilCan, "Engine Oil", 10f, GarageBuilder.BesideDoor(g, 1.1f), new Vector3(0.16f, 0.26f, 0.09f), p.CanYellow, spoutHeight: 0.05f)
             .AddComponent<EngineOilCan>();
 
+        SpareEngine(kit, g);
+
         Gun(kit, HouseBuilder.TableTop(h), 12f);
         Bullets(kit, HouseBuilder.ShelfTop(h, 2, -0.35f), LandLayout.FacingWest);
 
@@ -117,6 +119,17 @@ internal static class PickablesBuilder
         kit.Shape(l, name + "_Handle", Mesh.Box(body.X * 0.45f, 0.03f, 0.03f), new Vector3(-body.X * 0.15f, body.Y + 0.02f, 0f), p.Dark);
         kit.Shape(l, name + "_Label", Mesh.Box(body.X * 0.7f, body.Y * 0.35f, body.Z + 0.004f), new Vector3(0f, body.Y * 0.45f, 0f), p.SignWhite);
         return can;
+    }
+
+    /// <summary>A truck's engine on the garage floor, full of water and oil: it fits any car, and in one of another
+    /// class it overheats and blows.</summary>
+    private static void SpareEngine(WorldKit kit, Transform garage)
+    {
+        var size = new Vector3(0.9f, 0.4f, 0.8f);
+        var at = garage.TransformPoint(new Vector3(1.4f, 0.1f + size.Y / 2f, -1.2f));
+        var fluids = VehicleBuilder.EngineOf(VehicleEngineType.Truck, 20f, 25f, 14f, 16f);
+        var engine = VehicleKit.EngineUnit(kit, null, "SpareEngine", at, size, VehicleEngineType.Truck, 4, fluids, 401, mounted: false);
+        engine.Transform.Rotation = garage.Rotation;
     }
 
     private static readonly AnimationGraph GunMotions = MakeGunMotions();

@@ -2,33 +2,55 @@ using System.Numerics;
 using Wayside.Game.Objects;
 using Wayside.Game.Vehicle;
 using Wayside.Platform;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The three parked vehicles of the yard: a rusted old saloon ("Car_1"), a blue pickup truck ("Truck_1") and
-/// a yellow minibus ("Bus_1"), each built from separate panels on a kinematic body. Their driving,
-/// parts and cleaning components are added by the vehicle and cleaning builders.
+/// The three vehicles of the yard, each drivable and of its own class: a rusted old saloon ("Car_1", low on
+/// fuel), a blue pickup truck ("Truck_1") and a yellow minibus with a siren ("Bus_1"), each built from separate
+/// panels on a body that stays put until someone drives it, with an engine of its class under the hood.
 /// </summary>
 internal static class VehicleBuilder
 {
+    /// <summary>Seconds an engine runs in a car of another class before it blows.</summary>
+    public const float EngineBlowsAfter = 45f;
+
+    /// <summary>Each class's door height, by the car's index: a door from another car sits at the middle of it.</summary>
+    public static readonly float[] DoorHeights = [0.5f, 0.62f, 0.7f];
+
+    /// <summary>What each class's engine gives a saloon, a truck and a bus (km/h, N m): in its own class the speed
+    /// its handling is made for; in another, what it can, until it overheats.</summary>
+    public static EngineProperties EngineOf(VehicleEngineType type, float water, float maxWater, float oil, float maxOil)
+    {
+        var (car, truck, bus) = type switch
+        {
+            VehicleEngineType.Truck => (new VehicleSpeedProperties(185f, 320f), Speeds(HandlingPreset.PickupTruck), new VehicleSpeedProperties(120f, 360f)),
+            VehicleEngineType.Bus => (new VehicleSpeedProperties(150f, 300f), new VehicleSpeedProperties(135f, 330f), Speeds(HandlingPreset.Minibus)),
+            _ => (Speeds(HandlingPreset.Saloon), new VehicleSpeedProperties(110f, 200f), new VehicleSpeedProperties(90f, 200f)),
+        };
+        return new EngineProperties
+        {
+            car = car,
+            Truck = truck,
+            Bus = bus,
+            explodeDistanceOrTime = EngineBlowsAfter,
+            waterAmount = water,
+            maxWaterTank = maxWater,
+            engineOilAmount = oil,
+            maxEngineOilTank = maxOil,
+        };
+    }
+
+    private static VehicleSpeedProperties Speeds(HandlingPreset preset) => new(preset.TopSpeed, preset.MaxEngineTorque);
+
     public static void Build(WorldKit kit, Transform parent)
     {
         var p = kit.Paint;
-        kit.Ctx.Cars.Add(Identify(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, 90f, p.Rust, 1200f)), VehicleEngineType.Car));
-        kit.Ctx.Cars.Add(Identify(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, 90f, p.TruckPaint, 2200f)), VehicleEngineType.Truck));
-        kit.Ctx.Cars.Add(Identify(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, 3400f)), VehicleEngineType.Bus));
-    }
-
-    /// <summary>Makes the root a car of its class: what its pieces (load area, openings, seats) belong to.</summary>
-    private static SceneObject Identify(SceneObject car, VehicleEngineType type)
-    {
-        car.AddComponent<CarIdentifier>(c =>
-        {
-            c.currentCarTypeForEngine = type;
-            c.carIndexForCarParts = (int)type;
-        });
-        return car;
+        var cars = kit.Ctx.Cars;
+        cars.Add(Saloon(new VehicleKit(kit, parent, "Car_1", LandLayout.CarSpot, LandLayout.FacingRoad, p.Rust, VehicleEngineType.Car, HandlingPreset.Saloon, 100)));
+        cars.Add(Pickup(new VehicleKit(kit, parent, "Truck_1", LandLayout.TruckSpot, LandLayout.FacingRoad, p.TruckPaint, VehicleEngineType.Truck, HandlingPreset.PickupTruck, 200)));
+        cars.Add(Minibus(new VehicleKit(kit, parent, "Bus_1", LandLayout.BusSpot, 0f, p.BusPaint, VehicleEngineType.Bus, HandlingPreset.Minibus, 300)));
     }
 
     private static SceneObject Saloon(VehicleKit v)
@@ -37,8 +59,8 @@ internal static class VehicleBuilder
         bool rusty = v.Paint == p.Rust;
         var trim = rusty ? p.Rust : p.Chrome;
         v.Wheels(0.36f, 0.26f, 0.8f, 1.35f, -1.35f);
-        v.Panel("Body", new Vector3(0f, 0.64f, 0f), new Vector3(1.66f, 0.42f, 4.0f));
-        v.Panel("Hood", new Vector3(0f, 0.885f, 1.33f), new Vector3(1.58f, 0.07f, 1.27f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.64f, 0f), new Vector3(1.66f, 0.42f, 4.0f)), bayFrom: 0.9f);
+        v.Hood(new Vector3(0f, 0.885f, 1.33f), new Vector3(1.58f, 0.07f, 1.27f));
         v.Panel("Trunk", new Vector3(0f, 0.885f, -1.56f), new Vector3(1.58f, 0.07f, 0.84f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.47f, -0.19f), new Vector3(1.46f, 0.06f, 1.62f));
         foreach (var (x, z, tilt) in new[] { (-0.74f, 0.66f, -28f), (0.74f, 0.66f, -28f), (-0.74f, -1.05f, 22f), (0.74f, -1.05f, 22f) })
@@ -64,19 +86,20 @@ internal static class VehicleBuilder
         v.Interior(ObjectKinds.CarInterior, "Car", new Vector3(0f, 1.15f, 0.2f), new Vector3(1.5f, 0.55f, 0.9f));
         v.LoadArea(new Vector3(0f, 0.98f, -0.72f), new Vector3(1.4f, 0.05f, 0.66f), "Back Seat");
 
-        var engine = v.Engine(new Vector3(0f, 0.62f, 1.32f), new Vector3(0.8f, 0.36f, 0.7f));
-        v.FillOpenings(engine, radiator: new Vector3(0f, 0.33f, 0.5f), oil: new Vector3(0.4f, 0.33f, -0.25f),
+        // The old saloon's engine is a little dry: a new player soon learns to top it up.
+        var engine = v.Engine(new Vector3(0f, 0.62f, 1.32f), new Vector3(0.8f, 0.36f, 0.7f), EngineOf(VehicleEngineType.Car, 6f, 20f, 5f, 12f));
+        v.FillOpenings(engine, radiator: new Vector3(0f, 0.2f, 0.26f), oil: new Vector3(0.28f, 0.2f, 0.02f),
             fuel: new Vector3(-0.9f, 0.74f, -1.55f), fuelEuler: new Vector3(0f, 0f, 90f));
         v.Getout(new Vector3(-1.6f, 0f, 0.1f));
-        return v.Root;
+        return v.Finish(fuel: 14f);
     }
 
     private static SceneObject Pickup(VehicleKit v)
     {
         var p = v.Kit.Paint;
         v.Wheels(0.45f, 0.32f, 0.9f, 1.8f, -1.7f);
-        v.Panel("Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.86f, 0.5f, 5.2f));
-        v.Panel("Hood", new Vector3(0f, 1.09f, 1.92f), new Vector3(1.8f, 0.08f, 1.36f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.86f, 0.5f, 5.2f)), bayFrom: 1.45f);
+        v.Hood(new Vector3(0f, 1.09f, 1.92f), new Vector3(1.8f, 0.08f, 1.36f));
         var roof = v.Panel("Roof", new Vector3(0f, 1.8f, 0.68f), new Vector3(1.76f, 0.07f, 1.08f));
         foreach (var (x, z, tilt) in new[] { (-0.86f, 1.26f, -24f), (0.86f, 1.26f, -24f), (-0.86f, 0.1f, 0f), (0.86f, 0.1f, 0f) })
             v.Pillar(roof, $"Pillar_{(x < 0 ? "L" : "R")}{(z > 0.5f ? "F" : "B")}", new Vector3(x, -0.37f, z - 0.68f), new Vector3(0.06f, 0.72f, 0.07f), tilt);
@@ -103,24 +126,25 @@ internal static class VehicleBuilder
         v.Interior(ObjectKinds.TruckInterior, "Truck", new Vector3(0f, 1.42f, 0.7f), new Vector3(1.7f, 0.7f, 1.1f));
         v.LoadArea(new Vector3(0f, 1.08f, -1.32f), new Vector3(1.74f, 0.05f, 2.45f), "Truck Bed");
 
-        var engine = v.Engine(new Vector3(0f, 0.82f, 1.9f), new Vector3(0.9f, 0.4f, 0.8f));
-        v.FillOpenings(engine, radiator: new Vector3(0f, 0.36f, 0.55f), oil: new Vector3(0.45f, 0.36f, -0.3f),
+        var engine = v.Engine(new Vector3(0f, 0.8f, 1.9f), new Vector3(0.9f, 0.4f, 0.8f), EngineOf(VehicleEngineType.Truck, 14f, 25f, 10f, 16f));
+        v.FillOpenings(engine, radiator: new Vector3(0f, 0.22f, 0.3f), oil: new Vector3(0.32f, 0.22f, 0.05f),
             fuel: new Vector3(-0.94f, 0.95f, -0.5f), fuelEuler: new Vector3(0f, 0f, 90f));
         v.Getout(new Vector3(-1.8f, 0f, 0.7f));
-        return v.Root;
+        return v.Finish(fuel: 48f);
     }
 
     private static SceneObject Minibus(VehicleKit v)
     {
         var p = v.Kit.Paint;
+        var kit = v.Kit;
         v.Wheels(0.45f, 0.32f, 0.98f, 2.2f, -2.1f);
-        v.Panel("Body", new Vector3(0f, 0.85f, 0f), new Vector3(2.16f, 0.7f, 6.3f));
+        v.OpenEngineBay(v.Panel("Body", new Vector3(0f, 0.85f, 0f), new Vector3(2.16f, 0.7f, 6.3f)), bayFrom: 2.35f);
         var roof = v.Panel("Roof", new Vector3(0f, 2.2f, -0.05f), new Vector3(2.2f, 0.1f, 6.3f));
         for (int i = 0; i < 6; i++)
             foreach (float x in new[] { -1.06f, 1.06f })
                 v.Pillar(roof, $"Pillar_{(x < 0 ? "L" : "R")}{i + 1}", new Vector3(x, -0.5f, -2.95f + i * 1.18f), new Vector3(0.06f, 0.95f, 0.1f), 0f);
         v.Glasshouse(1.2f, 2.15f, 1.06f, 1.06f, -3.05f, 3.0f, -3.05f, 2.9f);
-        v.Panel("Front", new Vector3(0f, 0.88f, 3.15f), new Vector3(2.12f, 0.66f, 0.06f));
+        BusEngineHatch(v, new Vector3(0f, 0.88f, 3.15f), new Vector3(2.12f, 0.66f, 0.06f));
         v.Panel("Back", new Vector3(0f, 0.88f, -3.15f), new Vector3(2.12f, 0.66f, 0.06f));
         v.Door("Door_FL", new Vector3(-1.1f, 0.5f, 3.0f), 0.95f, 0.7f, left: true);
         v.Door("Door_FR", new Vector3(1.1f, 0.5f, 3.0f), 0.95f, 0.7f, left: false);
@@ -130,8 +154,8 @@ internal static class VehicleBuilder
         v.Panel("Fender_RR", new Vector3(1.1f, 0.85f, -2.1f), new Vector3(0.06f, 0.55f, 1.3f));
         v.Panel("Bumper_F", new Vector3(0f, 0.55f, 3.24f), new Vector3(2.2f, 0.22f, 0.16f), p.Dark);
         v.Panel("Bumper_R", new Vector3(0f, 0.55f, -3.24f), new Vector3(2.2f, 0.22f, 0.16f), p.Dark);
-        v.Kit.Shape(v.Root.Transform, v.Name + "_Stripe_L", Mesh.Box(0.02f, 0.12f, 6.2f), new Vector3(-1.09f, 1.05f, 0f), p.SignWhite);
-        v.Kit.Shape(v.Root.Transform, v.Name + "_Stripe_R", Mesh.Box(0.02f, 0.12f, 6.2f), new Vector3(1.09f, 1.05f, 0f), p.SignWhite);
+        VehicleKit.Trim(v.Kit.Block(v.Root.Transform, v.Name + "_Stripe_L", new Vector3(-1.09f, 1.05f, 0f), new Vector3(0.02f, 0.12f, 6.2f), p.SignWhite));
+        VehicleKit.Trim(v.Kit.Block(v.Root.Transform, v.Name + "_Stripe_R", new Vector3(1.09f, 1.05f, 0f), new Vector3(0.02f, 0.12f, 6.2f), p.SignWhite));
         v.Headlights(0.78f, 0.85f, 3.2f, 0.12f);
         v.TailLights(0.85f, 0.95f, -3.2f);
 
@@ -143,11 +167,23 @@ internal static class VehicleBuilder
         v.LoadArea(new Vector3(0f, 1.24f, -1.8f), new Vector3(2f, 0.05f, 2.4f), "Bus Floor");
 
         // A flat-fronted bus: its engine sits low at the front and is filled through the front panel.
-        var engine = v.Engine(new Vector3(0f, 0.8f, 2.75f), new Vector3(1f, 0.5f, 0.7f));
+        var engine = v.Engine(new Vector3(0f, 0.8f, 2.75f), new Vector3(1f, 0.5f, 0.7f), EngineOf(VehicleEngineType.Bus, 16f, 30f, 12f, 20f));
         var faceForward = new Vector3(90f, 0f, 0f);
         v.FillOpenings(engine, radiator: new Vector3(-0.45f, 0.15f, 0.45f), oil: new Vector3(0.45f, 0.15f, 0.45f),
             fuel: new Vector3(-1.14f, 0.95f, -1.2f), capEuler: faceForward, fuelEuler: new Vector3(0f, 0f, 90f));
         v.Getout(new Vector3(-1.9f, 0f, 2.4f));
-        return v.Root;
+        kit.Ctx.Sirens.Add(v.Siren(new Vector3(0f, 2.25f, 1.6f)));
+        return v.Finish(fuel: 40f);
+    }
+
+    /// <summary>The flat front of the bus opens upward like a hatch, to reach the engine behind it.</summary>
+    private static void BusEngineHatch(VehicleKit v, Vector3 centre, Vector3 size)
+    {
+        var hinge = centre + new Vector3(0f, size.Y / 2f, 0f);
+        var hatch = v.Kit.HingedBlock(v.Root.Transform, v.Name + "_Front", hinge, size, new Vector3(0f, -size.Y / 2f, 0f), v.Paint);
+        hatch.GetComponent<MeshRenderer>()!.UseOwnMaterial();
+        var hinged = HouseBuilder.Hinged(hatch, v.Name + "_Front", -70f);
+        hinged.Y = false;
+        hinged.X = true;
     }
 }

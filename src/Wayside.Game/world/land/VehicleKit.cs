@@ -1,32 +1,44 @@
 using System.Numerics;
 using Wayside.Game.Objects;
+using Wayside.Game.Vehicle;
 using Wayside.Platform;
+using Wayside.Platform.Audio;
+using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.World;
 
 /// <summary>
-/// The pieces every parked vehicle has, named after the vehicle ("Car_1_Hood", "Car_1_FuelCap"): body panels
-/// with materials of their own (their look changes from rusted to polished one panel at a time), hinged
-/// doors, wheels a vehicle controller finds by name, headlights with their two beams, the driver area, the
-/// load area, the three fill openings and the point where the player steps out. The vehicle's frame has +Z
-/// forward and its origin on the ground under the middle of the body. Whatever is seen of the outside is
-/// solid, glass and tyres included, so nothing the player sees of a vehicle can be walked into.
+/// The pieces every vehicle has, named after the vehicle ("Car_1_Hood", "Car_1_FuelCap"): body panels with
+/// materials of their own (their look changes from rusted to polished one panel at a time), the wheels its
+/// controller drives, headlights with their two beams and lamp lights, tail lamps that show the brake, the
+/// driver area, the load area, the three fill openings and the point where the player steps out. The engine,
+/// the hood and the doors come off: each sits in a mount slot of the car, which lights up while a part that fits
+/// it is carried. The vehicle's frame has +Z forward and its origin on the ground under the middle of the body.
+/// Whatever is seen of the outside is solid, glass and tyres included, so nothing the player sees of a vehicle
+/// can be walked into.
 /// </summary>
-internal sealed class VehicleKit
+internal sealed partial class VehicleKit
 {
     /// <summary>The wheel objects' names, front left, front right, rear left, rear right.</summary>
-    public static readonly string[] WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
+    public static readonly string[] WheelNames = [.. VehicleRig.WheelNames];
 
-    public VehicleKit(WorldKit kit, Transform parent, string name, Vector3 position, float yaw, Material paint, float mass)
+    private readonly List<MeshRenderer> headLamps = new();
+    private readonly List<MeshRenderer> tailLamps = new();
+
+    public VehicleKit(WorldKit kit, Transform parent, string name, Vector3 position, float yaw, Material paint,
+        VehicleEngineType type, HandlingPreset preset, int baseId)
     {
         Kit = kit;
         Name = name;
         Paint = paint;
+        Type = type;
+        Preset = preset;
+        BaseId = baseId;
         Root = kit.Group(name, parent, position, yaw);
         // Parked vehicles stand still until someone drives them.
         Root.AddComponent<RigidBody>(b =>
         {
-            b.Mass = mass;
+            b.Mass = preset.Mass;
             b.IsKinematic = true;
         });
     }
@@ -34,6 +46,11 @@ internal sealed class VehicleKit
     public WorldKit Kit { get; }
     public string Name { get; }
     public Material Paint { get; }
+    public VehicleEngineType Type { get; }
+    public HandlingPreset Preset { get; }
+    /// <summary>The car's index into every part's per-car mounts.</summary>
+    public int Index => (int)Type;
+    public int BaseId { get; }
     public SceneObject Root { get; }
     private Transform T => Root.Transform;
 
@@ -45,30 +62,45 @@ internal sealed class VehicleKit
         return o;
     }
 
+    /// <summary>The body stops short of the engine bay (from <paramref name="bayFrom"/> forward), so that with the
+    /// hood up the engine and its openings are seen and in reach; the engine, fenders, grille and bumper close the
+    /// front. Its solid stops as far short at the back as well, under the trunk or the bed, so that the body's
+    /// weight stays in the middle of the car (the solids share out the weight) and the front wheels keep their grip.</summary>
+    public void OpenEngineBay(SceneObject body, float bayFrom)
+    {
+        var box = body.GetComponent<BoxCollider>()!;
+        float z = body.Transform.LocalPosition.Z;
+        float middle = z + box.Center.Z;
+        float back = middle - box.Size.Z / 2f;
+        var seen = box.Size with { Z = bayFrom - back };
+        body.GetComponent<MeshRenderer>()!.Mesh = WorldMeshes.OffsetBox(seen, new Vector3(0f, 0f, (back + bayFrom) / 2f - z));
+        box.Size = box.Size with { Z = 2f * (bayFrom - middle) };
+        // What the weighed solid leaves out at the back is still solid to whatever meets it.
+        float cut = middle - (bayFrom - middle);
+        var rest = Kit.Group(body.Name + "_Back", body.Transform, new Vector3(0f, box.Center.Y, (back + cut) / 2f - z));
+        Trim(rest.AddComponent<BoxCollider>(c => c.Size = box.Size with { Z = cut - back }));
+    }
+
+    /// <summary>Trim, glass and tyres are solid but weigh nothing beside the body: the car balances on its panels.</summary>
+    public static void Trim(SceneObject o)
+    {
+        foreach (var c in o.GetComponents<Collider>()) c.Weightless = true;
+    }
+
+    private static void Trim(Collider c) => c.Weightless = true;
+
     /// <summary>A window pillar under the roof, in the roof's look: solid like the glass it frames, and like the
     /// glass seen through by the hands' aim.</summary>
     public SceneObject Pillar(SceneObject roof, string part, Vector3 position, Vector3 size, float tilt)
     {
         var pillar = Kit.Block(roof.Transform, Name + "_" + part, position, size, LookOf(roof), euler: new Vector3(tilt, 0f, 0f));
         pillar.Layer = Layers.VehicleCabin;
+        Trim(pillar);
         return pillar;
     }
 
     /// <summary>The material a panel shows now, for trim that should change with it.</summary>
     public static Material LookOf(SceneObject panel) => panel.GetComponent<MeshRenderer>()!.Material;
-
-    /// <summary>A door panel hinged at its front edge; <paramref name="left"/> doors open outward to -X.</summary>
-    public SceneObject Door(string part, Vector3 hinge, float length, float height, bool left, float angle = 65f)
-    {
-        var size = new Vector3(0.06f, height, length);
-        var door = Kit.HingedBlock(T, Name + "_" + part, hinge, size, new Vector3(0f, height / 2f, -length / 2f), Paint);
-        door.GetComponent<MeshRenderer>()!.UseOwnMaterial();
-        // Close against the panel, so it stands no further out than the door's own solid skin does.
-        Kit.Shape(door.Transform, Name + "_" + part + "_Handle", Mesh.Box(0.02f, 0.04f, 0.16f),
-            new Vector3(left ? -0.035f : 0.035f, height * 0.8f, -length * 0.8f), Kit.Paint.Chrome);
-        HouseBuilder.Hinged(door, Name + "_" + part, left ? angle : -angle);
-        return door;
-    }
 
     public void Wheels(float radius, float width, float track, float front, float rear)
     {
@@ -79,6 +111,7 @@ internal sealed class VehicleKit
         {
             var (x, z) = spots[i];
             var wheel = Kit.Group(WheelNames[i], T, new Vector3(x, radius, z));
+            wheel.AddComponent<WheelCollider>(w => w.Radius = radius);
             string tag = WheelNames[i][5..];
             var tyre = Kit.Shape(wheel.Transform, Name + "_Tyre_" + tag, Mesh.Cylinder(radius, width), Vector3.Zero, p.Rubber, new Vector3(0f, 0f, 90f));
             Kit.Shape(wheel.Transform, Name + "_Hub_" + tag, Mesh.Cylinder(radius * 0.55f, width + 0.02f), Vector3.Zero, p.Chrome, new Vector3(0f, 0f, 90f));
@@ -87,6 +120,7 @@ internal sealed class VehicleKit
             {
                 c.Mesh = tread;
                 c.Convex = true;
+                c.Weightless = true;
             });
         }
     }
@@ -111,15 +145,20 @@ internal sealed class VehicleKit
         return new CollisionMesh(points, []);
     }
 
-    /// <summary>Two lamps at the front, each with a beam that stays off until the headlights are switched on.</summary>
+    /// <summary>Two lamps at the front, each with a beam and a lamp light that stay off until the headlights are
+    /// switched on.</summary>
     public void Headlights(float halfSpacing, float height, float front, float size = 0.1f)
     {
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
             var lamp = Kit.Solid(T, Name + "_Headlight_" + s, Mesh.Sphere(size), new Vector3(side * halfSpacing, height, front), Kit.Paint.HeadLamp);
-            lamp.GetComponent<MeshRenderer>()!.UseOwnMaterial();
+            Trim(lamp);
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            renderer.UseOwnMaterial();
+            headLamps.Add(renderer);
             var beam = Kit.Group(Name + "_Beam_" + s, lamp.Transform, new Vector3(0f, 0f, size * 0.5f));
+            // Dipped a little, so the light falls on the road ahead.
             beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
             beam.AddComponent<LightBeam>(b =>
             {
@@ -129,13 +168,29 @@ internal sealed class VehicleKit
                 b.Intensity = 1f;
                 b.Enabled = false;
             });
+            beam.AddComponent<Light>(l =>
+            {
+                l.Kind = LightKind.Spot;
+                l.Color = new Color(1f, 0.95f, 0.82f);
+                l.Intensity = 10f;
+                l.Range = 35f;
+                l.SpotAngle = 50f;
+                l.Enabled = false;
+            });
         }
     }
 
     public void TailLights(float halfSpacing, float height, float back)
     {
         foreach (float side in new[] { -1f, 1f })
-            Kit.Block(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), new Vector3(side * halfSpacing, height, back), new Vector3(0.28f, 0.1f, 0.04f), Kit.Paint.TailLamp);
+        {
+            var lamp = Kit.Block(T, Name + "_TailLight_" + (side < 0 ? "L" : "R"), new Vector3(side * halfSpacing, height, back),
+                new Vector3(0.28f, 0.1f, 0.04f), Kit.Paint.TailLamp);
+            Trim(lamp);
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            renderer.UseOwnMaterial();
+            tailLamps.Add(renderer);
+        }
     }
 
     /// <summary>The driver's area: a solid box over the front seats that the aim finds through the windows.</summary>
@@ -149,14 +204,6 @@ internal sealed class VehicleKit
 
     public SceneObject LoadArea(Vector3 top, Vector3 size, string shown) =>
         Kit.Place(T, Name + "_LoadArea", top - new Vector3(0f, size.Y / 2f, 0f), size, shown);
-
-    /// <summary>The engine block under the bonnet: the radiator and oil openings belong to it and go where it goes.</summary>
-    public SceneObject Engine(Vector3 position, Vector3 size)
-    {
-        var engine = Kit.Group(Name + "_Engine", T, position);
-        Kit.Shape(engine.Transform, Name + "_EngineBlock", Mesh.Box(size), Vector3.Zero, Kit.Paint.Metal);
-        return engine;
-    }
 
     /// <summary>A fill opening: a small cap the aim can find, tagged and identified, with its highlight off.</summary>
     public SceneObject FillOpening(Transform parent, string part, string tag, string kind, string shown, Vector3 position,
@@ -228,7 +275,66 @@ internal sealed class VehicleKit
                 [B(-wb, backBottom), B(wb, backBottom), B(wb, frontBottom), B(-wb, frontBottom),
                  U(-wt, backTop), U(wt, backTop), U(wt, frontTop), U(-wt, frontTop)], []);
             c.Convex = true;
+            c.Weightless = true;
         });
         return glass;
+    }
+
+    /// <summary>The siren on the roof: a light bar, and the sound that the headlights button switches with the
+    /// headlights on this vehicle. Off (hidden) until then.</summary>
+    public SceneObject Siren(Vector3 roofTop)
+    {
+        var p = Kit.Paint;
+        var bar = Kit.Group(Name + "_SirenBar", T, roofTop);
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Base", new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.06f, 0.25f), p.Dark));
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Red", new Vector3(-0.28f, 0.12f, 0f), new Vector3(0.45f, 0.12f, 0.22f), p.SignRed));
+        Trim(Kit.Block(bar.Transform, Name + "_SirenBar_Blue", new Vector3(0.28f, 0.12f, 0f), new Vector3(0.45f, 0.12f, 0.22f), p.SignBlue));
+        var siren = Kit.Group(Name + "_Siren", bar.Transform, new Vector3(0f, 0.12f, 0f));
+        siren.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = VehicleSounds.Siren;
+            s.Loop = true;
+            s.PlayOnEnable = true;
+            s.Spatial = true;
+            s.MaxDistance = 120f;
+        });
+        siren.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = new Color(0.35f, 0.45f, 1f);
+            l.Intensity = 3f;
+            l.Range = 12f;
+        });
+        siren.SetActive(false);
+        return siren;
+    }
+
+    /// <summary>Makes the root a car of its class that drives: its identity, its controller on its own handling
+    /// (parked: off until the player gets in), its engine's hum and its lamps.</summary>
+    public SceneObject Finish(float fuel)
+    {
+        Root.AddComponent<CarIdentifier>(c =>
+        {
+            c.currentCarTypeForEngine = Type;
+            c.carIndexForCarParts = Index;
+        });
+        Root.AddComponent<FluidVehicleController>(v =>
+        {
+            v.Preset = Preset;
+            v.fuelTank = fuel;
+            v.Enabled = false;
+        });
+        Root.AddComponent<EngineSound>(e =>
+        {
+            e.RunningClip = VehicleSounds.EngineHum;
+            e.StartClip = VehicleSounds.EngineStart;
+            e.StopClip = VehicleSounds.EngineStop;
+        });
+        Root.AddComponent<VehicleLamps>(l =>
+        {
+            l.headLamps.AddRange(headLamps);
+            l.tailLamps.AddRange(tailLamps);
+        });
+        return Root;
     }
 }
