@@ -117,7 +117,10 @@ internal sealed class LitProgram : IDisposable
         }
 
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, env.FogStart, env.FogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
+        // A view that ends nearer than the fog would show its edge: the fog closes in so the land fades out before it.
+        float fogEnd = MathF.Min(env.FogEnd, view.Reach * 0.97f);
+        float fogStart = MathF.Min(env.FogStart, fogEnd * 0.5f);
+        Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, fogStart, fogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
         Set(fogColor, env.FogColor.Rgb);
         uploadedLights = -1;
     }

@@ -24,21 +24,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
     private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
-    private RenderTexture2D mask, scaled;
-    private bool in3D, toScaled;
-    private float renderScale = 1f;
+    private RenderTexture2D mask;
+    private bool in3D;
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
     public const float CoarseBelowScreenSize = 0.06f;
-
-    /// <summary>The share of the window's width and height the 3D pass is drawn at, from 0.25 to 1; the picture
-    /// is then stretched over the window and the HUD drawn over it at full size. Below 1 the software
-    /// rasteriser shades far fewer pixels, for machines with few cores to spare.</summary>
-    public float RenderScale
-    {
-        get => renderScale;
-        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
 
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
@@ -94,9 +84,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts the frame's 3D pass and draws the scene; false (and nothing drawn) without a camera.
-    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>.</summary>
-    public bool BeginScene(GameRuntime runtime)
+    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>; the outlines follow with
+    /// <see cref="DrawOutlines()"/>. <paramref name="viewDistance"/> is the player's: nothing farther is drawn.</summary>
+    public bool BeginScene(GameRuntime runtime, float viewDistance = float.PositiveInfinity)
     {
+        View.ViewDistance = viewDistance;
         DrawCalls = 0;
         Triangles = 0;
         CollectSeconds = 0;
@@ -107,7 +99,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera == null)
         {
             View.Clear();
-            BeginTarget();
             Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
             return false;
         }
@@ -130,8 +121,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
 
-        // The shadow pass has its own target; the scene's (at a render scale) starts after it.
-        BeginTarget();
         Raylib.ClearBackground(ToLibrary(env.SkyHorizon));
         Begin3D(camera);
         lit.SetFrame(View, env);
@@ -153,50 +142,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Ends the 3D pass and draws the outlines over it.</summary>
+    /// <summary>Ends the 3D pass.</summary>
     public void EndScene()
     {
-        if (in3D)
-        {
-            Raylib.EndMode3D();
-            in3D = false;
-            if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
-        }
-        EndTarget();
+        if (!in3D) return;
+        Raylib.EndMode3D();
+        in3D = false;
     }
 
-    /// <summary>At a render scale below 1 the 3D pass goes to a smaller picture of its own.</summary>
-    private void BeginTarget()
+    /// <summary>Draws the outlines over the view, at the window's size, once the view is in the window.</summary>
+    public void DrawOutlines()
     {
-        toScaled = renderScale < 0.999f;
-        if (!toScaled) return;
-        int w = Math.Max(1, (int)(Raylib.GetScreenWidth() * renderScale));
-        int h = Math.Max(1, (int)(Raylib.GetScreenHeight() * renderScale));
-        if (scaled.Id == 0 || scaled.Texture.Width != w || scaled.Texture.Height != h)
-        {
-            if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
-            scaled = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(scaled.Texture, TextureWrap.Clamp); // the edges must not blend in the opposite side
-        }
-        Raylib.BeginTextureMode(scaled);
-    }
-
-    /// <summary>Stretches the scaled 3D picture over the window, for the HUD to go on top.</summary>
-    private void EndTarget()
-    {
-        if (!toScaled) return;
-        toScaled = false;
-        Raylib.EndTextureMode();
-        var t = scaled.Texture;
-        // A render texture is upside down: its row 0 is the bottom of the picture.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
+        if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
     }
 
     private void Begin3D(PCamera camera)
     {
-        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(camera.FarClip, camera.NearClip + 1f));
+        float far = float.IsFinite(View.Reach) && View.Reach > 0f ? View.Reach : camera.FarClip;
+        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(far, camera.NearClip + 1f));
         Raylib.BeginMode3D(LibraryCamera);
         in3D = true;
     }
@@ -326,8 +289,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOutlines(PCamera camera)
     {
-        int w = toScaled ? scaled.Texture.Width : Raylib.GetScreenWidth();
-        int h = toScaled ? scaled.Texture.Height : Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (mask.Id == 0 || mask.Texture.Width != w || mask.Texture.Height != h)
         {
             if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
@@ -364,7 +326,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         in3D = false;
         Raylib.EndTextureMode();
-        if (toScaled) Raylib.BeginTextureMode(scaled); // back to the scene's own picture for the outlines
 
         // Only the pixels near the outlined shapes need the search.
         float pad = MathF.Ceiling(widest) + 2f;
@@ -412,7 +373,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (mask.Id != 0) Raylib.UnloadRenderTexture(mask);
-        if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();

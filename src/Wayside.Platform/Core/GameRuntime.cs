@@ -68,6 +68,8 @@ public sealed class GameRuntime : IDisposable
         // Before the UI, which presses the buttons bound to the controls that went down.
         Actions = new ActionMap(Input, Prefs, Log);
         AddService(Actions);
+        Settings = new SettingTable(Prefs, Log, Clock);
+        AddService(Settings);
         Ui = new UI.UiSystem(this);
         AddService(Ui);
         Audio = new Audio.AudioSystem(this);
@@ -94,6 +96,8 @@ public sealed class GameRuntime : IDisposable
     public InputState Input { get; }
     /// <summary>The game's actions and the controls bound to them.</summary>
     public ActionMap Actions { get; }
+    /// <summary>The player's settings, kept in the preferences.</summary>
+    public SettingTable Settings { get; }
     /// <summary>The sounds, textures and pictures the game makes from code, by name.</summary>
     public ContentLibrary Content { get; }
     public DelayedCalls DelayedCalls { get; }

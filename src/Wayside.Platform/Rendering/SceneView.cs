@@ -21,6 +21,12 @@ public sealed class SceneView
     private readonly Plane[] planes = new Plane[6];
     private float tanHalfFov = 1f;
 
+    /// <summary>The player's view distance: nothing farther is drawn, whatever the camera's far plane.</summary>
+    public float ViewDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>How far this frame's view reaches: the camera's far plane or the view distance, the nearer.</summary>
+    public float Reach { get; private set; }
+
     public Camera? Camera { get; private set; }
     public Vector3 Eye { get; private set; }
     public Matrix4x4 View { get; private set; }
@@ -55,6 +61,7 @@ public sealed class SceneView
     {
         Clear();
         Camera = camera;
+        Reach = MathF.Min(camera.FarClip, ViewDistance > 0f ? ViewDistance : float.PositiveInfinity);
         Eye = camera.Transform.Position;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix(aspect);
@@ -73,7 +80,7 @@ public sealed class SceneView
                 case Light l when l.Kind != LightKind.Directional && l.IsLit:
                 {
                     float d = Vector3.Distance(l.Transform.Position, Eye) - l.Range;
-                    if (d < camera.FarClip) lightCandidates.Add((l, d));
+                    if (d < Reach) lightCandidates.Add((l, d));
                     break;
                 }
                 case AmbientVolume v when v.IsActiveAndEnabled:
@@ -166,7 +173,7 @@ public sealed class SceneView
         int layer = r.SceneObject.Layer;
         bool layerCulled = layer < camera.LayerCullDistances.Length && camera.LayerCullDistances[layer] > 0f;
         float measured = layerCulled ? distance : bounds.DistanceTo(Eye);
-        if (measured > camera.DrawDistanceFor(layer))
+        if (measured > MathF.Min(camera.DrawDistanceFor(layer), Reach))
         {
             CulledByDistance++;
             return;

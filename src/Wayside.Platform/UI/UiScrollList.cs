@@ -105,6 +105,22 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
 
     public void ScrollBy(float referenceUnits) => ScrollOffset = scrollOffset + referenceUnits;
 
+    /// <summary>Scrolls just far enough that <paramref name="item"/> (an item, or anything inside one) is in the window.</summary>
+    public void ScrollIntoView(SceneObject item)
+    {
+        var t = item.Transform;
+        while (t.Parent != null && t.Parent != Content.Transform) t = t.Parent;
+        if (t.Parent != Content.Transform) return;
+        Layout();
+        var rect = t.SceneObject.GetComponent<UiRect>();
+        if (rect == null) return;
+        float start = Horizontal ? rect.Offset.X : rect.Offset.Y;
+        float end = start + (Horizontal ? rect.Size.X : rect.Size.Y);
+        float view = ViewportLength;
+        if (start - Padding < scrollOffset) ScrollOffset = start - Padding;
+        else if (end + Padding > scrollOffset + view) ScrollOffset = end + Padding - view;
+    }
+
     /// <summary>Places the content and its items; the UI does this every frame before input and drawing.</summary>
     public void Layout()
     {

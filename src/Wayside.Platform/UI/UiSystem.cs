@@ -19,6 +19,8 @@ public sealed class UiSystem : IInputService
     private readonly Dictionary<SceneObject, int> nodeIndex = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<InputBinding, SceneObject> controlPresses = new();
     private readonly List<InputBinding> controlsWithoutButton = new();
+    private readonly HashSet<InputBinding> usedUp = new();
+    private readonly HashSet<InputBinding> pressedAgain = new();
     // Refilled every frame; kept so that a steady frame allocates nothing.
     private readonly List<Canvas> canvases = new();
     private readonly List<(InputBinding Control, SceneObject Object)> vanishedPresses = new();
@@ -26,7 +28,18 @@ public sealed class UiSystem : IInputService
     private Vector2 pressPosition;
     private SceneObject? hovered;
 
-    public UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    public UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Navigation = new UiNavigation(runtime, this);
+    }
+
+    /// <summary>The focus, and moving it with keys or a gamepad.</summary>
+    public UiNavigation Navigation { get; }
+
+    /// <summary>While set, keys and gamepad buttons neither press buttons nor navigate: something reads them itself
+    /// (the settings waiting for the control a player binds to an action). The pointer works as ever.</summary>
+    public bool ControlsSuspended { get; set; }
 
     /// <summary>The shown UI objects in drawing order (bottom first), as of the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
@@ -43,17 +56,19 @@ public sealed class UiSystem : IInputService
 
     public bool PointerOverUi => runtime.Input.PointerOverUi;
 
-    /// <summary>Lays out the scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
+    /// <summary>Lays out the flows and scroll lists and rebuilds <see cref="Nodes"/> from the enabled canvases.</summary>
     public void Refresh()
     {
         var scene = runtime.ActiveScene;
+        foreach (var flow in scene.AllOfType<UiFlow>())
+            if (Scene.Counts(flow, includeInactive: false) && flow.IsActiveAndEnabled) flow.Arrange();
         foreach (var list in scene.AllOfType<UiScrollList>())
             if (Scene.Counts(list, includeInactive: false) && list.IsShown) list.Layout();
 
         nodes.Clear();
         nodeIndex.Clear();
         CollectCanvases(scene);
-        var screen = ScreenBox.Screen(runtime.Screen);
+        var screen = ScreenBox.UiArea(runtime.Screen);
         foreach (var canvas in canvases)
             Visit(canvas.SceneObject, screen, screen, canvas.Scale, canvas, root: true);
         canvases.Clear();
@@ -161,7 +176,14 @@ public sealed class UiSystem : IInputService
                 list.ScrollBy(-input.Scroll * list.WheelStep);
         }
 
-        ProcessControls(runtime.Actions);
+        usedUp.Clear();
+        controlsWithoutButton.Clear();
+        EndPressesPressedAgain(runtime.Actions);
+        if (!ControlsSuspended)
+        {
+            Navigation.Process(runtime.Actions, usedUp);
+            ProcessControls(runtime.Actions);
+        }
         foreach (var stick in runtime.ActiveScene.AllOfType<UiJoystick>())
             if (Scene.Counts(stick, includeInactive: false) && stick.IsShown) stick.ReadDevices(runtime.Actions);
 
@@ -177,21 +199,11 @@ public sealed class UiSystem : IInputService
         controlsWithoutButton.Clear();
         nodes.Clear();
         nodeIndex.Clear();
+        Navigation.SceneReplaced();
+        ControlsSuspended = false;
     }
 
     private PointerEvent Event(Vector2 pos, Vector2 delta) => new(0, pos, delta, pressPosition);
-
-    // The sends below capture the pointer in a closure; kept out of ProcessInput so that a frame with no
-    // press or drag makes none.
-    private void Press(SceneObject hit, Vector2 pos)
-    {
-        captured = hit;
-        pressPosition = pos;
-        Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
-    }
-
-    private void Drag(SceneObject target, Vector2 pos, Vector2 delta) =>
-        Send(target, r => r.PointerDragged(Event(pos, delta)), onlyAccepting: false);
 
     private void Release(bool cancelled, Vector2 pos)
     {
@@ -219,28 +231,58 @@ public sealed class UiSystem : IInputService
     /// pressed by the pointer now; the same control going up releases it.</summary>
     private void ProcessControls(ActionMap actions)
     {
-        controlsWithoutButton.Clear();
         foreach (var control in actions.ControlsDown)
         {
-            if (controlPresses.ContainsKey(control)) continue;
+            if (controlPresses.ContainsKey(control) || usedUp.Contains(control)) continue;
             var button = ButtonFor(control, actions);
             if (button == null)
             {
                 controlsWithoutButton.Add(control);
                 continue;
             }
-            var obj = button.SceneObject;
-            controlPresses[control] = obj;
-            var at = PressPoint(obj) ?? Vector2.Zero;
-            Send(obj, r => r.PointerWentDown(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: true);
-            button.Click();
+            PressFromControl(button, control);
         }
         foreach (var control in actions.ControlsUp)
+            if (!pressedAgain.Contains(control)) EndPress(control);
+    }
+
+    /// <summary>A control let go and pressed again within one frame (a quick double tap, a script's press right after
+    /// its release) first ends its old press, so the new one presses a button afresh.</summary>
+    private void EndPressesPressedAgain(ActionMap actions)
+    {
+        pressedAgain.Clear();
+        foreach (var control in actions.ControlsUp)
         {
-            if (!controlPresses.Remove(control, out var obj)) continue;
-            var at = PressPoint(obj) ?? Vector2.Zero;
-            Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
+            if (!controlPresses.ContainsKey(control) || !actions.ControlsDown.Contains(control)) continue;
+            pressedAgain.Add(control);
+            EndPress(control);
         }
+    }
+
+    private void EndPress(InputBinding control)
+    {
+        if (!controlPresses.Remove(control, out var obj)) return;
+        var at = PressPoint(obj) ?? Vector2.Zero;
+        Send(obj, r => r.PointerWentUp(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: false);
+    }
+
+    /// <summary>Presses and clicks <paramref name="button"/> as <paramref name="control"/> going down does; the same
+    /// control going up releases it.</summary>
+    internal void PressFromControl(UiButton button, InputBinding control)
+    {
+        var obj = button.SceneObject;
+        controlPresses[control] = obj;
+        var at = PressPoint(obj) ?? Vector2.Zero;
+        Send(obj, r => r.PointerWentDown(new PointerEvent(-1, at, Vector2.Zero, at) { FromKey = true }), onlyAccepting: true);
+        button.Click();
+    }
+
+    /// <summary>The top-most shown object at <paramref name="point"/> that takes presses or stops the pointer.</summary>
+    internal SceneObject? TopAt(Vector2 point)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+            if (nodes[i].Contains(point) && (TakesPresses(nodes[i].Object) || Blocks(nodes[i].Object))) return nodes[i].Object;
+        return null;
     }
 
     /// <summary>The top-most button bound to this control that the pointer could press now: shown, interactable,
@@ -263,6 +305,18 @@ public sealed class UiSystem : IInputService
             if (nodes[i].Contains(pos) && Blocks(nodes[i].Object)) return nodes[i].Object;
         return null;
     }
+
+    // The sends below capture the pointer in a closure; kept out of ProcessInput so that a frame with no
+    // press or drag makes none.
+    private void Press(SceneObject hit, Vector2 pos)
+    {
+        captured = hit;
+        pressPosition = pos;
+        Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
+    }
+
+    private void Drag(SceneObject target, Vector2 pos, Vector2 delta) =>
+        Send(target, r => r.PointerDragged(Event(pos, delta)), onlyAccepting: false);
 
     /// <summary>A pressed object that was hidden, switched off or destroyed lets go of its press.</summary>
     private void CancelVanished()
