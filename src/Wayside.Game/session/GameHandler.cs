@@ -141,6 +141,8 @@ public sealed class GameHandler : Component
     /// <summary>The day timer: the mid-day reload once per day, then the switch at the end of the half.</summary>
     public void ReloadingScene()
     {
+        // The story's end is not cut short by a save and reload; it ends the game itself.
+        if (CutSceneManager.Instance is { enableEndCutScene: true }) return;
         _SceneReloadTimeCalculator += Time.DeltaTime;
         if (!isHalfTimeCalled && isCurrentlyDay && _SceneReloadTimeCalculator >= halfTimeforDay)
         {

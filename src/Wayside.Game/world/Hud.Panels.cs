@@ -38,9 +38,10 @@ public static partial class Hud
         ui.infoPanel = panel;
         var p = panel.Transform;
         UiKit.Image(scene, "InfoIcon", p, r => r.Place(UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(32, 32)), Pictures.Info, UiStyle.Accent);
-        UiKit.Text(scene, "InfoTitle", p, "Tasks", UiStyle.HeadingSize * 0.8f, r => r.Place(UiAnchor.TopLeft, new Vector2(64, 16), new Vector2(280, 40)),
+        UiKit.Text(scene, "InfoTitle", p, ListTitle, UiStyle.HeadingSize * 0.8f, r => r.Place(UiAnchor.TopLeft, new Vector2(64, 16), new Vector2(300, 40)),
             UiStyle.Text, TextAlign.Left, bold: true);
-        UiKit.Text(scene, "InfoText", p, "", UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
+        // Shown when the player asks for the next task and none is left: where the story goes from here.
+        UiKit.Text(scene, "InfoText", p, TaskChain.AllDoneText(scene.Runtime.Actions), UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
             UiStyle.Text, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.InfoClose, p, "", r => r.Place(UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(44, 44)),
             () => panel.SetActive(false), icon: Pictures.Close);

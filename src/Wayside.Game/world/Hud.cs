@@ -21,6 +21,8 @@ public static partial class Hud
 {
     public const int HudSortOrder = 0;
     public const int OpeningSortOrder = 5;
+    /// <summary>Skipping the opening skips the task chain with it, so the button says so.</summary>
+    public const string SkipOpeningLabel = "Skip story and tasks";
 
     // The action button grid at the bottom right: columns from the right edge, rows from the bottom.
     private const float GridRight = 24f, GridBottom = 34f, GridColumn = 108f, GridRow = 116f;
@@ -57,9 +59,11 @@ public static partial class Hud
         ctx.Hud.AddComponent<CursorLock>(c => c.ui = ui);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
+        TaskPanels(ctx);
         DrivingCanvas(ctx, buttons);
         WireCameras(ctx, buttons, walking.SceneObject);
         OpeningCanvas(ctx, buttons);
+        EndingCanvas(ctx);
         PauseMenu.Build(ctx, cash);
         AddSoundManager(ctx);
     }
@@ -111,11 +115,12 @@ public static partial class Hud
         (needs.dirtUiText, needs.dirtBar) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
     }
 
-    /// <summary>The time of day under the status panel, as the sky has it: hours and minutes, and the part of the day.</summary>
+    /// <summary>The time of day beside the status panel, as the sky has it: hours and minutes, and the part of the day.
+    /// Under the status panel is the task panel's place.</summary>
     private static void Clock(GameplayContext ctx)
     {
         var scene = ctx.Scene;
-        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 166), new Vector2(206, 44)),
+        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(366, 12), new Vector2(206, 44)),
             UiStyle.Chip, radius: 12f).SceneObject;
         chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         var time = UiKit.Text(scene, "ClockTime", chip.Transform, "", 24f, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(76, 32)),
@@ -378,32 +383,27 @@ public static partial class Hud
         ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
     }
 
-    /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs.</summary>
+    /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs: the skip
+    /// button, and over it the letter.</summary>
     private static void OpeningCanvas(GameplayContext ctx, HudButtons b)
     {
         var scene = ctx.Scene;
-        if (ctx.CutSceneCamera == null)
-        {
-            // Until the opening has its own flight, its camera looks at the house and the mailbox from the road.
-            ctx.CutSceneCamera = scene.CreateObject("StartCutSceneCamera");
-            ctx.CutSceneCamera.Transform.Position = LandLayout.Mailbox + new Vector3(-4.5f, 2.4f, -7f);
-            ctx.CutSceneCamera.Transform.LookAt(LandLayout.Mailbox + new Vector3(6f, 1.2f, 2f));
-            ctx.CutSceneCamera.AddComponent<Camera>(c => c.Depth = 10);
-            ctx.CutSceneCamera.SetActive(false);
-        }
         var canvas = UiKit.Canvas(scene, "OpeningCanvas", OpeningSortOrder, ctx.CutSceneCamera.Transform);
         b.openingCanvas = canvas.SceneObject;
-        b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, "Skip",
-            r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(200, 60)), null, ButtonLook.Accent,
-            GameActions.Skip, Pictures.ArrowRight);
+        b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, SkipOpeningLabel,
+            r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(300, 60)), null, ButtonLook.Accent,
+            GameActions.Skip, Pictures.ArrowRight, fontSize: UiStyle.LabelSize);
+        Letter(ctx, canvas.SceneObject.Transform);
 
         var cuts = ctx.CutScenes;
         cuts.skipBtn = b.skipCutSceneBtn.SceneObject;
         b.skipCutSceneBtn.Clicked += () => cuts.SkipCutScene();
-        cuts.fpsCamera ??= ctx.PlayerRig;
-        cuts.fpsCanvas ??= ctx.Hud;
-        cuts.pauseBtn ??= ctx.PauseButton;
-        cuts.startSceneCamera ??= ctx.CutSceneCamera;
+        cuts.fpsCamera = ctx.PlayerRig;
+        cuts.fpsCanvas = ctx.Hud;
+        cuts.drivingCanvas = b.drivingCanvas;
+        cuts.pauseBtn = ctx.PauseButton;
+        cuts.infoBtn = ctx.InfoButton;
+        cuts.startSceneCamera = ctx.CutSceneCamera;
     }
 
     /// <summary>The sound switch with the player's and the gun's sources.</summary>

@@ -64,13 +64,6 @@ public static class SessionObjects
     /// <summary>The session controller of a gameplay scene, wired to the subsystems it saves and restores.</summary>
     public static GameHandler AddSessionController(GameplayContext ctx)
     {
-        if (ctx.CutSceneCamera == null)
-        {
-            ctx.CutSceneCamera = ctx.Scene.CreateObject("StartCutSceneCamera");
-            ctx.CutSceneCamera.SetActive(false);
-        }
-        ctx.CutScenes.startSceneCamera ??= ctx.CutSceneCamera;
-
         return ctx.Scene.CreateObject("GameHandler").AddComponent<GameHandler>(h =>
         {
             h.androidDayTimer = ctx.Settings.DayLength;

@@ -21,9 +21,9 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        // The task list and skipping tasks are offered only once there is a task chain; storing, with the inventory.
-        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, true }, { N.Pause, true },
-        { N.SkipTask, false },
+        // A continued game with tasks left offers the task list and their skip; storing, with the inventory.
+        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, true }, { N.Pause, true },
+        { N.SkipTask, true },
     };
 
     [Theory]
