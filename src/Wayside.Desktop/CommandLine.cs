@@ -16,17 +16,23 @@ public sealed class CommandLine
     /// <summary>Leave the rabbits out of the lands.</summary>
     public bool NoRabbits { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>Full screen for this run, whatever the settings say.</summary>
     public bool Fullscreen { get; private set; }
-    public int Width { get; private set; } = 1280;
-    public int Height { get; private set; } = 720;
+    /// <summary>The window's size for this run; null takes the player's settings.</summary>
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public string? Script { get; private set; }
     public List<(float time, string file)> ScreenshotsAt { get; } = new();
     public bool ShowHelp { get; private set; }
     public bool RenderShowcase { get; private set; }
-    /// <summary>Frame cap of the window; 0 draws as fast as it can. Null: 60 with vertical sync.</summary>
+    /// <summary>Frame cap of the window for this run, with vertical sync unless 0 (as fast as it can). Null takes the
+    /// player's settings.</summary>
     public int? MaxFps { get; private set; }
     public bool ShowStats { get; private set; }
     public bool Msaa { get; private set; }
+    /// <summary>The share of the window's size the 3D pass is drawn at for this run (the HUD is always full size).
+    /// Null takes the player's settings.</summary>
+    public float? RenderScale { get; private set; }
     /// <summary>Where to write every frame's time by stage, as CSV; null writes nothing.</summary>
     public string? FrameLog { get; private set; }
 
@@ -43,11 +49,12 @@ public sealed class CommandLine
           --no-rabbits           leave the rabbits out of the lands
           --script FILE          play timed input from FILE (see README)
           --screenshot-at T:FILE save the frame shown at game time T as a PNG (window only)
-          --width W --height H   window size (default 1280x720)
+          --width W --height H   window size for this run (default: the settings' size, 1280x720)
           --fullscreen           start in full screen (F11 toggles)
           --verbose              echo the debug log to standard error
-          --max-fps N            cap the window's frame rate (0: no cap; default 60)
-          --msaa                 smooth edges with 4x multisampling
+          --max-fps N            cap the frame rate for this run (0: no cap; default: the settings' cap)
+          --msaa                 smooth edges with 4x multisampling for this run
+          --render-scale P       draw the 3D at P percent of the window for this run, 25 to 100 (default: the settings')
           --stats                show the frame statistics line at start (F3 toggles)
           --frame-log FILE       write every frame's time by stage to FILE (CSV)
           --render-showcase      start in a small scene that shows off the drawing
@@ -93,6 +100,11 @@ public sealed class CommandLine
                 case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
                 case "--stats": c.ShowStats = true; break;
                 case "--msaa": c.Msaa = true; break;
+                case "--render-scale":
+                    float percent = PositiveFloat(a, Next());
+                    if (percent is < 25f or > 100f) throw new ArgumentException("--render-scale is a percentage from 25 to 100.");
+                    c.RenderScale = percent / 100f;
+                    break;
                 case "--frame-log": c.FrameLog = Next(); break;
                 case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;

@@ -26,7 +26,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
     private RenderTexture2D mask;
     private bool in3D;
-    private int lastLightMask;
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
     public const float CoarseBelowScreenSize = 0.06f;
@@ -70,7 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         outlineWidth = Raylib.GetShaderLocation(outline, "maxWidth");
         beamView = Raylib.GetShaderLocation(beam, "viewPos");
         beamColor = Raylib.GetShaderLocation(beam, "beamColor");
-        litMaterial = MakeMaterial(lit.Shader);
+        litMaterial = MakeMaterial(lit.Shader); // its program is chosen per draw
         skyMaterial = MakeMaterial(sky);
         skyObjectMaterial = MakeMaterial(skyObject);
         flatMaterial = MakeMaterial(flat);
@@ -85,9 +84,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts the frame's 3D pass and draws the scene; false (and nothing drawn) without a camera.
-    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>.</summary>
-    public bool BeginScene(GameRuntime runtime)
+    /// The 3D mode stays on for the window layers until <see cref="EndScene"/>; the outlines follow with
+    /// <see cref="DrawOutlines()"/>. <paramref name="viewDistance"/> is the player's: nothing farther is drawn.</summary>
+    public bool BeginScene(GameRuntime runtime, float viewDistance = float.PositiveInfinity)
     {
+        View.ViewDistance = viewDistance;
         DrawCalls = 0;
         Triangles = 0;
         CollectSeconds = 0;
@@ -124,7 +125,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         lit.SetFrame(View, env);
         lit.SetShadows(shadowed ? shadows : null);
-        lit.SetLightMask(lastLightMask = 0);
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
@@ -142,18 +142,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Ends the 3D pass and draws the outlines over it.</summary>
+    /// <summary>Ends the 3D pass.</summary>
     public void EndScene()
     {
         if (!in3D) return;
         Raylib.EndMode3D();
         in3D = false;
+    }
+
+    /// <summary>Draws the outlines over the view, at the window's size, once the view is in the window.</summary>
+    public void DrawOutlines()
+    {
         if (View.Outlines.Count > 0 && View.Camera != null) DrawOutlines(View.Camera);
     }
 
     private void Begin3D(PCamera camera)
     {
-        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(camera.FarClip, camera.NearClip + 1f));
+        float far = float.IsFinite(View.Reach) && View.Reach > 0f ? View.Reach : camera.FarClip;
+        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(far, camera.NearClip + 1f));
         Raylib.BeginMode3D(LibraryCamera);
         in3D = true;
     }
@@ -217,12 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var mesh = r.Mesh!;
-        int lights = View.LocalLights.Count == 0 ? 0 : lit.LightsReaching(View, mesh.LocalBounds.TransformedBy(item.World));
-        if (lights != lastLightMask)
-        {
-            lit.SetLightMask(lights);
-            lastLightMask = lights;
-        }
+        lit.ChooseLights(View, mesh.LocalBounds.TransformedBy(item.World));
         int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
@@ -233,6 +234,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
             litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
             lit.SetMaterial(m, normal != null);
+            lit.ApplyLights();
+            litMaterial.Shader = lit.Shader;
             var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World);
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in chunks)

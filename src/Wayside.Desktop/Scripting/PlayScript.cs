@@ -208,6 +208,10 @@ public sealed class PlayScript
                 break;
             }
 
+            case "pad":
+                cursor = PadCommand(w, line, t, actions);
+                break;
+
             case "log":
                 actions.Add(new LogLine(line, t, w.Rest()));
                 return cursor;
@@ -221,10 +225,61 @@ public sealed class PlayScript
                 break;
 
             default:
-                throw new FormatException($"unknown command '{verb}' (known: at, wait, walk, press, hold, button, key, pointer, click, drag, look, aim, log, screenshot, quit).");
+                throw new FormatException($"unknown command '{verb}' (known: at, wait, walk, press, hold, button, key, pointer, click, drag, look, aim, pad, log, screenshot, quit).");
         }
         if (!w.Done) throw new FormatException($"unexpected '{w.Next()}' at the end of the line.");
         return cursor;
+    }
+
+    /// <summary>The gamepad's commands: press, hold, down and up a button; push a stick or pull a trigger (for a while, or
+    /// until told otherwise); connect and disconnect. Returns the time the next line starts at.</summary>
+    private static float PadCommand(Words w, int line, float t, List<ScriptAction> actions)
+    {
+        string what = w.Word("a pad command (press, hold, down, up, stick, trigger, connect, disconnect)").ToLowerInvariant();
+        switch (what)
+        {
+            case "press" or "hold":
+            {
+                var button = w.PadButton();
+                float hold = w.For(required: what == "hold") ?? DefaultPress;
+                actions.Add(new PadButtonChange(line, t, button, true));
+                actions.Add(new PadButtonChange(line, t + hold, button, false));
+                return t + hold;
+            }
+            case "down" or "up":
+                actions.Add(new PadButtonChange(line, t, w.PadButton(), what == "down"));
+                return t;
+            case "stick":
+            {
+                string side = w.Word("'left' or 'right' after 'pad stick'").ToLowerInvariant();
+                if (side is not ("left" or "right")) throw new FormatException($"'pad stick' is followed by 'left' or 'right', not '{side}'.");
+                var stick = side == "left" ? GamepadStick.Left : GamepadStick.Right;
+                var to = w.Point();
+                if (to.Length() > 1.0001f) throw new FormatException($"a stick reaches 1 at full tilt; ({Num(to.X)}, {Num(to.Y)}) is further.");
+                float? hold = w.For(required: false);
+                actions.Add(new PadStickTo(line, t, stick, to));
+                if (hold is not { } h) return t;
+                actions.Add(new PadStickTo(line, t + h, stick, Vector2.Zero));
+                return t + h;
+            }
+            case "trigger":
+            {
+                string side = w.Word("'left' or 'right' after 'pad trigger'").ToLowerInvariant();
+                if (side is not ("left" or "right")) throw new FormatException($"'pad trigger' is followed by 'left' or 'right', not '{side}'.");
+                float value = w.Number("how far the trigger is pulled");
+                if (value is < 0 or > 1) throw new FormatException($"a trigger is pulled from 0 to 1, not {Num(value)}.");
+                float? hold = w.For(required: false);
+                actions.Add(new PadTriggerTo(line, t, side == "left", value));
+                if (hold is not { } h) return t;
+                actions.Add(new PadTriggerTo(line, t + h, side == "left", 0f));
+                return t + h;
+            }
+            case "connect" or "disconnect":
+                actions.Add(new PadConnection(line, t, what == "connect"));
+                return t;
+            default:
+                throw new FormatException($"'pad' is followed by press, hold, down, up, stick, trigger, connect or disconnect, not '{what}'.");
+        }
     }
 
     /// <summary>The condition of "wait until ..." and its options.</summary>
@@ -232,7 +287,7 @@ public sealed class PlayScript
     {
         bool negated = w.Peek("not");
         if (negated) w.Next();
-        string what = w.Word("a condition after 'wait until' (shown, hidden, aimed at, near)").ToLowerInvariant();
+        string what = w.Word("a condition after 'wait until' (shown, hidden, focused, aimed at, near)").ToLowerInvariant();
         ScriptCondition condition;
         float within = DefaultWithin;
         switch (what)
@@ -243,6 +298,9 @@ public sealed class PlayScript
                 condition = what == "shown" ? new Shown(name) : new Hidden(name);
                 break;
             }
+            case "focused":
+                condition = new Focused(w.Word("a UI object name after 'focused'"));
+                break;
             case "aimed":
                 w.Expect("at");
                 condition = new AimedAt(w.Word("an object name after 'aimed at'"));
@@ -251,7 +309,7 @@ public sealed class PlayScript
                 condition = new Near(w.Word("an object name after 'near'"), within);
                 break;
             default:
-                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
+                throw new FormatException($"'wait until' is followed by 'shown NAME', 'hidden NAME', 'focused NAME', 'aimed at NAME' or 'near NAME', not '{what}'.");
         }
         (within, float timeout) = w.Options(DefaultTimeout, takesWithin: condition is Near);
         if (condition is Near near) condition = near with { Within = within };
@@ -350,6 +408,32 @@ public sealed class PlayScript
         {
             string s = Word("a key name");
             return KeyNames.TryParse(s, out var key) ? key : throw new FormatException($"'{s}' is not a key name (for example W, Space, Escape, 1, F5).");
+        }
+
+        /// <summary>A gamepad button by where it sits: south, east, west, north (or bottom, right, left, top), lb, rb,
+        /// back, start, ls, rs (the sticks pressed), dpad-up, dpad-down, dpad-left, dpad-right.</summary>
+        public GamepadButton PadButton()
+        {
+            string s = Word("a pad button name");
+            GamepadButton? button = s.ToLowerInvariant() switch
+            {
+                "south" or "bottom" => GamepadButton.South,
+                "east" or "right" => GamepadButton.East,
+                "west" or "left" => GamepadButton.West,
+                "north" or "top" => GamepadButton.North,
+                "lb" or "leftshoulder" => GamepadButton.LeftShoulder,
+                "rb" or "rightshoulder" => GamepadButton.RightShoulder,
+                "back" or "select" => GamepadButton.Select,
+                "start" => GamepadButton.Start,
+                "ls" or "leftstick" => GamepadButton.LeftStick,
+                "rs" or "rightstick" => GamepadButton.RightStick,
+                "dpad-up" or "dpadup" => GamepadButton.DpadUp,
+                "dpad-down" or "dpaddown" => GamepadButton.DpadDown,
+                "dpad-left" or "dpadleft" => GamepadButton.DpadLeft,
+                "dpad-right" or "dpadright" => GamepadButton.DpadRight,
+                _ => null,
+            };
+            return button ?? throw new FormatException($"'{s}' is not a pad button (for example south, east, lb, start, dpad-up).");
         }
 
         /// <summary>The "within METRES" and "timeout SECONDS" that may end a blocking command, in either order.</summary>

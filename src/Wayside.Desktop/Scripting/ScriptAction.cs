@@ -21,6 +21,14 @@ public sealed record QuitGame(int Line, float Time) : ScriptAction(Line, Time);
 /// <summary>Turns the view onto the middle of the named object, arriving after <see cref="Duration"/> seconds.</summary>
 public sealed record AimAt(int Line, float Time, string Name, float Duration) : ScriptAction(Line, Time);
 public sealed record TakeScreenshot(int Line, float Time, string File) : ScriptAction(Line, Time);
+/// <summary>A gamepad button goes down or up; the script's pad is connected from its first use.</summary>
+public sealed record PadButtonChange(int Line, float Time, GamepadButton Button, bool Down) : ScriptAction(Line, Time);
+/// <summary>A stick of the script's pad is pushed to <see cref="Direction"/> (+Y up), or let go to the middle.</summary>
+public sealed record PadStickTo(int Line, float Time, GamepadStick Stick, System.Numerics.Vector2 Direction) : ScriptAction(Line, Time);
+/// <summary>A trigger of the script's pad is pulled to <see cref="Value"/> (0 to 1).</summary>
+public sealed record PadTriggerTo(int Line, float Time, bool Left, float Value) : ScriptAction(Line, Time);
+/// <summary>The script's pad is plugged in or pulled out.</summary>
+public sealed record PadConnection(int Line, float Time, bool Connected) : ScriptAction(Line, Time);
 
 /// <summary>
 /// An action that holds the script until it is done: the script's clock stands still meanwhile, so what
@@ -73,6 +81,13 @@ public sealed record AimedAt(string Name) : ScriptCondition
 public sealed record Near(string Name, float Within) : ScriptCondition
 {
     public override string Describe() => $"near '{Name}' (within {PlayScript.Num(Within)} m)";
+}
+
+/// <summary>The keys' and the pad's focus is shown on the UI object of this name: what a pad player waits to see
+/// before pressing.</summary>
+public sealed record Focused(string Name) : ScriptCondition
+{
+    public override string Describe() => $"focused '{Name}'";
 }
 
 public sealed record Not(ScriptCondition Inner) : ScriptCondition

@@ -61,6 +61,9 @@ public sealed class ScriptPlayer : IFrameHook
         // of a drag), so the game always sees the press.
         bool pointerWentDown = false, pointerMoved = false;
         var keysDown = new HashSet<Key>();
+        var padDown = new HashSet<GamepadButton>();
+        var keysUp = new HashSet<Key>();
+        var padUp = new HashSet<GamepadButton>();
 
         pointerMoved |= RunGlides(input, now);
         RunTurns(runtime, now);
@@ -73,6 +76,10 @@ public sealed class ScriptPlayer : IFrameHook
             bool releasesPointer = action is PointerButton { Down: false } or ButtonPress { Down: false };
             if (releasesPointer && (pointerWentDown || pointerMoved)) break;
             if (action is KeyChange { Down: false } ku && keysDown.Contains(ku.Key)) break;
+            if (action is PadButtonChange { Down: false } pu && padDown.Contains(pu.Button)) break;
+            // Nor does a press land in the frame its control was let go (taps one after another, a long frame).
+            if (action is KeyChange { Down: true } kd && keysUp.Contains(kd.Key)) break;
+            if (action is PadButtonChange { Down: true } pd && padUp.Contains(pd.Button)) break;
             next++;
 
             switch (action)
@@ -94,7 +101,7 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
                 case KeyChange k:
                     input.SetKey(k.Key, k.Down);
-                    if (k.Down) keysDown.Add(k.Key);
+                    (k.Down ? keysDown : keysUp).Add(k.Key);
                     break;
                 case PointerGlide g:
                     glides.Add((g, input.PointerPosition));
@@ -115,7 +122,25 @@ public sealed class ScriptPlayer : IFrameHook
                     RunAims(runtime, now, real);
                     break;
                 case TakeScreenshot shot:
+                    // The picture shows the game as the script stands at the screenshot: what comes after it waits
+                    // for the next frame, though a long frame (a scene loading) has made it due already.
                     ScreenshotRequests.Add(shot.File);
+                    return;
+                case PadButtonChange pb:
+                    Pad(input).SetButton(pb.Button, pb.Down);
+                    (pb.Down ? padDown : padUp).Add(pb.Button);
+                    break;
+                case PadStickTo ps:
+                    if (ps.Stick == GamepadStick.Left) Pad(input).LeftStick = ps.Direction;
+                    else Pad(input).RightStick = ps.Direction;
+                    break;
+                case PadTriggerTo pt:
+                    if (pt.Left) Pad(input).LeftTrigger = pt.Value;
+                    else Pad(input).RightTrigger = pt.Value;
+                    break;
+                case PadConnection pc:
+                    if (pc.Connected) Pad(input);
+                    else input.Gamepad.Disconnect();
                     break;
                 case BlockingAction blocking:
                     if (blocking is WalkTo) aims.Clear(); // the walk steers the view now
@@ -127,6 +152,19 @@ public sealed class ScriptPlayer : IFrameHook
                     break;
             }
         }
+    }
+
+    /// <summary>The script's gamepad, plugged in: the window leaves a scripted pad to the script.</summary>
+    private static Gamepad Pad(InputState input)
+    {
+        var pad = input.Gamepad;
+        if (!pad.Connected)
+        {
+            pad.Connected = true;
+            pad.Name = "Play script";
+        }
+        pad.Scripted = true;
+        return pad;
     }
 
     /// <summary>One frame of the blocking action under way; true once it is done and the script goes on.</summary>

@@ -18,6 +18,7 @@ public static class ScriptSenses
         Shown s => IsShown(runtime, s.Name),
         Hidden h => !IsShown(runtime, h.Name),
         Not n => !Holds(runtime, n.Inner),
+        Focused f => runtime.Ui.Navigation is { FocusShown: true, Focused: { } focused } && focused.Name == f.Name,
         AimedAt a => AimedObject(runtime) is { } hit && IsPartOf(hit, a.Name),
         Near n => Find(runtime, n.Name) is { } target && Camera.Current(runtime.ActiveScene) is { } eye &&
                   GroundDistance(eye.Transform.Position, target) <= n.Within,

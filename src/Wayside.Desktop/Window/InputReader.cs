@@ -96,6 +96,8 @@ public sealed class InputReader
 
     private static void ReadGamepad(Gamepad pad)
     {
+        // A play script's pad is the script's to move; a real one plugged in meanwhile is not read over it.
+        if (pad.Scripted) return;
         if (!Raylib.IsGamepadAvailable(0))
         {
             if (pad.Connected) pad.Disconnect();

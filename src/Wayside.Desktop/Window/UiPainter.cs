@@ -18,7 +18,7 @@ public sealed class UiPainter(UiFonts fonts)
         var ui = runtime.Ui;
         library = runtime.Content.Pictures;
         ui.Refresh();
-        var screen = ScreenBox.Screen(runtime.Screen);
+        var screen = ScreenBox.UiArea(runtime.Screen);
         foreach (var node in ui.Nodes)
         {
             var tint = node.Object.GetComponent<UiButton>() is { IsActiveAndEnabled: true } b ? b.Tint : UiColors.White;
@@ -38,7 +38,24 @@ public sealed class UiPainter(UiFonts fonts)
                 }
             }
         }
+        DrawFocus(ui, screen);
         SetScissor(null);
+    }
+
+    /// <summary>A ring round the control the keys or the pad are on, over everything of its own scope.</summary>
+    private void DrawFocus(UiSystem ui, ScreenBox screen)
+    {
+        var nav = ui.Navigation;
+        if (!nav.FocusShown || nav.Focused is not { } focused || ui.NodeOf(focused) is not { } node) return;
+        if (node.Clip.Intersect(node.Box).IsEmpty) return;
+        SetScissor(node.Clip == screen ? null : node.Clip);
+        float grow = 3f * node.Scale;
+        var box = node.Box;
+        var rect = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow);
+        float radius = (focused.GetComponent<UiPanel>()?.CornerRadius ?? 6f) * node.Scale + grow;
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        float roundness = shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2f, 3f * node.Scale), ToColor(nav.RingColor));
     }
 
     private void SetScissor(ScreenBox? box)
@@ -142,13 +159,13 @@ public sealed class UiPainter(UiFonts fonts)
     private static void DrawSlider(UiSlider s, UiNode node)
     {
         var box = node.Box;
-        float trackHeight = MathF.Max(4f, box.Height * 0.3f);
+        float trackHeight = MathF.Max(4f, box.Height * Math.Clamp(s.TrackFraction, 0f, 1f));
         var track = new Rectangle(box.X, box.Center.Y - trackHeight / 2, box.Width, trackHeight);
-        var dim = s.Interactable ? Vector4.One : new Vector4(0.6f, 0.6f, 0.6f, 0.6f);
+        var dim = s.Interactable || !s.GreysWhenLocked ? Vector4.One : new Vector4(0.6f, 0.6f, 0.6f, 0.6f);
         Rounded(track, trackHeight / 2, ToColor(s.TrackColor * dim));
         float x = box.X + box.Width * s.NormalizedValue;
         Rounded(track with { Width = x - box.X }, trackHeight / 2, ToColor(s.FillColor * dim));
-        Raylib.DrawCircleV(new Vector2(x, box.Center.Y), box.Height * 0.45f, ToColor(s.KnobColor * dim));
+        if (s.KnobColor.W > 0f) Raylib.DrawCircleV(new Vector2(x, box.Center.Y), box.Height * 0.45f, ToColor(s.KnobColor * dim));
     }
 
     private static void DrawJoystick(UiJoystick j, UiNode node)

@@ -19,24 +19,22 @@ public static class WindowHost
     /// for runs that must repeat frame for frame (the frame-time benchmark); null steps by the real time.</summary>
     public static int Run(GameRuntime runtime, CommandLine options, IReadOnlyList<IFrameHook> hooks, float? fixedFrameTime = null)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        // Multisampling doubles the cost of a frame on software renderers; it is asked for, not assumed.
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.MaxFps != 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // The window's own pixels are never multisampled: the view gets its multisampling from the scene target, so
+        // the setting can change while the game runs.
+        var display = new DisplaySettings(runtime.Settings, options);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Wayside");
+        Raylib.InitWindow(display.Width, display.Height, "Wayside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Wayside could not open its window.");
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The window holds the cap itself (see FramePacer), so the library never sleeps inside the swap.
+        // The window holds the cap itself (see FramePacer), so the library never sleeps inside the swap; the cap is
+        // the player's (or the command line's), read every frame.
         Raylib.SetTargetFPS(0);
-        int cap = options.MaxFps ?? 60;
-        double capSeconds = cap > 0 ? 1.0 / cap : 0.0;
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        display.ApplyAtOpen();
 
         var layers = WindowLayers.Create(runtime);
         var stats = new FrameStats();
@@ -47,6 +45,7 @@ public static class WindowHost
         int exitCode = 0;
 
         using (var renderer = new SceneRenderer(runtime.Content.Textures))
+        using (var target = new SceneTarget())
         {
             foreach (var l in layers) l.Load(runtime);
             var frameClock = Stopwatch.StartNew();
@@ -64,8 +63,11 @@ public static class WindowHost
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 UpdateBackground(runtime, ref inBackground, ref everFocused);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.ToggleFullscreenKey();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
+                display.Update();
+                // The statistics line keeps the top of the screen to itself: the UI lays itself out below it.
+                runtime.Screen.TopInset = showStats ? StatsHeight : 0f;
                 bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
                 foreach (var l in layers) l.BeforeStep(runtime);
@@ -79,9 +81,13 @@ public static class WindowHost
                 if (quitting && !ScreenshotRequests.Any) break;
 
                 Raylib.BeginDrawing();
-                bool hasScene = renderer.BeginScene(runtime);
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                target.Begin(width, height, display.RenderScale, display.Msaa);
+                bool hasScene = renderer.BeginScene(runtime, display.ViewDistance);
                 if (hasScene) foreach (var l in layers) l.Draw3D(runtime);
                 renderer.EndScene();
+                target.EndAndPresent(width, height);
+                renderer.DrawOutlines();
                 double sceneAndView = stages.Lap();
                 foreach (var l in layers) l.DrawOverlay(runtime);
                 if (showStats) DrawStats(stats.Lines(renderer.DrawCalls, renderer.Triangles, runtime.ActiveScene.Objects.Count));
@@ -99,7 +105,7 @@ public static class WindowHost
                 }
                 Raylib.EndDrawing();
                 double end = stages.Lap();
-                FramePacer.WaitUntil(stages.StartedAt, capSeconds);
+                FramePacer.WaitUntil(stages.StartedAt, display.FrameCap > 0 ? 1.0 / display.FrameCap : 0.0);
                 double wait = stages.Lap();
 
                 var timing = new FrameTiming
@@ -154,6 +160,9 @@ public static class WindowHost
         inBackground = away;
         runtime.SetBackground(away);
     }
+
+    /// <summary>Pixels the statistics lines take at the top of the window.</summary>
+    private const float StatsHeight = 62f;
 
     private static void DrawStats(string[] lines)
     {

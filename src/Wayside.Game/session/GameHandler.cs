@@ -141,6 +141,8 @@ public sealed class GameHandler : Component
     /// <summary>The day timer: the mid-day reload once per day, then the switch at the end of the half.</summary>
     public void ReloadingScene()
     {
+        // The story's end is not cut short by a save and reload; it ends the game itself.
+        if (CutSceneManager.Instance is { enableEndCutScene: true }) return;
         _SceneReloadTimeCalculator += Time.DeltaTime;
         if (!isHalfTimeCalled && isCurrentlyDay && _SceneReloadTimeCalculator >= halfTimeforDay)
         {
@@ -162,8 +164,24 @@ public sealed class GameHandler : Component
         // saved world (a quit signal during the first frame, say).
         if (saveFolder == null) return;
         bool saved = true;
-        foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
-        dayNightController?.SaveData();
+        // The files go to disk side by side: the pass waits for the slowest flush, not for each in turn. The
+        // preferences that mark a saved game are written after all of them are down.
+        IReadOnlyList<(string Path, Exception Error)> failed;
+        var batch = DurableWriteBatch.Begin();
+        try
+        {
+            foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
+            dayNightController?.SaveData();
+        }
+        finally
+        {
+            failed = batch.Complete();
+        }
+        foreach (var (path, error) in failed)
+        {
+            saved = false;
+            Log.Write($"Save: could not write {Path.GetFileName(path)}, its last saved version is kept ({error.Message}).");
+        }
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);

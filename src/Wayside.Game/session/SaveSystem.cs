@@ -38,20 +38,9 @@ public static class SaveSystem
         T record;
         try
         {
-            var text = SafeFile.ReadAllText(path).Trim();
-            string json;
-            try
-            {
-                json = Utf8.GetString(Convert.FromBase64String(text));
-            }
-            catch (DecoderFallbackException e)
-            {
-                throw new FormatException($"{path}: decoded content is not UTF-8", e);
-            }
-            record = RecordJson.Read<T>(json, repairs);
+            record = RecordJson.Read<T>(Decode(path), repairs);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException
-                                  && e is not (FileNotFoundException or DirectoryNotFoundException))
+        catch (Exception e) when (Unreadable(e))
         {
             KeptAside.Move(path, Log);
             throw;
@@ -59,6 +48,41 @@ public static class SaveSystem
         if (repairs.Count > 0) ReportRepairs(path, repairs);
         return record;
     }
+
+    /// <summary>
+    /// The JSON text saved at <paramref name="path"/>, for an owner that reads its record more forgivingly than
+    /// <see cref="LoadDataFromFile{T}"/> and reports what it had to leave out through <see cref="ReportRepairs"/>.
+    /// Throws <see cref="FormatException"/> for content that is not Base64 of UTF-8 or not a regular file of sane
+    /// size, and the usual IO exceptions for a missing or unreadable file; either way the file has been kept aside.
+    /// </summary>
+    public static string LoadJsonFromFile(string path)
+    {
+        try
+        {
+            return Decode(path);
+        }
+        catch (Exception e) when (Unreadable(e))
+        {
+            KeptAside.Move(path, Log);
+            throw;
+        }
+    }
+
+    private static string Decode(string path)
+    {
+        var text = SafeFile.ReadAllText(path).Trim();
+        try
+        {
+            return Utf8.GetString(Convert.FromBase64String(text));
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new FormatException($"{path}: decoded content is not UTF-8", e);
+        }
+    }
+
+    private static bool Unreadable(Exception e) =>
+        e is FormatException or IOException or UnauthorizedAccessException && e is not (FileNotFoundException or DirectoryNotFoundException);
 
     /// <summary>
     /// For a reader that had to clamp or skip values of a record it read from <paramref name="path"/>: logs

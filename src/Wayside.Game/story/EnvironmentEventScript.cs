@@ -1,7 +1,5 @@
 using Wayside.Game.Interface;
-using Wayside.Game.Objects;
 using Wayside.Platform;
-using Wayside.Platform.Vehicles;
 
 namespace Wayside.Game.Story;
 
@@ -15,13 +13,8 @@ public sealed class EnvironmentEventScript : Component
     protected override void TriggerEntered(Collider other)
     {
         // Once switched off the zone hears nothing more, even from the other colliders of the same car.
-        if (!IsPlayerOrCar(other.SceneObject)) return;
+        if (!Arrivals.IsPlayerOrCar(other.SceneObject)) return;
         AnalyticsEvents.analyticsEvents?.LogEvent(Name);
         SceneObject.SetActive(false);
     }
-
-    /// <summary>The player's body, or any part of a car: an object with a vehicle controller of the engine layer (or a
-    /// kind of it the game extends) on it or above it.</summary>
-    public static bool IsPlayerOrCar(SceneObject obj) =>
-        obj.CompareTag(Tags.Player) || obj.GetComponentInParent<VehicleController>() != null;
 }

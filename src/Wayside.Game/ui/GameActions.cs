@@ -72,6 +72,10 @@ public static class GameActions
     public const string Continue = "continue";
     public const string ChooseDesert = "choose-desert";
     public const string ChooseGreen = "choose-green";
+    /// <summary>Moves the focus between a menu's buttons (arrows, d-pad, left stick).</summary>
+    public const string Navigate = "navigate";
+    public const string NextTab = "next-tab";
+    public const string PreviousTab = "previous-tab";
 
     /// <summary>The restaurant's meals in their list, from the first.</summary>
     public static string Choice(int index) => "choice-" + (index + 1);
@@ -131,10 +135,44 @@ public static class GameActions
         Button(map, Continue, menus, Key(K.C));
         Button(map, ChooseDesert, menus, Key(K.Digit1));
         Button(map, ChooseGreen, menus, Key(K.Digit2));
+        map.Define(Navigate, InputActionKind.Axis2D, menus,
+            Key(K.Up, AxisDirection.Up), Key(K.Down, AxisDirection.Down), Key(K.Left, AxisDirection.Left), Key(K.Right, AxisDirection.Right),
+            Pad(GamepadButton.DpadUp, AxisDirection.Up), Pad(GamepadButton.DpadDown, AxisDirection.Down),
+            Pad(GamepadButton.DpadLeft, AxisDirection.Left), Pad(GamepadButton.DpadRight, AxisDirection.Right),
+            Stick(GamepadStick.Left));
+        Button(map, NextTab, menus, Pad(GamepadButton.RightShoulder));
+        Button(map, PreviousTab, menus, Pad(GamepadButton.LeftShoulder));
         for (int i = 0; i < Choices; i++) Button(map, Choice(i), Groups.Shop, Key(K.Digit1 + i));
 
         map.SetLookDefaults(LookSensitivity);
     }
+
+    /// <summary>What the controls list of the settings calls each action.</summary>
+    public static string Label(string action) => Labels.TryGetValue(action, out var label) ? label
+        : action.StartsWith("choice-", StringComparison.Ordinal) ? "Meal " + action["choice-".Length..] : action;
+
+    private static readonly Dictionary<string, string> Labels = new(StringComparer.Ordinal)
+    {
+        [Move] = "Walk", [Look] = "Look around", [Run] = "Run", [Jump] = "Jump", [Crouch] = "Crouch", [Pick] = "Pick up",
+        [Drop] = "Drop, throw or put down", [Door] = "Open or close a door", [Use] = "Use (counter, kit, bed)",
+        [Eat] = "Eat or take medicine", [Drive] = "Get into a car", [Pour] = "Pour from a can", [Attach] = "Attach or detach a part",
+        [Fire] = "Fire", [Spray] = "Spray polish", [FuelIn] = "Fuel in", [FuelOut] = "Fuel out", [Tasks] = "Task list",
+        [Store] = "Store in the inventory", [Pause] = "Pause", [FreePointer] = "Free the pointer", [Camera] = "Leave the car",
+        [Skip] = "Skip the opening", [Confirm] = "Confirm", [Back] = "Back", [NewGame] = "New game", [Continue] = "Continue",
+        [ChooseDesert] = "Choose the desert", [ChooseGreen] = "Choose the green land", [Navigate] = "Move in the menus",
+        [NextTab] = "Next page", [PreviousTab] = "Previous page",
+    };
+
+    /// <summary>What each group's actions are for, as the controls list heads them.</summary>
+    public static string GroupLabel(string group) => group switch
+    {
+        Groups.OnFoot => "On foot",
+        Groups.Driving => "Driving",
+        Groups.Opening => "The opening",
+        Groups.Menus => "Menus",
+        Groups.Shop => "Restaurant",
+        _ => group,
+    };
 
     private static void Button(ActionMap map, string name, string group, params InputBinding[] defaults) =>
         map.Define(name, InputActionKind.Button, group, defaults);

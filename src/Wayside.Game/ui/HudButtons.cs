@@ -106,6 +106,14 @@ public sealed class HudButtons : Component
     [Required] public SceneObject? openingCanvas;
 
     private readonly List<(UiButton Button, Func<string?> WhyNot)> refusals = new();
+    private readonly List<UiButton> standIns = new();
+
+    /// <summary>A touch control's keys go on working while the desktop layout hides it: its action's control clicks
+    /// it as if it were shown (the crouch button, which the C key toggles on the desktop).</summary>
+    public void KeepKeysWhenHidden(UiButton? button)
+    {
+        if (button != null) standIns.Add(button);
+    }
 
     /// <summary>When a control of <paramref name="button"/>'s action is pressed while the button is not on offer,
     /// the HUD's short warning says why, in the words of <paramref name="whyNot"/> (nothing when it has none).</summary>
@@ -116,14 +124,28 @@ public sealed class HudButtons : Component
 
     protected override void FrameTick()
     {
-        // While the game is paused the menus have the keys.
-        if (Time.TimeScale <= 0f) return;
+        // While the game is paused, or a shop, a dialog or the inventory strip has the keys, they are the menu's.
+        if (Time.TimeScale <= 0f || Runtime.Ui.Navigation.Scope != null) return;
         foreach (var control in Runtime.Ui.ControlsWithoutButton)
+        {
+            if (PressStandIn(control)) continue;
             foreach (var (button, whyNot) in refusals)
             {
                 if (button.Action is not { } action || !Actions.Binds(action, control) || button.IsActiveAndEnabled) continue;
                 if (whyNot() is { } text) Ui.GetInstance()?.set_Warning_Text(text);
                 break;
             }
+        }
+    }
+
+    private bool PressStandIn(InputBinding control)
+    {
+        foreach (var button in standIns)
+        {
+            if (button.SceneObject.ActiveInHierarchy || button.Action is not { } action || !Actions.Binds(action, control)) continue;
+            button.Click();
+            return true;
+        }
+        return false;
     }
 }

@@ -15,9 +15,6 @@ public sealed class MobileAxis : Component
     /// <summary>After the touch field it reads, before the controller it drives.</summary>
     public override int TickOrder => -200;
 
-    /// <summary>Degrees per second the right stick turns the view at full tilt.</summary>
-    public const float StickTurnSpeed = 140f;
-
     [Required] public UiJoystick? MovJoyStick;
     [Required] public FixedButton? jumpButton;
     [Required] public FixedTouchField? TouchField;
@@ -29,18 +26,28 @@ public sealed class MobileAxis : Component
     protected override void FrameTick()
     {
         if (controller == null) return;
-        controller.RunAxis = MovJoyStick?.Direction ?? Vector2.Zero;
-        controller.JumpFlag = (jumpButton?.Pressed ?? false) || Actions.IsHeld(GameActions.Jump);
-        controller.Sprint = Actions.IsHeld(GameActions.Run);
         controller.LookSensitivity = Actions.LookSensitivity;
+        // A menu, a shop or the inventory strip that has the keys and the pad leaves the body standing; the touch
+        // controls still work.
+        bool devices = Runtime.Ui.Navigation.Scope == null;
+        var stick = MovJoyStick;
+        // Hidden on the desktop, the joystick no longer reads the keys: they walk the body straight.
+        controller.RunAxis = stick is { IsShown: true } ? stick.Direction : devices ? Actions.Axis(GameActions.Move) : Vector2.Zero;
+        controller.JumpFlag = (jumpButton?.Pressed ?? false) || devices && Actions.IsHeld(GameActions.Jump);
+        controller.Sprint = devices && Actions.IsHeld(GameActions.Run);
 
         var look = TouchField?.TouchDist ?? Vector2.Zero;
         if (Input.CursorLocked) look += Actions.Motion(GameActions.Look);
-        // A stick (or keys) turns at a fixed speed at full tilt, whatever the sensitivity of mouse and finger.
-        var stick = Actions.Axis(GameActions.Look);
-        float pixels = StickTurnSpeed * Time.UnscaledDeltaTime / MathF.Max(controller.LookSensitivity, 1e-4f);
-        look += new Vector2(stick.X, -stick.Y) * pixels;
         if (Actions.InvertLook) look.Y = -look.Y;
+        if (devices)
+        {
+            // A stick turns at the player's speed at full tilt, whatever the sensitivity of mouse and finger.
+            var turn = Actions.Axis(GameActions.Look);
+            float pixels = Actions.PadLookSpeed * Time.UnscaledDeltaTime / MathF.Max(controller.LookSensitivity, 1e-4f);
+            var fromStick = new Vector2(turn.X, -turn.Y) * pixels;
+            if (Actions.InvertPadLook) fromStick.Y = -fromStick.Y;
+            look += fromStick;
+        }
         controller.LookAxis += look;
     }
 }

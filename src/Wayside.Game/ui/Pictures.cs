@@ -51,6 +51,14 @@ public static class Pictures
     public const string Horn = "horn";
     public const string Gas = "gas";
     public const string Brake = "brake";
+    public const string PadSouth = "pad-south";
+    public const string PadEast = "pad-east";
+    public const string PadWest = "pad-west";
+    public const string PadNorth = "pad-north";
+    public const string DpadUp = "dpad-up";
+    public const string DpadDown = "dpad-down";
+    public const string DpadLeft = "dpad-left";
+    public const string DpadRight = "dpad-right";
     public const string Bottle = "bottle";
     public const string Crate = "crate";
     // The restaurant's meals are pictures by the names of the foods.
@@ -103,6 +111,14 @@ public static class Pictures
         pictures.Add(Horn, Icons.Horn);
         pictures.Add(Gas, Icons.Gas);
         pictures.Add(Brake, Icons.Brake);
+        pictures.Add(PadSouth, Icons.PadSouth);
+        pictures.Add(PadEast, Icons.PadEast);
+        pictures.Add(PadWest, Icons.PadWest);
+        pictures.Add(PadNorth, Icons.PadNorth);
+        pictures.Add(DpadUp, Icons.DpadUp);
+        pictures.Add(DpadDown, Icons.DpadDown);
+        pictures.Add(DpadLeft, Icons.DpadLeft);
+        pictures.Add(DpadRight, Icons.DpadRight);
         pictures.Add(Bottle, Icons.Bottle);
         pictures.Add(Crate, Icons.Crate);
         pictures.Add(Burger, Icons.Burger);

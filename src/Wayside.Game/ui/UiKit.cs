@@ -44,11 +44,13 @@ public static class UiKit
         });
     }
 
-    /// <summary>A centred card over a dimmed screen; the returned object is the full-screen dimmer, the card is its child "Card".</summary>
+    /// <summary>A centred card over a dimmed screen; the returned object is the full-screen dimmer, the card is its child "Card".
+    /// The keys and the pad move between its buttons while it is up.</summary>
     public static (SceneObject dimmer, SceneObject card) Dialog(Scene scene, string name, Transform parent, Vector2 size,
         Vector4? scrim = null)
     {
         var dimmer = Panel(scene, name, parent, r => r.Fill(), scrim ?? UiStyle.Scrim, radius: 0).SceneObject;
+        dimmer.AddComponent<UiFocusScope>();
         var card = Panel(scene, "Card", dimmer.Transform, r => r.Place(UiAnchor.Center, Vector2.Zero, size), UiStyle.Card,
             radius: 20f, border: UiStyle.CardBorder).SceneObject;
         return (dimmer, card);
@@ -137,16 +139,19 @@ public static class UiKit
         var button = obj.AddComponent<UiButton>(b => b.Action = action);
         Image(scene, "Icon", obj.Transform, r => r.Fill(size * 0.24f), icon, UiStyle.Text);
         Text(scene, "Caption", obj.Transform, caption, UiStyle.SmallSize,
-            r => r.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(size + 36f, 22f)), UiStyle.Text, bold: true);
-        var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(28f, 24f)),
+            r => r.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(size + 20f, 22f)), UiStyle.Text, bold: true);
+        var badge = Panel(scene, "KeyBadge", obj.Transform, r => r.Place(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(30f, 26f)),
             UiStyle.Accent, radius: 6f).SceneObject;
         badge.GetComponent<UiPanel>()!.BlocksPointer = false;
-        var key = Text(scene, "Key", badge.Transform, "", UiStyle.KeyHintSize, null, UiStyle.TextOnAccent, bold: true);
+        var key = Text(scene, "Key", badge.Transform, "", UiStyle.BadgeSize, r => r.Fill(1f), UiStyle.TextOnAccent, bold: true);
+        var pad = Image(scene, "PadIcon", badge.Transform, r => r.Fill(2f), Pictures.PadSouth, UiStyle.TextOnAccent);
         obj.AddComponent<BindingLabel>(l =>
         {
             l.action = action;
             l.text = key;
             l.badge = badge;
+            l.icon = pad;
+            l.fit = badge.GetComponent<UiRect>();
         });
         if (onClick != null) button.Clicked += onClick;
         return button;
@@ -161,15 +166,21 @@ public static class UiKit
         _ => KeyNames.NameOf(key),
     };
 
-    /// <summary>The key of the action, printed at the right of a wide button.</summary>
+    /// <summary>The key of the action (the pad's button while a pad plays), printed at the right of a wide button.</summary>
     public static void KeyHint(Scene scene, Transform parent, string action, Vector4 ink, Action<UiRect>? place = null)
     {
-        var key = Text(scene, "Key", parent, "", UiStyle.KeyHintSize,
-            place ?? (r => r.Place(UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(40f, 20f))), ink.WithAlpha(0.6f), TextAlign.Right);
+        var at = place ?? (r => r.Place(UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(40f, 20f)));
+        var key = Text(scene, "Key", parent, "", UiStyle.KeyHintSize, at, ink.WithAlpha(0.6f), TextAlign.Right);
+        var pad = Image(scene, "PadIcon", parent, r =>
+        {
+            at(r);
+            r.Size = new Vector2(r.Size.Y * 1.3f, r.Size.Y * 1.3f);
+        }, Pictures.PadSouth, ink.WithAlpha(0.8f));
         parent.SceneObject.AddComponent<BindingLabel>(l =>
         {
             l.action = action;
             l.text = key;
+            l.icon = pad;
         });
     }
 }

@@ -29,6 +29,31 @@ public static class UiStyle
     public static readonly Vector4 Stamina = UiColors.Hex("#F2D25C");
     public static readonly Vector4 Health = UiColors.Hex("#D9504A");
 
+    // Fine to urgent, for every bar of the HUD: a need, stamina, health.
+    private static readonly (float At, Vector4 Colour)[] UrgencyStops =
+    [
+        (0f, UiColors.Hex("#4FC25E")), (0.5f, UiColors.Hex("#F2C94C")), (0.8f, UiColors.Hex("#F2994A")), (1f, UiColors.Hex("#E5484D")),
+    ];
+
+    /// <summary>The colour of a level from fine (0: green) through yellow and orange to urgent (1: red).</summary>
+    public static Vector4 Urgency(float urgency)
+    {
+        float u = float.IsFinite(urgency) ? Math.Clamp(urgency, 0f, 1f) : 1f;
+        for (int i = 1; i < UrgencyStops.Length; i++)
+        {
+            var (at, colour) = UrgencyStops[i];
+            if (u > at) continue;
+            var (from, fromColour) = UrgencyStops[i - 1];
+            return Vector4.Lerp(fromColour, colour, (u - from) / (at - from));
+        }
+        return UrgencyStops[^1].Colour;
+    }
+
+    /// <summary>The track under a HUD bar: light enough on the dark status panel to show how long the bar would be full.</summary>
+    public static readonly Vector4 BarTrack = UiColors.Hex("#FFFFFF2E");
+    /// <summary>The part of a need's bar that is used up.</summary>
+    public static readonly Vector4 BarSpent = UiColors.Hex("#1A1F28F2");
+
     public const float TitleSize = 96f;
     public const float HeadingSize = 40f;
     public const float BodySize = 26f;
@@ -36,6 +61,8 @@ public static class UiStyle
     public const float LabelSize = 22f;
     public const float SmallSize = 18f;
     public const float KeyHintSize = 15f;
+    /// <summary>The key on a HUD button's badge.</summary>
+    public const float BadgeSize = 18f;
 
     public const float Radius = 14f;
     public const float ActionButton = 84f;

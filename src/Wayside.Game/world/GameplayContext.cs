@@ -74,6 +74,12 @@ public sealed class GameplayContext
 
     public SceneObject CutSceneCamera { get; set; } = null!;
 
+    /// <summary>The mailbox by the road, whose letter the opening delivers.</summary>
+    internal Mailbox Mailbox { get; set; } = null!;
+
+    /// <summary>Grandma's place at the end of the road, where the ending plays.</summary>
+    internal RoadEnd RoadEnd { get; set; } = null!;
+
     /// <summary>The needs and the stamina bar, on one object.</summary>
     public SurvivalManagment Survival { get; set; } = null!;
     public StaminaSystem Stamina { get; set; } = null!;

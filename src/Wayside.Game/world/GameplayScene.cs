@@ -15,6 +15,9 @@ public static class GameplayScene
         ctx.Systems = scene.CreateObject("Systems");
         SubsystemObjects.Build(ctx);
         LandScape.Build(ctx);
+        TaskChain.Build(ctx);
+        OpeningScene.Build(ctx);
+        EndingScene.Build(ctx);
         PlayerRig.Build(ctx);
         DrivingRig.Build(ctx);
         WorldTriggers.Build(ctx);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Platform;
@@ -5,8 +6,9 @@ using Wayside.Platform.UI;
 
 namespace Wayside.Game.World;
 
-// The HUD's panels, in drawing order: tasks, restaurant, pharmacy, game over with the cash shown over it,
-// the sleep screen, and the "not enough cash" note on top of all.
+// The HUD's panels, in drawing order: tasks and the cash on the HUD itself; then, on a canvas of their own at
+// the menus' size, the restaurant, the pharmacy and game over (each with the cash beside its prices), the sleep
+// screen, and the "not enough cash" note on top of all.
 public static partial class Hud
 {
     public const string SleepText = "Sleeping...";
@@ -20,14 +22,15 @@ public static partial class Hud
         var ui = ctx.Ui;
 
         InfoPanel(scene, root, ui);
-        RestaurantPanel(scene, root, ui);
-        PharmacyPanel(scene, root, ui);
+        var cash = CurrencyPanel(scene, root, ui);
+        var panels = UiKit.Canvas(scene, "HudPanels", PanelsSortOrder, root).SceneObject.Transform;
+        RestaurantPanel(scene, panels, ui);
+        PharmacyPanel(scene, panels, ui);
         // A cure puts the pharmacy away.
         ctx.Survival.sickPanel = ui.sickPanel;
-        GameOverPanel(scene, root, ui);
-        var cash = CurrencyPanel(scene, root, ui);
-        SleepPanel(scene, root, ui);
-        NotEnoughCashPanel(scene, root, ui);
+        GameOverPanel(scene, panels, ui);
+        SleepPanel(scene, panels, ui);
+        NotEnoughCashPanel(scene, panels, ui);
         return cash;
     }
 
@@ -38,12 +41,13 @@ public static partial class Hud
         ui.infoPanel = panel;
         var p = panel.Transform;
         UiKit.Image(scene, "InfoIcon", p, r => r.Place(UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(32, 32)), Pictures.Info, UiStyle.Accent);
-        UiKit.Text(scene, "InfoTitle", p, "Tasks", UiStyle.HeadingSize * 0.8f, r => r.Place(UiAnchor.TopLeft, new Vector2(64, 16), new Vector2(280, 40)),
+        UiKit.Text(scene, "InfoTitle", p, ListTitle, UiStyle.HeadingSize * 0.8f, r => r.Place(UiAnchor.TopLeft, new Vector2(64, 16), new Vector2(300, 40)),
             UiStyle.Text, TextAlign.Left, bold: true);
-        UiKit.Text(scene, "InfoText", p, "", UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
+        // Shown when the player asks for the next task and none is left: where the story goes from here.
+        UiKit.Text(scene, "InfoText", p, TaskChain.AllDoneText(scene.Runtime.Actions), UiStyle.LabelSize, r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 22, 72, 22, 20),
             UiStyle.Text, TextAlign.TopLeft);
         UiKit.Button(scene, HudButtons.Names.InfoClose, p, "", r => r.Place(UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(44, 44)),
-            () => panel.SetActive(false), icon: Pictures.Close);
+            () => panel.SetActive(false), action: GameActions.Back, icon: Pictures.Close);
         panel.SetActive(false);
     }
 
@@ -62,13 +66,19 @@ public static partial class Hud
 
         string[] foods = ["Burger", "Fries", "Pizza"];
         ui.foodItemsSprites = foods.Select(Picture.Named).ToArray();
+        // The chosen meal is lit for as long as its price shows: a fresh opening starts with none.
+        var highlight = card.AddComponent<ChoiceHighlight>(h => h.chosen = () => ui.foodPrice is { ActiveSelf: true } ? Ui.selectedFood : -1);
+        var meals = new List<UiButton>();
         for (int i = 0; i < foods.Length; i++)
         {
             int index = i;
-            UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
+            var meal = UiKit.Button(scene, HudButtons.Names.FoodItem(i), c, foods[i],
                 r => r.Place(UiAnchor.TopLeft, new Vector2(36, 118 + index * 76), new Vector2(260, 62)),
                 () => ui.SelectFoodItem(index), action: GameActions.Choice(index), icon: Pictures.Food);
+            highlight.Add(meal);
+            meals.Add(meal);
         }
+        Cash(scene, c, r => r.Place(UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(280, 40)));
 
         var preview = UiKit.Panel(scene, "FoodPreview", c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 118), new Vector2(340, 214)),
             UiStyle.Button, radius: 16f).SceneObject;
@@ -81,12 +91,21 @@ public static partial class Hud
         ui.buyFoodBtn = UiKit.Button(scene, HudButtons.Names.BuyFood, c, "Buy", r => r.Place(UiAnchor.BottomRight, new Vector2(-36, -30), new Vector2(340, 62)),
             ui.OnBuyClickFood, ButtonLook.Accent, GameActions.Confirm, Pictures.Cash);
         ui.buyFoodBtn.Interactable = false;
+        // With the keys or a pad the menu opens on the first meal, and choosing one takes the focus on to the buy button.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = meals[0].SceneObject;
+        var buy = ui.buyFoodBtn.SceneObject;
+        var navigation = scene.Runtime.Ui.Navigation;
+        foreach (var meal in meals)
+            meal.Clicked += () =>
+            {
+                if (navigation.FocusShown) navigation.Focus(buy);
+            };
         dimmer.SetActive(false);
     }
 
     private static void PharmacyPanel(Scene scene, Transform root, Ui ui)
     {
-        var (dimmer, card) = UiKit.Dialog(scene, "PharmacyPanel", root, new Vector2(560, 330));
+        var (dimmer, card) = UiKit.Dialog(scene, "PharmacyPanel", root, new Vector2(560, 350));
         ui.sickPanel = dimmer;
         var c = card.Transform;
         UiKit.Image(scene, "PharmacyIcon", c, r => r.Place(UiAnchor.TopLeft, new Vector2(28, 26), new Vector2(40, 40)), Pictures.Medicine, UiStyle.Leaf);
@@ -95,7 +114,18 @@ public static partial class Hud
         UiKit.Button(scene, HudButtons.Names.PharmacyClose, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(48, 48)),
             () => ui.ShowSickPanel(false), action: GameActions.Back, icon: Pictures.Close);
         UiKit.Text(scene, "PharmacyText", c, "Medicine cures sickness at once. Take it before it is too late.", UiStyle.LabelSize,
-            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -190), UiStyle.TextDim, TextAlign.TopLeft);
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.TopRight, 36, 96, 36, -160), UiStyle.TextDim, TextAlign.TopLeft);
+        var price = UiKit.Text(scene, "MedicinePriceText", c, "", UiStyle.BodySize,
+            r => r.Place(UiAnchor.TopLeft, new Vector2(36, 170), new Vector2(240, 40)), UiStyle.Accent, TextAlign.Left, bold: true);
+        var pharmacy = ui.pharmacy;
+        card.AddComponent<LiveText>(l =>
+        {
+            l.text = price;
+            l.value = () => pharmacy is { pharmacyItemTemplates.Count: > 0 } p
+                ? "Price: " + p.pharmacyItemTemplates[0].price.ToString(CultureInfo.InvariantCulture) + " $"
+                : "";
+        });
+        Cash(scene, c, r => r.Place(UiAnchor.TopRight, new Vector2(-36, 170), new Vector2(240, 40)), TextAlign.Right);
         UiKit.Button(scene, HudButtons.Names.BuyMedicine, c, "Buy medicine", r => r.Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(320, 62)),
             ui.OnPharmacyBuyClick, ButtonLook.Accent, GameActions.Confirm, Pictures.Medicine);
         dimmer.SetActive(false);
@@ -112,14 +142,33 @@ public static partial class Hud
             r => r.Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(540, 40)), UiStyle.Text);
         UiKit.Text(scene, "ReviveHint", c, $"A revive costs {Ui.RevivePrice} $ and takes you back to the morning.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(540, 28)), UiStyle.TextDim);
+        Cash(scene, c, r => r.Place(UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 36)), TextAlign.Center);
         UiKit.Button(scene, HudButtons.Names.Restart, c, "Restart", r => r.Place(UiAnchor.Bottom, new Vector2(-140, -34), new Vector2(250, 64)),
             ui.Restart, icon: Pictures.ArrowLeft);
-        UiKit.Button(scene, HudButtons.Names.Resume, c, $"Revive  {Ui.RevivePrice} $", r => r.Place(UiAnchor.Bottom, new Vector2(140, -34), new Vector2(250, 64)),
-            ui.Resume, ButtonLook.Accent, icon: Pictures.Heart);
+        var revive = UiKit.Button(scene, HudButtons.Names.Resume, c, $"Revive  {Ui.RevivePrice} $",
+            r => r.Place(UiAnchor.Bottom, new Vector2(140, -34), new Vector2(250, 64)), ui.Resume, ButtonLook.Accent, icon: Pictures.Heart);
+        // A pad player who presses on at once revives rather than throwing the game away.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = revive.SceneObject;
         dimmer.SetActive(false);
     }
 
-    /// <summary>The cash, shown over the game-over panel; the menu component writes it on every change.</summary>
+    /// <summary>"You have 800 $" in a shop or a dialog, kept on the balance.</summary>
+    private static void Cash(Scene scene, Transform card, Action<UiRect> place, TextAlign align = TextAlign.Left)
+    {
+        var line = UiKit.Group(scene, "CashLine", card, place);
+        UiKit.Image(scene, "CashIcon", line.Transform, r => r.Place(align == TextAlign.Right ? UiAnchor.Right : UiAnchor.Left, Vector2.Zero,
+            new Vector2(30, 30)), Pictures.Cash, UiStyle.Accent);
+        var text = UiKit.Text(scene, "CashText", line.Transform, "", UiStyle.LabelSize,
+            r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, align == TextAlign.Right ? 0 : 40, 0, align == TextAlign.Right ? 40 : 0, 0),
+            UiStyle.Text, align == TextAlign.Right ? TextAlign.Right : align == TextAlign.Left ? TextAlign.Left : TextAlign.Center, bold: true);
+        line.AddComponent<CashLabel>(l =>
+        {
+            l.text = text;
+            l.prefix = "You have ";
+        });
+    }
+
+    /// <summary>The cash at the top of the HUD; the menu component writes it on every change.</summary>
     private static UiText CurrencyPanel(Scene scene, Transform root, Ui ui)
     {
         var chip = UiKit.Panel(scene, "CurrencyPanel", root, r => r.Place(UiAnchor.TopRight, new Vector2(-188, 24), new Vector2(170, 56)),
@@ -128,7 +177,7 @@ public static partial class Hud
         UiKit.Image(scene, "CurrencyIcon", chip.Transform, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(34, 34)), Pictures.Cash, UiStyle.Accent);
         var text = UiKit.Text(scene, "CurrencyText", chip.Transform, "", UiStyle.BodySize,
             r => r.Stretch(UiAnchor.TopLeft, UiAnchor.BottomRight, 54, 4, 14, 4), UiStyle.Text, TextAlign.Right, bold: true);
-        chip.SetActive(false);
+        chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         return text;
     }
 

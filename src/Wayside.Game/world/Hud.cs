@@ -14,13 +14,18 @@ namespace Wayside.Game.World;
 /// The gameplay HUD, laid out on the 1280x720 reference screen: status at the top left (health, stamina,
 /// the three needs), warnings at the top, the crosshair and its prompts in the middle, the held object on
 /// the left, the touch stick at the bottom left, the action buttons at the bottom right, pause and tasks
-/// at the top right; then the shop, game-over and sleep panels over everything. Beside it: the driving
-/// canvas, the opening's canvas with its skip button, and the pause menu.
+/// at the top right; then the shop, game-over and sleep panels over everything, on a canvas of their own that
+/// keeps the menus' size. Beside it: the driving canvas, the opening's canvas with its skip button, and the pause
+/// menu. The HUD is sized by the player's HUD scale, and has a touch layout and a desktop one (see
+/// <see cref="HudLayout"/>).
 /// </summary>
 public static partial class Hud
 {
     public const int HudSortOrder = 0;
+    public const int PanelsSortOrder = 1;
     public const int OpeningSortOrder = 5;
+    /// <summary>Skipping the opening skips the task chain with it, so the button says so.</summary>
+    public const string SkipOpeningLabel = "Skip story and tasks";
 
     // The action button grid at the bottom right: columns from the right edge, rows from the bottom.
     private const float GridRight = 24f, GridBottom = 34f, GridColumn = 108f, GridRow = 116f;
@@ -29,7 +34,7 @@ public static partial class Hud
     {
         var scene = ctx.Scene;
         ctx.Hud = scene.CreateObject("FPSCanvas");
-        ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder);
+        HudScaleFollower.Follow(ctx.Hud.AddComponent<Canvas>(c => c.SortOrder = HudSortOrder));
         var buttons = ctx.Hud.AddComponent<HudButtons>();
         ctx.Ui = ctx.Hud.AddComponent<Ui>();
         var ui = ctx.Ui;
@@ -52,14 +57,17 @@ public static partial class Hud
         HeldObject(scene, walking, ui);
         TouchControls(scene, walking, buttons, ctx.Inventory);
         ActionButtons(ctx, buttons, walking);
+        DesktopLayout(ctx, buttons);
         WireTouchInput(ctx, buttons);
         WireHands(ctx, buttons);
         ctx.Hud.AddComponent<CursorLock>(c => c.ui = ui);
         TopRight(ctx, buttons);
         var cash = Panels(ctx);
+        TaskPanels(ctx);
         DrivingCanvas(ctx, buttons);
         WireCameras(ctx, buttons, walking.SceneObject);
         OpeningCanvas(ctx, buttons);
+        EndingCanvas(ctx);
         PauseMenu.Build(ctx, cash);
         AddSoundManager(ctx);
     }
@@ -77,13 +85,14 @@ public static partial class Hud
 
         ctx.Player.health_Colors = UiKit.Image(scene, "HealthFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 10), new Vector2(34, 34)),
             Pictures.Heart, Player.HealthGreen);
-        ctx.Player.player_HealthBr = UiKit.Group(scene, "HealthBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 18), new Vector2(274, 18)))
+        ctx.Player.player_HealthBr = UiKit.Group(scene, "HealthBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 16), new Vector2(274, 22)))
             .AddComponent<UiSlider>(sl =>
             {
                 sl.Max = ctx.Player.max_Player_Health;
                 sl.Interactable = false;
                 sl.FillColor = UiStyle.Health;
                 sl.KnobColor = UiColors.Clear;
+                HudBar(sl);
             });
         status.AddComponent<BarColourFollower>(f =>
         {
@@ -96,13 +105,14 @@ public static partial class Hud
         stamina.staminaFillImage = UiKit.Image(scene, "StaminaFill", s, r => r.Place(UiAnchor.TopLeft, new Vector2(16, 50), new Vector2(26, 26)),
             Pictures.Jump, StaminaSystem.StaminaGreen);
         // The bar runs from empty to full stamina, whatever the stamina's own scale.
-        stamina.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 57), new Vector2(220, 12)))
+        stamina.staminaSlider = UiKit.Group(scene, "StaminaBar", s, r => r.Place(UiAnchor.TopLeft, new Vector2(56, 54), new Vector2(274, 16)))
             .AddComponent<UiSlider>(sl =>
             {
                 sl.Max = 1f;
                 sl.Interactable = false;
                 sl.FillColor = StaminaSystem.StaminaGreen;
                 sl.KnobColor = UiColors.Clear;
+                HudBar(sl);
             });
 
         var needs = ctx.Survival;
@@ -111,11 +121,20 @@ public static partial class Hud
         (needs.dirtUiText, needs.dirtBar) = NeedChip(scene, s, "Dirt", Pictures.Sponge, UiStyle.Dirt, 2);
     }
 
-    /// <summary>The time of day under the status panel, as the sky has it: hours and minutes, and the part of the day.</summary>
+    /// <summary>A slider drawn as a solid bar on a track that shows its full length.</summary>
+    private static void HudBar(UiSlider bar)
+    {
+        bar.TrackFraction = 1f;
+        bar.TrackColor = UiStyle.BarTrack;
+        bar.GreysWhenLocked = false;
+    }
+
+    /// <summary>The time of day beside the status panel, as the sky has it: hours and minutes, and the part of the day.
+    /// Under the status panel is the task panel's place.</summary>
     private static void Clock(GameplayContext ctx)
     {
         var scene = ctx.Scene;
-        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(12, 166), new Vector2(206, 44)),
+        var chip = UiKit.Panel(scene, "ClockPanel", ctx.Hud.Transform, r => r.Place(UiAnchor.TopLeft, new Vector2(366, 12), new Vector2(206, 44)),
             UiStyle.Chip, radius: 12f).SceneObject;
         chip.GetComponent<UiPanel>()!.BlocksPointer = false;
         var time = UiKit.Text(scene, "ClockTime", chip.Transform, "", 24f, r => r.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(76, 32)),
@@ -130,7 +149,8 @@ public static partial class Hud
         });
     }
 
-    /// <summary>One need: its icon, its number and a bar that fills as it gets worse; the needs write both.</summary>
+    /// <summary>One need: its icon, its number and a bar that shows how fine it is, which the needs write (see
+    /// <see cref="NeedBarColour"/>).</summary>
     private static (UiText, UiImage) NeedChip(Scene scene, Transform parent, string name, string icon, Vector4 colour, int index)
     {
         var chip = UiKit.Panel(scene, name + "Panel", parent,
@@ -140,7 +160,13 @@ public static partial class Hud
         UiKit.Image(scene, name + "Icon", c, r => r.Place(UiAnchor.Left, new Vector2(8, -4), new Vector2(28, 28)), icon, colour);
         var text = UiKit.Text(scene, name + "Text", c, "", 24f, r => r.Place(UiAnchor.Right, new Vector2(-10, -4), new Vector2(56, 30)),
             UiStyle.Text, TextAlign.Right, bold: true);
-        var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 5)), colour);
+        var fill = UiKit.Bar(scene, name + "Bar", c, r => r.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(88, 8)), colour);
+        fill.FillAmount = 0f;
+        chip.AddComponent<NeedBarColour>(b =>
+        {
+            b.spent = fill;
+            b.bar = fill.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiPanel>();
+        });
         return (text, fill);
     }
 
@@ -348,10 +374,10 @@ public static partial class Hud
         b.fuelOutBtn = Action(HudButtons.Names.FuelOut, "Fuel out", Pictures.Minus, GameActions.FuelOut, 3, 2, ui.Fuel_out, shown: true, fuel.Transform);
 
         b.inventoryBtn = UiKit.ActionButton(scene, HudButtons.Names.Inventory, b.inventoryList!.Transform.Parent!, "Store", Pictures.Bag,
-            GameActions.Store, new Vector2(-210, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
+            GameActions.Store, new Vector2(-236, -30), ctx.Inventory.AddInventory, anchor: UiAnchor.Bottom);
 
         ui.Bullet_text = UiKit.Text(scene, "BulletText", b.shoot_Button.SceneObject.Transform, "", UiStyle.SmallSize,
-            r => r.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(120, 22)), UiStyle.Text, bold: true);
+            r => r.Place(UiAnchor.TopLeft, new Vector2(-6, -6), new Vector2(44, 22)), UiStyle.Text, bold: true);
     }
 
     private static void TopRight(GameplayContext ctx, HudButtons b)
@@ -368,7 +394,7 @@ public static partial class Hud
         var chain = UiKit.Group(scene, "TaskChainButtons", root);
         chain.SetActive(ctx.Tasks.HasChain);
         b.infoBtn = UiKit.ActionButton(scene, HudButtons.Names.Info, chain.Transform, "Tasks", Pictures.Info, GameActions.Tasks,
-            new Vector2(-104, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
+            new Vector2(-108, 20), ctx.Ui.onInfoPress, anchor: UiAnchor.TopRight, size: 64f);
         ctx.InfoButton = b.infoBtn.SceneObject;
         ctx.Ui._infoBtn = ctx.InfoButton;
 
@@ -378,32 +404,27 @@ public static partial class Hud
         ctx.Tasks.skipTaskBtn = b.skipTaskBtn.SceneObject;
     }
 
-    /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs.</summary>
+    /// <summary>The opening's canvas hangs under its camera, so it is up exactly while the opening runs: the skip
+    /// button, and over it the letter.</summary>
     private static void OpeningCanvas(GameplayContext ctx, HudButtons b)
     {
         var scene = ctx.Scene;
-        if (ctx.CutSceneCamera == null)
-        {
-            // Until the opening has its own flight, its camera looks at the house and the mailbox from the road.
-            ctx.CutSceneCamera = scene.CreateObject("StartCutSceneCamera");
-            ctx.CutSceneCamera.Transform.Position = LandLayout.Mailbox + new Vector3(-4.5f, 2.4f, -7f);
-            ctx.CutSceneCamera.Transform.LookAt(LandLayout.Mailbox + new Vector3(6f, 1.2f, 2f));
-            ctx.CutSceneCamera.AddComponent<Camera>(c => c.Depth = 10);
-            ctx.CutSceneCamera.SetActive(false);
-        }
         var canvas = UiKit.Canvas(scene, "OpeningCanvas", OpeningSortOrder, ctx.CutSceneCamera.Transform);
         b.openingCanvas = canvas.SceneObject;
-        b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, "Skip",
-            r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(200, 60)), null, ButtonLook.Accent,
-            GameActions.Skip, Pictures.ArrowRight);
+        b.skipCutSceneBtn = UiKit.Button(scene, HudButtons.Names.SkipCutScene, canvas.SceneObject.Transform, SkipOpeningLabel,
+            r => r.Place(UiAnchor.BottomRight, new Vector2(-32, -32), new Vector2(300, 60)), null, ButtonLook.Accent,
+            GameActions.Skip, Pictures.ArrowRight, fontSize: UiStyle.LabelSize);
+        Letter(ctx, canvas.SceneObject.Transform);
 
         var cuts = ctx.CutScenes;
         cuts.skipBtn = b.skipCutSceneBtn.SceneObject;
         b.skipCutSceneBtn.Clicked += () => cuts.SkipCutScene();
-        cuts.fpsCamera ??= ctx.PlayerRig;
-        cuts.fpsCanvas ??= ctx.Hud;
-        cuts.pauseBtn ??= ctx.PauseButton;
-        cuts.startSceneCamera ??= ctx.CutSceneCamera;
+        cuts.fpsCamera = ctx.PlayerRig;
+        cuts.fpsCanvas = ctx.Hud;
+        cuts.drivingCanvas = b.drivingCanvas;
+        cuts.pauseBtn = ctx.PauseButton;
+        cuts.infoBtn = ctx.InfoButton;
+        cuts.startSceneCamera = ctx.CutSceneCamera;
     }
 
     /// <summary>The sound switch with the player's and the gun's sources.</summary>

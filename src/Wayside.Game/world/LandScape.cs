@@ -52,6 +52,7 @@ public static class LandScape
         FuelStationBuilder.Build(kit, t);
         PropsBuilder.Build(kit, t);
         DecorationsBuilder.Build(kit, t);
+        ctx.RoadEnd = RoadEndBuilder.Build(kit, t);
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
         return (house, garage);

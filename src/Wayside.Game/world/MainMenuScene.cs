@@ -20,6 +20,7 @@ public static class MainMenuScene
         public const string Settings = "_settingBtn";
         public const string RateUs = "_rateUsBtn";
         public const string MoreGames = "_moreGamesBtn";
+        public const string Quit = "QuitBtn";
         public const string Desert = "OnDesertBtn";
         public const string Green = "OnGreenBtn";
         public const string EnvironmentBack = "EnvironmentBackBtn";
@@ -100,10 +101,11 @@ public static class MainMenuScene
 
     private static void MainButtons(Scene scene, Transform root, Menu menu)
     {
-        const float step = UiStyle.MenuButtonHeight + 14f;
+        const float step = UiStyle.MenuButtonHeight + 12f;
         var panel = UiKit.Group(scene, "MenuPanel", root,
-            r => r.Place(UiAnchor.TopLeft, new Vector2(80, 244), new Vector2(UiStyle.MenuButtonWidth, 5 * step)));
+            r => r.Place(UiAnchor.TopLeft, new Vector2(80, 232), new Vector2(UiStyle.MenuButtonWidth, 6 * step)));
         menu.Menu_Panel = panel;
+        panel.AddComponent<UiFocusScope>();
         var p = panel.Transform;
         SceneObject Item(string name, string label, int row, Action click, string icon, ButtonLook look = ButtonLook.Plain, string? action = null) =>
             UiKit.Button(scene, name, p, label, r => r.Place(UiAnchor.TopLeft, new Vector2(0, row * step),
@@ -114,6 +116,8 @@ public static class MainMenuScene
         menu._settingBtn = Item(Names.Settings, "Settings", 2, menu.openSetting, Pictures.Gear);
         menu._rateUsBtn = Item(Names.RateUs, "Rate Us", 3, () => RateUsManager.rateus?.OnRateus(), Pictures.Star);
         menu._moreGamesBtn = Item(Names.MoreGames, "More Games", 4, menu.openPlayStoreLink, Pictures.Plus);
+        // A desktop game is left from its menu; the program saves nothing more than a quit always does.
+        Item(Names.Quit, "Quit", 5, () => scene.Runtime.RequestQuit(), Pictures.Close);
     }
 
     private static void Cash(Scene scene, Transform root, Menu menu)

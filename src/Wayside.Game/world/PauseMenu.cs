@@ -44,10 +44,12 @@ public static class PauseMenu
         menu._MainMenuBtnPPanel = UiKit.Button(scene, Names.MainMenu, c, "Main Menu", r => r.Place(UiAnchor.Top, new Vector2(0, 276), new Vector2(340, 64)),
             menu.MainMenuScene, icon: Pictures.ArrowLeft).SceneObject;
         menu._pauseBackBtn = UiKit.Button(scene, Names.Back, c, "", r => r.Place(UiAnchor.TopRight, new Vector2(-16, 16), new Vector2(48, 48)),
-            () => menu.pauseScene(false), icon: Pictures.Close).SceneObject;
+            () => menu.pauseScene(false), action: GameActions.Back, icon: Pictures.Close).SceneObject;
         UiKit.Text(scene, "PauseHint", c, "Your world is saved when you go back to the main menu.", UiStyle.SmallSize,
             r => r.Place(UiAnchor.Bottom, new Vector2(0, -22), new Vector2(420, 26)), UiStyle.TextDim);
         menu.Pause_Panel = dimmer;
+        // The keys and the pad start on Resume, not on the close mark above it.
+        dimmer.GetComponent<UiFocusScope>()!.DefaultFocus = menu._resumeBtn;
         dimmer.SetActive(false);
 
         MenuPanels.Settings(scene, root, menu, inGame: true);

@@ -59,11 +59,16 @@ public static class PlayerRig
             p.pharmacy = ctx.Pharmacy;
         });
 
-        rig.AddComponent<FirstPersonController>(c =>
+        var body = rig.AddComponent<FirstPersonController>(c =>
         {
             c.Head = head.Transform;
             c.HandAnchor = hand.Transform;
             c.EyeHeight = EyeHeight;
+        });
+        head.AddComponent<ViewFollower>(f =>
+        {
+            f.eye = eye;
+            f.body = body;
         });
         ctx.Player = rig.AddComponent<Player>(p =>
         {

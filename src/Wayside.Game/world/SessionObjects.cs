@@ -33,6 +33,7 @@ public static class SessionObjects
             music.Loop = true;
             music.PlayOnEnable = true;
             music.Volume = 0.55f;
+            music.Channel = SoundChannel.Music;
         });
         return obj.AddComponent<GameManager>(m => m._LoadingCanvas = loading);
     }
@@ -64,13 +65,6 @@ public static class SessionObjects
     /// <summary>The session controller of a gameplay scene, wired to the subsystems it saves and restores.</summary>
     public static GameHandler AddSessionController(GameplayContext ctx)
     {
-        if (ctx.CutSceneCamera == null)
-        {
-            ctx.CutSceneCamera = ctx.Scene.CreateObject("StartCutSceneCamera");
-            ctx.CutSceneCamera.SetActive(false);
-        }
-        ctx.CutScenes.startSceneCamera ??= ctx.CutSceneCamera;
-
         return ctx.Scene.CreateObject("GameHandler").AddComponent<GameHandler>(h =>
         {
             h.androidDayTimer = ctx.Settings.DayLength;

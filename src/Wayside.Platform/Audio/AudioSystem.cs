@@ -23,6 +23,10 @@ public sealed class AudioSystem : IFrameService
 
     /// <summary>0 to 1, over everything.</summary>
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>0 to 1, over the sources of the music channel.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    /// <summary>0 to 1, over the sources of the effects channel.</summary>
+    public float EffectsVolume { get; set; } = 1f;
 
     public IReadOnlyList<SoundVoice> Voices => voices;
 
@@ -99,7 +103,9 @@ public sealed class AudioSystem : IFrameService
 
     private float VolumeOf(SoundSource s, float scale, Vector3? listener)
     {
-        float volume = Math.Clamp(s.Volume, 0f, 1f) * scale * Math.Clamp(MasterVolume, 0f, 1f) * (s.Mixer?.Gain ?? 1f);
+        float channel = s.Channel == SoundChannel.Music ? MusicVolume : EffectsVolume;
+        float volume = Math.Clamp(s.Volume, 0f, 1f) * scale * Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(channel, 0f, 1f) *
+                       (s.Mixer?.Gain ?? 1f);
         if (s.Spatial && listener is { } at)
         {
             float d = Vector3.Distance(at, s.Transform.Position);

@@ -1,5 +1,8 @@
 namespace Wayside.Platform.Audio;
 
+/// <summary>The two volumes a player sets apart: the background music and everything else.</summary>
+public enum SoundChannel { Effects, Music }
+
 /// <summary>
 /// Plays clips of the runtime's <see cref="SoundLibrary"/> by name from its object. Playback runs on real time, not game time:
 /// a sound started before the game is paused plays to its end and loops keep looping until stopped.
@@ -19,6 +22,8 @@ public sealed class SoundSource : Component
     public bool PlayOnEnable;
     /// <summary>The group the source plays through; null plays straight to the output.</summary>
     public AudioMixer? Mixer;
+    /// <summary>Whether it is heard at the music volume or the effects volume.</summary>
+    public SoundChannel Channel = SoundChannel.Effects;
     /// <summary>Fades with the distance to the camera, from full at <see cref="MinDistance"/> to silent at <see cref="MaxDistance"/>.</summary>
     public bool Spatial;
     public float MinDistance = 2f;

@@ -68,6 +68,8 @@ public sealed class GameRuntime : IDisposable
         // Before the UI, which presses the buttons bound to the controls that went down.
         Actions = new ActionMap(Input, Prefs, Log);
         AddService(Actions);
+        Settings = new SettingTable(Prefs, Log, Clock);
+        AddService(Settings);
         Ui = new UI.UiSystem(this);
         AddService(Ui);
         Audio = new Audio.AudioSystem(this);
@@ -95,6 +97,8 @@ public sealed class GameRuntime : IDisposable
     public InputState Input { get; }
     /// <summary>The game's actions and the controls bound to them.</summary>
     public ActionMap Actions { get; }
+    /// <summary>The player's settings, kept in the preferences.</summary>
+    public SettingTable Settings { get; }
     /// <summary>The sounds, textures and pictures the game makes from code, by name.</summary>
     public ContentLibrary Content { get; }
     public DelayedCalls DelayedCalls { get; }
@@ -127,9 +131,16 @@ public sealed class GameRuntime : IDisposable
     public void AddService(IFrameService service) => frameServices.Add(service);
     public void AddService(IInputService service) => inputServices.Add(service);
 
-    public T? GetService<T>() where T : class =>
-        fixedServices.OfType<T>().FirstOrDefault() ?? frameServices.OfType<T>().FirstOrDefault() ??
-        inputServices.OfType<T>().FirstOrDefault();
+    public T? GetService<T>() where T : class => First<T, IFixedStepService>(fixedServices) ??
+        First<T, IFrameService>(frameServices) ?? First<T, IInputService>(inputServices);
+
+    // Asked for every frame (the render environment, the particles): a plain walk allocates nothing.
+    private static T? First<T, TService>(List<TService> services) where T : class
+    {
+        foreach (var s in services)
+            if (s is T t) return t;
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Step(float frameTime)

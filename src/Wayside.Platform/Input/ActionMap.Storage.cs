@@ -6,7 +6,7 @@ namespace Wayside.Platform;
 /// The player's bindings and look settings in the preferences, under keys of the map's own ("input." and the
 /// action's name): "input.jump.count" holds how many controls the action has and "input.jump.0" onwards each
 /// one (<see cref="InputBinding.Encode"/>); "input.look-sensitivity" and "input.look-invert" the look
-/// settings. An action with no stored count has its defaults. A stored value that is damaged (a float where an
+/// settings of the mouse and the finger, "input.pad-look-speed" and "input.pad-look-invert" those of a stick. An action with no stored count has its defaults. A stored value that is damaged (a float where an
 /// int belongs, a control that does not exist or does not suit the action, a slot missing) is logged and the
 /// defaults are used, leaving the store as it is for the next rebinding to overwrite.
 /// </summary>
@@ -15,14 +15,21 @@ public sealed partial class ActionMap
     public const string StorePrefix = "input.";
     public const string LookSensitivityKey = StorePrefix + "look-sensitivity";
     public const string InvertLookKey = StorePrefix + "look-invert";
+    public const string PadLookSpeedKey = StorePrefix + "pad-look-speed";
+    public const string InvertPadLookKey = StorePrefix + "pad-look-invert";
     /// <summary>Bindings an action can hold; a stored count above it is damage.</summary>
     public const int MaxBindings = 16;
     /// <summary>Degrees per pixel of look movement the settings accept.</summary>
     public const float MinLookSensitivity = 0.01f, MaxLookSensitivity = 2f;
+    /// <summary>Degrees per second at full tilt that the settings accept for a stick.</summary>
+    public const float MinPadLookSpeed = 20f, MaxPadLookSpeed = 480f;
 
     private float lookSensitivity = 0.1f;
     private float defaultLookSensitivity = 0.1f;
     private bool invertLook;
+    private float padLookSpeed = 140f;
+    private float defaultPadLookSpeed = 140f;
+    private bool invertPadLook;
 
     /// <summary>Degrees of view turn per pixel of mouse or finger movement.</summary>
     public float LookSensitivity
@@ -39,7 +46,7 @@ public sealed partial class ActionMap
         }
     }
 
-    /// <summary>Turns the view down when the mouse, stick or finger goes up.</summary>
+    /// <summary>Turns the view down when the mouse or finger goes up.</summary>
     public bool InvertLook
     {
         get => invertLook;
@@ -51,27 +58,66 @@ public sealed partial class ActionMap
         }
     }
 
-    /// <summary>The game's look sensitivity, used until the player sets one; reads the player's look settings.</summary>
-    public void SetLookDefaults(float sensitivity)
+    /// <summary>Degrees per second a stick turns the view at full tilt.</summary>
+    public float PadLookSpeed
+    {
+        get => padLookSpeed;
+        set
+        {
+            if (!(value >= MinPadLookSpeed && value <= MaxPadLookSpeed))
+                throw new ArgumentOutOfRangeException(nameof(value), value,
+                    $"A stick turns the view at {MinPadLookSpeed} to {MaxPadLookSpeed} degrees per second.");
+            padLookSpeed = value;
+            prefs.SetFloat(PadLookSpeedKey, value);
+            Saved();
+        }
+    }
+
+    /// <summary>Turns the view down when the stick goes up.</summary>
+    public bool InvertPadLook
+    {
+        get => invertPadLook;
+        set
+        {
+            invertPadLook = value;
+            prefs.SetInt(InvertPadLookKey, value ? 1 : 0);
+            Saved();
+        }
+    }
+
+    /// <summary>The game's look sensitivity of the mouse and finger and turning speed of a stick, used until the
+    /// player sets their own; reads the player's look settings.</summary>
+    public void SetLookDefaults(float sensitivity, float padSpeed = 140f)
     {
         if (!(sensitivity >= MinLookSensitivity && sensitivity <= MaxLookSensitivity))
             throw new ArgumentOutOfRangeException(nameof(sensitivity), sensitivity, "The default look sensitivity is out of range.");
+        if (!(padSpeed >= MinPadLookSpeed && padSpeed <= MaxPadLookSpeed))
+            throw new ArgumentOutOfRangeException(nameof(padSpeed), padSpeed, "The default stick speed is out of range.");
         defaultLookSensitivity = sensitivity;
-        lookSensitivity = sensitivity;
-        if (prefs.HasKey(LookSensitivityKey))
-        {
-            float stored = prefs.GetFloat(LookSensitivityKey, float.NaN);
-            if (stored >= MinLookSensitivity && stored <= MaxLookSensitivity) lookSensitivity = stored;
-            else Damaged(LookSensitivityKey, $"using {sensitivity.ToString(CultureInfo.InvariantCulture)}");
-        }
-        invertLook = false;
-        if (prefs.HasKey(InvertLookKey))
-        {
-            int stored = prefs.GetInt(InvertLookKey, int.MinValue);
-            if (stored is 0 or 1) invertLook = stored == 1;
-            else Damaged(InvertLookKey, "the view is not inverted");
-        }
+        defaultPadLookSpeed = padSpeed;
+        lookSensitivity = StoredFloat(LookSensitivityKey, sensitivity, MinLookSensitivity, MaxLookSensitivity);
+        padLookSpeed = StoredFloat(PadLookSpeedKey, padSpeed, MinPadLookSpeed, MaxPadLookSpeed);
+        invertLook = StoredSwitch(InvertLookKey);
+        invertPadLook = StoredSwitch(InvertPadLookKey);
         Version++;
+    }
+
+    private float StoredFloat(string key, float fallback, float min, float max)
+    {
+        if (!prefs.HasKey(key)) return fallback;
+        float stored = prefs.GetFloat(key, float.NaN);
+        if (stored >= min && stored <= max) return stored;
+        Damaged(key, $"using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        return fallback;
+    }
+
+    private bool StoredSwitch(string key)
+    {
+        if (!prefs.HasKey(key)) return false;
+        int stored = prefs.GetInt(key, int.MinValue);
+        if (stored is 0 or 1) return stored == 1;
+        Damaged(key, "the view is not inverted");
+        return false;
     }
 
     /// <summary>Binds the action to exactly these controls and stores them.</summary>
@@ -99,10 +145,10 @@ public sealed partial class ActionMap
     public void ResetAllToDefaults()
     {
         foreach (var a in actions) Forget(a);
-        prefs.DeleteKey(LookSensitivityKey);
-        prefs.DeleteKey(InvertLookKey);
+        foreach (var key in (ReadOnlySpan<string>)[LookSensitivityKey, InvertLookKey, PadLookSpeedKey, InvertPadLookKey]) prefs.DeleteKey(key);
         lookSensitivity = defaultLookSensitivity;
-        invertLook = false;
+        padLookSpeed = defaultPadLookSpeed;
+        invertLook = invertPadLook = false;
         Saved();
     }
 

@@ -17,11 +17,17 @@ public sealed class Gamepad
     private readonly HashSet<GamepadButton> released = new();
 
     public bool Connected { get; set; }
+    /// <summary>Fed by a play script rather than a device: the window does not take it away for want of a real pad.</summary>
+    public bool Scripted { get; set; }
     public string Name { get; set; } = "";
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
     public float RightTrigger { get; set; }
+
+    /// <summary>A button went down this frame, or a stick or trigger is pushed past half-way.</summary>
+    public bool WasUsed => Connected && (pressed.Count > 0 || LeftStick.Length() >= 0.5f || RightStick.Length() >= 0.5f ||
+                                         LeftTrigger >= 0.5f || RightTrigger >= 0.5f);
 
     public bool GetButton(GamepadButton b) => held.Contains(b);
     public bool GetButtonDown(GamepadButton b) => pressed.Contains(b);
@@ -41,6 +47,7 @@ public sealed class Gamepad
     {
         foreach (var b in held.ToArray()) SetButton(b, false);
         Connected = false;
+        Scripted = false;
         Name = "";
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;

@@ -15,6 +15,9 @@ public enum Key
 /// <summary>The mouse's buttons; the left one is the pointer. Stored in the preferences: never renumber.</summary>
 public enum MouseButton { Left, Right, Middle }
 
+/// <summary>What the player plays with, so the screen can show that device's buttons and controls.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad, Touch }
+
 /// <summary>
 /// This frame's input: keys, the pointer (the mouse, which also counts as the first touch), look
 /// deltas, the wheel and a gamepad. The window or a script fills it before each frame; the runtime
@@ -51,6 +54,13 @@ public sealed class InputState
     public bool PointerOverUi { get; internal set; }
 
     public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The pointer is a finger on a touch screen, not a mouse: whoever feeds touches sets it.</summary>
+    public bool PointerIsFinger { get; set; }
+
+    /// <summary>The device the player last used: a key, the mouse, a gamepad or a finger. It changes only on a
+    /// deliberate use (a press, a mouse move, a stick pushed past half-way), not on a resting stick's drift.</summary>
+    public InputDevice LastDevice { get; set; }
 
     /// <summary>The current touches. The pointer is touch 0 while it is held, and in the frame it is let go
     /// (phase <see cref="TouchPhase.Ended"/>).</summary>
@@ -112,6 +122,8 @@ public sealed class InputState
         previousPointer = PointerPosition;
         pointerSeen = true;
 
+        NoteDevice();
+
         touches.Clear();
         if (PointerHeld || PointerReleased)
         {
@@ -121,6 +133,15 @@ public sealed class InputState
                 : TouchPhase.Stationary;
             touches.Add(new Touch(0, PointerPosition, phase == TouchPhase.Began ? Vector2.Zero : PointerDelta, phase));
         }
+    }
+
+    private void NoteDevice()
+    {
+        bool pointerUsed = PointerPressed || PointerDelta != Vector2.Zero;
+        if (PointerIsFinger && pointerUsed) LastDevice = InputDevice.Touch;
+        else if (pressed.Count > 0 || mousePressed.Count > 0 || LookDelta != Vector2.Zero || Scroll != 0f || pointerUsed)
+            LastDevice = InputDevice.KeyboardMouse;
+        else if (Gamepad.WasUsed) LastDevice = InputDevice.Gamepad;
     }
 
     internal void EndFrame()

@@ -27,6 +27,12 @@ public sealed class FirstPersonController : Component
     public float EyeHeight = 1.6f;
     /// <summary>How fast the view catches up after stepping onto a stair, per second.</summary>
     public float StepSmoothing = 14f;
+    /// <summary>The view bobs up and down with the steps while walking on the ground.</summary>
+    public bool HeadBob;
+    /// <summary>How far the view bobs at walking speed, in metres (more when running).</summary>
+    public float BobHeight = 0.035f;
+    /// <summary>Metres walked in one step of the bob.</summary>
+    public float BobStride = 0.9f;
 
     /// <summary>Walking input, each axis -1 to 1: X to the right, Y forward.</summary>
     public Vector2 RunAxis;
@@ -46,6 +52,8 @@ public sealed class FirstPersonController : Component
     private float yaw;
     private float pitch;
     private float stepOffsetView;
+    private float bobPhase;
+    private float bobAmount;
 
     public CharacterMotor Motor => motor ?? throw new InvalidOperationException("The controller is not created yet.");
 
@@ -156,7 +164,27 @@ public sealed class FirstPersonController : Component
         if (dt > 0f) stepOffsetView *= MathF.Exp(-StepSmoothing * dt);
         if (stepOffsetView < 1e-4f) stepOffsetView = 0f;
         float scaleY = MathF.Abs(Transform.LossyScale.Y);
-        Head.LocalPosition = new Vector3(0f, EyeHeight - (scaleY > 1e-6f ? stepOffsetView / scaleY : 0f), 0f);
+        float bob = Bob(dt);
+        Head.LocalPosition = new Vector3(0f, EyeHeight + (scaleY > 1e-6f ? (bob - stepOffsetView) / scaleY : 0f), 0f);
+    }
+
+    /// <summary>The view's rise and fall with the steps: it follows the distance walked, and settles smoothly when
+    /// the body stops or leaves the ground, so switching it off or stopping never jerks the view.</summary>
+    private float Bob(float dt)
+    {
+        if (dt <= 0f || motor == null) return -bobAmount * MathF.Abs(MathF.Sin(bobPhase));
+        var v = motor.Velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        float target = HeadBob && motor.IsGrounded && speed > 0.5f ? BobHeight * Math.Clamp(speed / MathF.Max(WalkSpeed, 0.1f), 0f, 1.6f) : 0f;
+        bobAmount += (target - bobAmount) * (1f - MathF.Exp(-8f * dt));
+        if (bobAmount < 1e-4f && target == 0f)
+        {
+            bobAmount = 0f;
+            bobPhase = 0f;
+        }
+        bobPhase = (bobPhase + speed * dt / MathF.Max(BobStride, 0.05f) * MathF.PI) % (2f * MathF.PI);
+        // Both halves of a step dip the view: the head is highest as the feet pass each other.
+        return -bobAmount * MathF.Abs(MathF.Sin(bobPhase));
     }
 
     private void ApplyView()

@@ -21,6 +21,12 @@ public sealed class SceneView
     private readonly Plane[] planes = new Plane[6];
     private float tanHalfFov = 1f;
 
+    /// <summary>The player's view distance: nothing farther is drawn, whatever the camera's far plane.</summary>
+    public float ViewDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>How far this frame's view reaches: the camera's far plane or the view distance, the nearer.</summary>
+    public float Reach { get; private set; }
+
     public Camera? Camera { get; private set; }
     public Vector3 Eye { get; private set; }
     public Matrix4x4 View { get; private set; }
@@ -55,6 +61,7 @@ public sealed class SceneView
     {
         Clear();
         Camera = camera;
+        Reach = MathF.Min(camera.FarClip, ViewDistance > 0f ? ViewDistance : float.PositiveInfinity);
         Eye = camera.Transform.Position;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix(aspect);
@@ -73,7 +80,7 @@ public sealed class SceneView
                 case Light l when l.Kind != LightKind.Directional && l.IsLit:
                 {
                     float d = Vector3.Distance(l.Transform.Position, Eye) - l.Range;
-                    if (d < camera.FarClip) lightCandidates.Add((l, d));
+                    if (d < Reach) lightCandidates.Add((l, d));
                     break;
                 }
                 case AmbientVolume v when v.IsActiveAndEnabled:
@@ -102,6 +109,35 @@ public sealed class SceneView
         for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
         volumeCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         for (int i = 0; i < volumeCandidates.Count && AmbientVolumes.Count < MaxAmbientVolumes; i++) AmbientVolumes.Add(volumeCandidates[i].volume);
+    }
+
+    /// <summary>Fills <paramref name="chosen"/> with the indices into <see cref="LocalLights"/> of the nearest lights
+    /// whose range reaches <paramref name="bounds"/>, nearest first (those with the box inside their reach by
+    /// their distance to its middle, ahead of those that only touch it), and returns how many there are: at most
+    /// the length of <paramref name="chosen"/>. A draw lit by these alone loses only the faintest light on it.</summary>
+    public int NearestLightsReaching(Bounds bounds, int[] chosen, float[] scratch)
+    {
+        int n = 0;
+        for (int i = 0; i < LocalLights.Count; i++)
+        {
+            var l = LocalLights[i];
+            var at = l.Transform.Position;
+            float reach = bounds.DistanceTo(at);
+            if (reach >= l.Range) continue;
+            float d = reach > 0f ? reach : Vector3.Distance(at, bounds.Center) - 1e6f;
+            // Kept sorted as they come; one farther than all of a full set is dropped.
+            int slot = n < chosen.Length ? n++ : chosen.Length;
+            for (; slot > 0 && scratch[slot - 1] > d; slot--)
+            {
+                if (slot == chosen.Length) continue;
+                chosen[slot] = chosen[slot - 1];
+                scratch[slot] = scratch[slot - 1];
+            }
+            if (slot == chosen.Length) continue;
+            chosen[slot] = i;
+            scratch[slot] = d;
+        }
+        return n;
     }
 
     public void Clear()
@@ -137,7 +173,7 @@ public sealed class SceneView
         int layer = r.SceneObject.Layer;
         bool layerCulled = layer < camera.LayerCullDistances.Length && camera.LayerCullDistances[layer] > 0f;
         float measured = layerCulled ? distance : bounds.DistanceTo(Eye);
-        if (measured > camera.DrawDistanceFor(layer))
+        if (measured > MathF.Min(camera.DrawDistanceFor(layer), Reach))
         {
             CulledByDistance++;
             return;

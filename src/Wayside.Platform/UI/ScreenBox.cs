@@ -8,6 +8,13 @@ public readonly record struct ScreenBox(float X, float Y, float Width, float Hei
     public static ScreenBox FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     public static ScreenBox Screen(ScreenInfo screen) => new(0, 0, screen.Width, screen.Height);
 
+    /// <summary>Where the canvases lie: the screen less what the window keeps for itself (<see cref="ScreenInfo.TopInset"/>).</summary>
+    public static ScreenBox UiArea(ScreenInfo screen)
+    {
+        float top = Math.Min(screen.TopInset, screen.Height);
+        return new(0, top, screen.Width, screen.Height - top);
+    }
+
     public Vector2 Min => new(X, Y);
     public Vector2 Max => new(X + Width, Y + Height);
     public Vector2 Size => new(Width, Height);

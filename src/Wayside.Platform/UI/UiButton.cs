@@ -15,6 +15,9 @@ public sealed class UiButton : UiElement, IPointerReceiver
     private int controlHolds;
 
     public bool Interactable = true;
+    /// <summary>The keys and the pad can move the focus onto it; off for the parts of a control that takes the focus
+    /// as a whole (the arrows of a choice).</summary>
+    public bool TakesFocus = true;
     /// <summary>The input action (see <see cref="ActionMap"/>) whose keys and buttons press this one.</summary>
     public string? Action;
 

@@ -8,9 +8,9 @@ public static class UiLayout
     public static ScreenBox BoxOf(SceneObject obj)
     {
         var screen = obj.Runtime.Screen;
-        if (obj.GetComponent<Canvas>() != null) return ScreenBox.Screen(screen);
+        if (obj.GetComponent<Canvas>() != null) return ScreenBox.UiArea(screen);
         var parent = obj.Transform.Parent?.SceneObject;
-        var parentBox = parent == null ? ScreenBox.Screen(screen) : BoxOf(parent);
+        var parentBox = parent == null ? ScreenBox.UiArea(screen) : BoxOf(parent);
         var rect = obj.GetComponent<UiRect>();
         return rect == null ? parentBox : rect.Within(parentBox, ScaleOf(obj));
     }

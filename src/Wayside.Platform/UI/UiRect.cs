@@ -59,4 +59,18 @@ public sealed class UiRect : Component
 
     /// <summary>The rectangle on the screen now.</summary>
     public ScreenBox Box => UiLayout.BoxOf(SceneObject);
+
+    /// <summary>Anchors, pivot, offset and size together, to keep a layout and put it back.</summary>
+    public UiPlacement Placement
+    {
+        get => new(AnchorMin, AnchorMax, Pivot, Offset, Size);
+        set => (AnchorMin, AnchorMax, Pivot, Offset, Size) = (value.AnchorMin, value.AnchorMax, value.Pivot, value.Offset, value.Size);
+    }
+}
+
+/// <summary>Where a <see cref="UiRect"/> sits, as one value.</summary>
+public readonly record struct UiPlacement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Offset, Vector2 Size)
+{
+    /// <summary>A fixed-size box pinned at <paramref name="anchor"/> (also its pivot), as <see cref="UiRect.Place"/> makes one.</summary>
+    public static UiPlacement At(Vector2 anchor, Vector2 offset, Vector2 size) => new(anchor, anchor, anchor, offset, size);
 }

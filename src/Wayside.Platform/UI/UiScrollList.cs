@@ -46,13 +46,12 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
         {
             var list = new List<SceneObject>();
             foreach (var child in Content.Transform.Children)
-            {
-                var o = child.SceneObject;
-                if (o.ActiveSelf && !o.IsDestroyed && !o.DestroyPending) list.Add(o);
-            }
+                if (IsItem(child.SceneObject)) list.Add(child.SceneObject);
             return list;
         }
     }
+
+    private static bool IsItem(SceneObject o) => o.ActiveSelf && !o.IsDestroyed && !o.DestroyPending;
 
     /// <summary>Length of all items with spacing and padding, in reference units.</summary>
     public float ContentLength { get; private set; }
@@ -106,14 +105,33 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
 
     public void ScrollBy(float referenceUnits) => ScrollOffset = scrollOffset + referenceUnits;
 
+    /// <summary>Scrolls just far enough that <paramref name="item"/> (an item, or anything inside one) is in the window.</summary>
+    public void ScrollIntoView(SceneObject item)
+    {
+        var t = item.Transform;
+        while (t.Parent != null && t.Parent != Content.Transform) t = t.Parent;
+        if (t.Parent != Content.Transform) return;
+        Layout();
+        var rect = t.SceneObject.GetComponent<UiRect>();
+        if (rect == null) return;
+        float start = Horizontal ? rect.Offset.X : rect.Offset.Y;
+        float end = start + (Horizontal ? rect.Size.X : rect.Size.Y);
+        float view = ViewportLength;
+        if (start - Padding < scrollOffset) ScrollOffset = start - Padding;
+        else if (end + Padding > scrollOffset + view) ScrollOffset = end + Padding - view;
+    }
+
     /// <summary>Places the content and its items; the UI does this every frame before input and drawing.</summary>
     public void Layout()
     {
         var contentRect = Content.GetComponent<UiRect>() ?? Content.AddComponent<UiRect>();
         float along = Padding;
         bool first = true;
-        foreach (var item in Items)
+        var content = Content.Transform;
+        for (int i = 0; i < content.ChildCount; i++)
         {
+            var item = content.GetChild(i).SceneObject;
+            if (!IsItem(item)) continue;
             var rect = item.GetComponent<UiRect>() ?? item.AddComponent<UiRect>();
             if (!first) along += Spacing;
             first = false;

@@ -4,7 +4,7 @@ namespace Wayside.Platform.UI;
 
 /// <summary>A horizontal slider from <see cref="Min"/> (left) to <see cref="Max"/> (right); pressing or
 /// dragging on it moves the knob to the pointer. The window draws track, fill and knob.</summary>
-public sealed class UiSlider : UiElement, IPointerReceiver
+public sealed class UiSlider : UiElement, IPointerReceiver, IUiAdjustable
 {
     private float value;
 
@@ -15,6 +15,15 @@ public sealed class UiSlider : UiElement, IPointerReceiver
     public Vector4 TrackColor = new(0.2f, 0.22f, 0.25f, 0.9f);
     public Vector4 FillColor = new(0.3f, 0.62f, 0.95f, 1f);
     public Vector4 KnobColor = UiColors.White;
+    /// <summary>How much of the rectangle's height the track takes: thin under a knob, the whole height for a bar.</summary>
+    public float TrackFraction = 0.3f;
+    /// <summary>Drawn greyed while not interactable (a setting that is locked); off for a bar that only shows a level.</summary>
+    public bool GreysWhenLocked = true;
+    /// <summary>The keys and the pad can move the focus onto it; off when a row around it takes the focus.</summary>
+    public bool TakesFocus = true;
+    /// <summary>How far one press of the navigation's left or right moves the value; 0 moves a twentieth of the
+    /// range (or one, for whole numbers).</summary>
+    public float KeyStep;
 
     /// <summary>Raised with the new value whenever it changes (by a drag or by setting <see cref="Value"/>).</summary>
     public event Action<float>? ValueChanged;
@@ -58,6 +67,14 @@ public sealed class UiSlider : UiElement, IPointerReceiver
     }
 
     bool IPointerReceiver.AcceptsPointer => Interactable;
+
+    bool IUiAdjustable.Adjust(int direction)
+    {
+        if (!Interactable) return false;
+        float step = KeyStep > 0 ? KeyStep : WholeNumbers ? 1f : MathF.Abs(Max - Min) / 20f;
+        Value = Value + MathF.Sign(direction) * step * MathF.Sign(Max - Min);
+        return true;
+    }
 
     void IPointerReceiver.PointerWentDown(PointerEvent e)
     {

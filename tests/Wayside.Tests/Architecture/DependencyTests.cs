@@ -42,8 +42,9 @@ public class DependencyTests
         // The rabbits bite the player and run after the car being driven; the gun shows its stock on the HUD and
         // a kill is reported to the analytics hook and the review prompt.
         ["Wildlife"] = ["Session", "Survival", "Interface", "Objects", "Vehicle"],
-        // The world's triggers report to the analytics hook and follow the player into the car.
-        ["Story"] = ["Session", "Interface", "Vehicle"],
+        // The world's triggers report to the analytics hook and follow the player into the car; the ending hides the
+        // pause menu's button and knows the player by the tag the hands name.
+        ["Story"] = ["Session", "Interface", "Objects", "Vehicle"],
         ["World"] = ["Wayside.Game", "Session", "Survival", "Interface", "Objects", "Vehicle", "Cleaning", "Wildlife", "Story"],
     };
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Game.Survival;
@@ -21,9 +22,10 @@ public class HudLayoutTests
     {
         { N.Pick, false }, { N.Drop, false }, { N.Door, false }, { N.Interact, false }, { N.Use, false }, { N.Drive, false },
         { N.Pour, false }, { N.Attach, false }, { N.Fire, false }, { N.Spray, false }, { N.FuelIn, false }, { N.FuelOut, false },
-        // The task list and skipping tasks are offered only once there is a task chain; storing, with the inventory.
-        { N.Sit, true }, { N.Jump, true }, { N.CameraSwitch, false }, { N.Info, false }, { N.Inventory, true }, { N.Pause, true },
-        { N.SkipTask, false },
+        // A continued game with tasks left offers the task list and their skip; storing, with the inventory;
+        // crouch and jump are the touch layout's, and a desktop game starts without it.
+        { N.Sit, false }, { N.Jump, false }, { N.CameraSwitch, false }, { N.Info, true }, { N.Inventory, true }, { N.Pause, true },
+        { N.SkipTask, true },
     };
 
     [Theory]
@@ -36,14 +38,17 @@ public class HudLayoutTests
         Assert.Equal(shown, game.IsButtonShown(name));
     }
 
-    /// <summary>The HUD's buttons with an action, shown all at once, their own handlers replaced by a counter.</summary>
+    /// <summary>The HUD's buttons with an action, shown all at once, their own handlers replaced by a counter. Without
+    /// the touch layout its touch controls are left out: they are not on the screen.</summary>
     private static List<(UiButton button, int[] clicks)> ButtonsWithActions(GameFixture game, SceneObject canvas)
     {
         var ui = Ui.GetInstance()!;
         PickUp.GetInstance()!.Enabled = false; // its prompts would hide the buttons they do not offer
+        var layout = game.Object("FPSCanvas").GetComponent<HudLayout>()!;
         var found = new List<(UiButton, int[])>();
         foreach (var b in canvas.GetComponentsInChildren<UiButton>(includeInactive: true).Where(b => b.Action != null && !IsInPanel(b.SceneObject, ui)))
         {
+            if (!layout.IsTouch && layout.touchOnly.Contains(b.SceneObject)) continue;
             for (var t = b.Transform; t != canvas.Transform; t = t.Parent!) t.SceneObject.SetActive(true);
             b.RemoveAllHandlers();
             var clicks = new int[1];
@@ -60,12 +65,20 @@ public class HudLayoutTests
     private static string Badge(UiButton button) => button.SceneObject.Transform.FindChild("KeyBadge")!.FindChild("Key")!.SceneObject
         .GetComponent<UiText>()!.Text;
 
-    [Fact]
-    public void Every_hud_button_prints_the_key_of_its_action_and_that_key_presses_it_alone()
+    private static void TouchLayout(GameFixture game, bool on)
+    {
+        PlayerSettings.Number(game.Runtime.Settings, PlayerSettings.TouchControls).Value = on ? 1 : 0;
+        game.Frames(1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_hud_button_prints_the_key_of_its_action_and_that_key_presses_it_alone(bool touch)
     {
         using var game = Playing();
+        TouchLayout(game, touch);
         var buttons = ButtonsWithActions(game, game.Object("FPSCanvas"));
-        Assert.True(buttons.Count >= 17);
+        Assert.True(buttons.Count >= (touch ? 17 : 15));
         foreach (var (button, clicks) in buttons)
         {
             var key = KeyOf(game, button.Action!);
@@ -133,28 +146,92 @@ public class HudLayoutTests
         Assert.Equal(1f, needs.Stamina!.staminaSlider!.Value);
     }
 
-    [Fact]
-    public void With_every_hud_button_shown_none_overlaps_another_or_leaves_the_screen()
+    public static TheoryData<bool> Layouts => new() { false, true };
+
+    /// <summary>The screens and HUD scales the HUD is made for.</summary>
+    private static readonly (int Width, int Height)[] Screens = [(1280, 720), (1920, 1080), (2560, 1440), (1024, 768)];
+    private static readonly int[] Scales = [75, 100, 125, 150];
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void With_everything_of_the_hud_shown_nothing_overlaps_or_leaves_the_screen_at_any_size_and_scale(bool touch)
     {
         using var game = Playing();
+        var runtime = game.Runtime;
+        PlayerSettings.Number(runtime.Settings, PlayerSettings.TouchControls).Value = touch ? 1 : 0;
+        game.Frames(1);
+        var items = ShowEverything(game);
+        var failures = new List<string>();
+        foreach (var (w, h) in Screens)
+        foreach (int scale in Scales)
+        foreach (float statistics in (float[])[0f, 56f]) // the window's statistics lines keep the top free
+        {
+            runtime.Screen.Width = w;
+            runtime.Screen.Height = h;
+            runtime.Screen.TopInset = statistics;
+            PlayerSettings.Number(runtime.Settings, PlayerSettings.HudScale).Value = scale;
+            game.Frames(1);
+            runtime.Ui.Refresh();
+            var screen = ScreenBox.UiArea(runtime.Screen);
+            var boxes = items.Select(o => (o.Name, Box: Extent(runtime.Ui, o))).Where(b => !b.Box.IsEmpty).ToList();
+            string at = $"{w}x{h} at {scale} %{(statistics > 0 ? " under the statistics" : "")}";
+            foreach (var (name, box) in boxes)
+                if (screen.Intersect(box) != box) failures.Add($"{at}: {name} {box} leaves the screen");
+            for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                if (!boxes[i].Box.Intersect(boxes[j].Box).IsEmpty) failures.Add($"{at}: {boxes[i].Name} overlaps {boxes[j].Name}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(items.Count >= 25);
+    }
+
+    /// <summary>Shows every element of the HUD at once (the hands' prompts would hide what they do not offer) and returns
+    /// them: each child of the HUD and, through its groups, of the groups. The full-screen layers (the bite flash, the look area,
+    /// the sleep screen), the task list, which opens over the HUD's side, and the task toasts are left out.</summary>
+    private static List<SceneObject> ShowEverything(GameFixture game)
+    {
         var hud = game.Object("FPSCanvas");
         var ui = Ui.GetInstance()!;
-        PickUp.GetInstance()!.Enabled = false; // its prompts would hide the buttons they do not offer
-        var buttons = hud.GetComponentsInChildren<UiButton>(includeInactive: true)
-            .Where(b => !IsInPanel(b.SceneObject, ui)).ToList();
-        foreach (var b in buttons)
-            for (var t = b.Transform; t != hud.Transform; t = t.Parent!) t.SceneObject.SetActive(true);
+        PickUp.GetInstance()!.Enabled = false;
+        var holder = hud.GetComponent<HudButtons>()!;
+        var layout = hud.GetComponent<HudLayout>()!;
+        // The stored things' button template stays switched off: it is only ever copied.
+        SceneObject?[] left = [ui.Blood_Splatter?.SceneObject, holder.lookArea, ui.waitePanel, ui.infoPanel, game.Only<Inventory>().inventoryBtnTemplate];
+        // The task chain's banner and its done message take turns in one place over the view for a few seconds, as
+        // toasts drawn above the rest.
+        left = [.. left, game.Object("TaskListBanner"), game.Object("TaskDonePanel")];
+        // The strip of stored things shows while it holds something.
+        holder.inventoryList!.Add(game.Scene.CreateObject("StoredThing"));
+        var items = new List<SceneObject>();
+        void Collect(SceneObject parent)
+        {
+            foreach (var child in parent.Transform.Children.Select(c => c.SceneObject).ToList())
+            {
+                if (left.Contains(child) || child.GetComponent<Canvas>() != null) continue;
+                if (!layout.IsTouch && layout.touchOnly.Contains(child)) continue;
+                child.SetActive(true);
+                // Groups (the walking controls, the storage and fuel rows) only hold what is laid out.
+                bool group = child.GetComponents<UiElement>().Count == 0 && child.Transform.Children.Count > 0;
+                if (group) Collect(child);
+                else items.Add(child);
+            }
+        }
+        Collect(hud);
         game.Frames(1);
-        game.Runtime.Ui.Refresh();
+        return items;
+    }
 
-        var screen = new ScreenBox(0, 0, 1280, 720);
-        var boxes = buttons.Select(b => (b.Name, Box: game.Runtime.Ui.NodeOf(b.SceneObject)!.Value.Box)).ToList();
-        Assert.True(boxes.Count >= 18);
-        foreach (var (name, box) in boxes)
-            Assert.True(screen.Intersect(box) == box, $"{name} {box} leaves the screen");
-        for (int i = 0; i < boxes.Count; i++)
-        for (int j = i + 1; j < boxes.Count; j++)
-            Assert.True(boxes[i].Box.Intersect(boxes[j].Box).IsEmpty, $"{boxes[i].Name} overlaps {boxes[j].Name}");
+    /// <summary>The screen box of an element and everything shown under it (a button's caption hangs below it).</summary>
+    private static ScreenBox Extent(UiSystem ui, SceneObject obj)
+    {
+        var box = ui.NodeOf(obj)?.VisibleBox ?? default;
+        foreach (var child in obj.Transform.Children)
+        {
+            var inner = Extent(ui, child.SceneObject);
+            if (inner.IsEmpty) continue;
+            box = box.IsEmpty ? inner : ScreenBox.FromMinMax(System.Numerics.Vector2.Min(box.Min, inner.Min), System.Numerics.Vector2.Max(box.Max, inner.Max));
+        }
+        return box;
     }
 
     // Buttons inside the HUD's panels (shops, game over, tasks) are laid out with their panel.
@@ -176,10 +253,53 @@ public class HudLayoutTests
         game.Tap(Key.X);
         Assert.Equal(1, game.LogCount("Shoot"));
 
+        // The crouch button is the touch layout's; on the desktop its key crouches all the same.
+        Assert.False(game.IsButtonShown(N.Sit));
         game.Tap(Key.C);
         Assert.True(Player.GetInstance()!.IsCrouched);
+        TouchLayout(game, on: true);
         game.Press(N.Sit);
         Assert.False(Player.GetInstance()!.IsCrouched);
+    }
+
+    [Fact]
+    public void The_touch_controls_show_only_while_a_finger_plays_or_when_the_setting_asks_for_them()
+    {
+        using var game = Playing();
+        var input = game.Runtime.Input;
+        var hud = game.Object("FPSCanvas").GetComponent<HudButtons>()!;
+        var pick = game.Object(N.Pick).GetComponent<HudButtonLook>()!;
+        bool TouchShown() => game.Shown("MoveJoystick") && hud.lookArea!.ActiveInHierarchy && game.IsButtonShown(N.Jump) &&
+                             game.IsButtonShown(N.Sit);
+        bool TouchHidden() => !game.Shown("MoveJoystick") && !hud.lookArea!.ActiveInHierarchy && !game.Shown(N.Jump) && !game.Shown(N.Sit);
+
+        Assert.True(TouchHidden());
+        Assert.True(pick.IsRow); // the hands' buttons are prompts beside the crosshair
+
+        // A finger on the screen brings up the touch layout; the mouse moving again takes it away.
+        input.PointerIsFinger = true;
+        input.PointerPosition = new Vector2(640, 40);
+        input.SetPointer(true);
+        game.Frames(1);
+        input.SetPointer(false);
+        game.Frames(1);
+        Assert.True(TouchShown());
+        Assert.False(pick.IsRow);
+        input.PointerIsFinger = false;
+        input.PointerPosition = new Vector2(600, 300);
+        game.Frames(2);
+        Assert.True(TouchHidden());
+
+        // A gamepad never brings them; the setting shows them whatever plays.
+        input.Gamepad.Connected = true;
+        input.Gamepad.SetButton(GamepadButton.North, true);
+        game.Frames(1);
+        input.Gamepad.SetButton(GamepadButton.North, false);
+        game.Frames(1);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        Assert.True(TouchHidden());
+        TouchLayout(game, on: true);
+        Assert.True(TouchShown());
     }
 
     [Fact]

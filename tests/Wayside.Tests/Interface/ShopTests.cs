@@ -92,6 +92,47 @@ public class ShopTests
         Assert.False(game.Shown("PharmacyPanel"));
     }
 
+    private static void PadTap(GameFixture game, Wayside.Platform.GamepadButton button)
+    {
+        var pad = game.Runtime.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(button, true);
+        game.Frames(1);
+        pad.SetButton(button, false);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void A_pad_alone_chooses_a_meal_buys_it_and_sees_it_lit_the_cash_and_the_medicines_price_beside()
+    {
+        using var game = Playing(800);
+        var ui = Ui.GetInstance()!;
+        var nav = game.Runtime.Ui.Navigation;
+        PadTap(game, Wayside.Platform.GamepadButton.DpadUp); // the pad is in the player's hands
+        ui.ShowRestaurentPanel(true);
+        game.Frames(1);
+        Assert.Equal(N.FoodItem(0), nav.Focused?.Name); // the menu opens on the first meal, not its close button
+        Assert.True(nav.FocusShown);
+        Assert.Equal("You have 800 $", game.Object("RestaurantPanel").Transform.FindChild("Card")!.FindChild("CashLine")!
+            .FindChild("CashText")!.SceneObject.GetComponent<Wayside.Platform.UI.UiText>()!.Text);
+
+        PadTap(game, Wayside.Platform.GamepadButton.DpadDown);
+        PadTap(game, Wayside.Platform.GamepadButton.South); // chooses the fries...
+        var lit = game.Object(N.FoodItem(1)).GetComponent<Wayside.Platform.UI.UiPanel>()!;
+        Assert.Equal(UiStyle.Accent, lit.Color);
+        Assert.Equal(UiStyle.Button, game.Object(N.FoodItem(0)).GetComponent<Wayside.Platform.UI.UiPanel>()!.Color);
+        Assert.Equal(N.BuyFood, nav.Focused?.Name); // ...and takes the focus on to the buy button
+        PadTap(game, Wayside.Platform.GamepadButton.South);
+        Assert.False(game.Shown("RestaurantPanel"));
+        Assert.Equal(800 - FoodPrice(game, 1), CurrencyManager.GetTotalCurrency());
+        Assert.NotNull(PickUp.GetInstance()!.currentPickedUpobj);
+
+        ui.ShowSickPanel(true);
+        game.Frames(2);
+        Assert.Equal($"Price: {MedicinePrice(game)} $", game.Object("MedicinePriceText").GetComponent<Wayside.Platform.UI.UiText>()!.Text);
+        Assert.Equal(N.BuyMedicine, nav.Focused?.Name);
+    }
+
     [Fact]
     public void Buying_with_full_hands_is_refused_without_charge_and_the_restaurant_closes()
     {

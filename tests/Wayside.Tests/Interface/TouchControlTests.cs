@@ -17,6 +17,13 @@ public class TouchControlTests
         var floor = g.Scene.CreateObject("TestFloor");
         floor.Transform.Position = rig.Transform.Position - new Vector3(0, 0.5f, 0);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400));
+        // A finger on the screen brings up the touch controls.
+        var input = g.Runtime.Input;
+        input.PointerIsFinger = true;
+        input.PointerPosition = new Vector2(640, 40);
+        input.SetPointer(true);
+        g.Frames(1);
+        input.SetPointer(false);
         g.Frames(30);
         return (g, rig.GetComponent<FirstPersonController>()!);
     }

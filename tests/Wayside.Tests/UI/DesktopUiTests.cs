@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayside.Desktop.Window;
 using Wayside.Platform;
+using S = Wayside.Game.Interface.PlayerSettings;
 using Wayside.Platform.UI;
 
 namespace Wayside.Tests.UI;
@@ -75,5 +76,31 @@ public class DesktopUiTests
         var lines = TextLayout.Lines("Inventory Full \n Remove Item to add. Supercalifragilistic", 100, wrap: true, s => s.Length * 10f);
         Assert.Equal(["Inventory", "Full ", "Remove", "Item to", "add.", "Supercalif", "ragilistic"], lines);
         Assert.Equal(["one two three"], TextLayout.Lines("one two three", 50, wrap: false, s => s.Length * 10f));
+    }
+
+    public static TheoryData<string[], int, int, int, bool, bool> Runs => new()
+    {
+        // The player's settings as they are: 1600x900, no cap, no vertical sync, multisampled.
+        { [], 1600, 900, 0, false, true },
+        // The command line holds for the run: its size, and a cap with vertical sync.
+        { ["--width", "1024", "--height", "768", "--max-fps", "30"], 1024, 768, 30, true, true },
+        { ["--max-fps", "0"], 1600, 900, 0, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void The_window_opens_as_the_player_set_it_unless_the_command_line_says_otherwise_for_the_run(string[] args, int width,
+        int height, int cap, bool vsync, bool msaa)
+    {
+        using var game = new GameFixture();
+        var table = game.Runtime.Settings;
+        S.Number(table, S.WindowWidth).Value = 1600;
+        S.Number(table, S.WindowHeight).Value = 900;
+        S.Number(table, S.FrameCap).Value = 0;
+        S.Switch(table, S.VSync).Value = false;
+        S.Switch(table, S.Msaa).Value = true;
+
+        var display = new DisplaySettings(table, Wayside.Desktop.CommandLine.Parse(args));
+        Assert.Equal((width, height, cap, vsync, msaa), (display.Width, display.Height, display.FrameCap, display.VSync, display.Msaa));
     }
 }

@@ -145,6 +145,32 @@ public class PointerTests
         Assert.False(fire.IsHeld);
     }
 
+    [Fact]
+    public void A_key_let_go_and_pressed_again_within_one_frame_clicks_again_and_a_tap_within_one_frame_clicks_and_lets_go()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var store = ui.Button("Store", canvas.SceneObject, Vector2.Zero, new Vector2(100, 100), Key.Tab);
+        int clicks = 0, downs = 0, ups = 0;
+        store.Clicked += () => clicks++;
+        store.PointerDown += () => downs++;
+        store.PointerUp += () => ups++;
+
+        ui.Press(Key.Tab, true);
+        ui.Input.SetKey(Key.Tab, false);
+        ui.Input.SetKey(Key.Tab, true);
+        ui.Frame();
+        Assert.Equal((2, 2, 1), (clicks, downs, ups));
+        Assert.True(store.IsHeld);
+        ui.Press(Key.Tab, false);
+
+        ui.Input.SetKey(Key.Tab, true);
+        ui.Input.SetKey(Key.Tab, false);
+        ui.Frame();
+        Assert.Equal((3, 3, 3), (clicks, downs, ups));
+        Assert.False(store.IsHeld);
+    }
+
     public static TheoryData<string, Action<InputState, bool>> OtherControls => new()
     {
         { "pad", (input, down) => input.Gamepad.SetButton(GamepadButton.South, down) },

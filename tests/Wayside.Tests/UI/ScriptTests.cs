@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayside.Desktop;
 using Wayside.Desktop.Scripting;
 using Wayside.Platform;
 using Wayside.Platform.UI;
@@ -18,9 +19,17 @@ public class ScriptTests
     [InlineData("pointer move 10 ten", 1, "'ten' is not a number")]
     [InlineData("press button \"New Game", 1, "not closed")]
     [InlineData("quit now", 1, "unexpected 'now'")]
+    [InlineData("pad press", 1, "a pad button name is missing")]
+    [InlineData("pad press square", 1, "'square' is not a pad button")]
+    [InlineData("pad hold south", 1, "'for SECONDS' is missing")]
+    [InlineData("pad stick middle 0 1", 1, "'left' or 'right'")]
+    [InlineData("pad stick left 1 1", 1, "full tilt")]
+    [InlineData("pad trigger right 2", 1, "from 0 to 1")]
+    [InlineData("pad wiggle", 1, "not 'wiggle'")]
     [InlineData("wait until seen PauseBtn", 1, "'wait until' is followed by")]
     [InlineData("wait until shown", 1, "a UI object name is missing")]
     [InlineData("wait until aimed Brush", 1, "'at' is missing")]
+    [InlineData("wait until focused", 1, "a UI object name after 'focused' is missing")]
     [InlineData("wait until shown PauseBtn timeout -2", 1, "negative")]
     [InlineData("wait until shown PauseBtn within 2", 1, "unexpected 'within'")]
     [InlineData("wait until near Brush within 0", 1, "not a distance")]
@@ -201,5 +210,78 @@ public class ScriptTests
         Assert.True(ui.Runtime.QuitRequested);
         Assert.StartsWith("menu.play:2: there is no shown button named 'NewGameBtn'", player.Error);
         Assert.False(ui.Input.GetKey(Key.W)); // nothing after the error runs
+    }
+
+    [Fact]
+    public void The_scripts_pad_presses_pushes_and_pulls_as_a_player_would_and_never_lets_go_within_the_frame_of_a_press()
+    {
+        using var ui = new UiScene();
+        var script = PlayScript.Parse("""
+            pad press south for 0.001
+            pad stick left 0 1 for 0.5
+            pad trigger right 1
+            wait 0.2
+            pad disconnect
+            """);
+        var player = new ScriptPlayer(script);
+        var pad = ui.Input.Gamepad;
+        bool pressSeen = false, stickSeen = false, triggerSeen = false;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            pressSeen |= pad.GetButtonDown(GamepadButton.South);
+            stickSeen |= pad.LeftStick == new Vector2(0, 1);
+            triggerSeen |= pad.RightTrigger == 1f;
+            if (frame == 1) Assert.True(pad.Connected && pad.Scripted); // plugged in by the first pad line
+            ui.Frame();
+        }
+        Assert.True(pressSeen && stickSeen && triggerSeen);
+        Assert.False(pad.GetButton(GamepadButton.South));
+        Assert.False(pad.Connected);
+        Assert.Equal(InputDevice.Gamepad, ui.Input.LastDevice);
+    }
+
+    [Fact]
+    public void A_screenshot_shows_the_game_as_the_script_stands_at_it_though_what_follows_is_already_due()
+    {
+        using var ui = new UiScene();
+        var file = "shot-" + Guid.NewGuid().ToString("N") + ".png";
+        // All three fall due in the first frame, as after a long frame of loading.
+        var player = new ScriptPlayer(PlayScript.Parse($"key down E\nscreenshot {file}\nkey down W"));
+
+        player.BeforeFrame(ui.Runtime);
+        Assert.Contains(file, ScreenshotRequests.TakeAll());
+        Assert.True(ui.Input.GetKey(Key.E));
+        Assert.False(ui.Input.GetKey(Key.W));
+        ui.Frame();
+        player.BeforeFrame(ui.Runtime);
+        Assert.True(ui.Input.GetKey(Key.W));
+    }
+
+    [Fact]
+    public void A_wait_until_focused_holds_the_script_until_the_focus_shows_on_that_control()
+    {
+        using var ui = new UiScene();
+        var actions = ui.Runtime.Actions;
+        actions.Define("nav", InputActionKind.Axis2D, "menus", InputBinding.Key(Key.Up, AxisDirection.Up), InputBinding.Key(Key.Down, AxisDirection.Down));
+        actions.Define("ok", InputActionKind.Button, "menus", InputBinding.Key(Key.Enter));
+        ui.Runtime.Ui.Navigation.Use("nav", "ok");
+        var menu = ui.Box("Menu", ui.Canvas().SceneObject, UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 400));
+        menu.AddComponent<UiFocusScope>();
+        ui.Button("First", menu, new Vector2(0, 0), new Vector2(200, 60));
+        var second = ui.Button("Second", menu, new Vector2(0, 100), new Vector2(200, 60));
+        int clicks = 0;
+        second.Clicked += () => clicks++;
+        // Down shows the focus on the first, Down again moves it to the second; Enter waits until the player sees that.
+        var player = new ScriptPlayer(PlayScript.Parse("press key Down\npress key Down\nwait until focused Second\npress key Enter\nwait 0.3\nquit"));
+
+        for (int frame = 0; frame < 120 && !ui.Runtime.QuitRequested; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            ui.Frame();
+        }
+
+        Assert.Null(player.Error);
+        Assert.Equal(1, clicks);
     }
 }

@@ -51,7 +51,8 @@ public class NeedsWindowTests
         return (boxes, game.Only<FoodList>().foodItemTemplates[0].health);
     }
 
-    /// <summary>How far along its box a bar is filled with its colour, 0 to 1, read across its middle row.</summary>
+    /// <summary>How far along its box a bar is filled with a colour, 0 to 1, read across its middle row. A need's level
+    /// is the spent part of its bar, dark from the right over the bar's fine-to-urgent colour.</summary>
     private static double Filled(PngImage png, ScreenBox bar, Vector4 colour)
     {
         int y = (int)(bar.Y + bar.Height / 2f);
@@ -100,11 +101,11 @@ public class NeedsWindowTests
                 return PngImage.Load(path);
             }
 
-            var hungerColour = Game.Interface.UiStyle.Hunger;
+            var hungerColour = Game.Interface.UiStyle.BarSpent;
             var (start, hungrier, fed) = (Shot("start"), Shot("hungrier"), Shot("fed"));
             Assert.InRange(Filled(start, layout["hunger"], hungerColour), 0.93, 1.0);
-            Assert.InRange(Filled(start, layout["tired"], Game.Interface.UiStyle.Tired), 0.3, 0.4);
-            Assert.InRange(Filled(start, layout["dirt"], Game.Interface.UiStyle.Dirt), 0.08, 0.16);
+            Assert.InRange(Filled(start, layout["tired"], Game.Interface.UiStyle.BarSpent), 0.3, 0.4);
+            Assert.InRange(Filled(start, layout["dirt"], Game.Interface.UiStyle.BarSpent), 0.08, 0.16);
             Assert.False(WarningShown(start), "a warning is up before the player is hungry");
             // Full, and told to eat.
             Assert.InRange(Filled(hungrier, layout["hunger"], hungerColour), 0.97, 1.0);

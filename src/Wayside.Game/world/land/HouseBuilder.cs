@@ -47,7 +47,7 @@ internal static class HouseBuilder
         kit.Block(t, "House_Step", new Vector3(-2f, 0.06f, -Depth / 2f - 0.45f), new Vector3(1.8f, 0.12f, 0.7f), p.Concrete);
         kit.Block(t, "House_Porch", new Vector3(-2f, 2.55f, -Depth / 2f - 0.5f), new Vector3(2.0f, 0.08f, 1.0f), p.Trim, solid: false, euler: new Vector3(-12f, 0f, 0f));
         WallLamp(kit, t, "House_PorchLamp", new Vector3(-2.9f, 2.3f, -Depth / 2f - 0.08f));
-        Mailbox(kit, parent);
+        kit.Ctx.Mailbox = MailboxBuilder.Build(kit, parent);
         return house;
     }
 
@@ -188,26 +188,5 @@ internal static class HouseBuilder
             l.Intensity = kit.IsNight ? 2.5f : 0f;
             l.Range = 7f;
         });
-    }
-
-    private static void Mailbox(WorldKit kit, Transform parent)
-    {
-        var p = kit.Paint;
-        var box = kit.Group("Mailbox", parent, LandLayout.Mailbox, LandLayout.FacingWest);
-        kit.Solid(box.Transform, "Mailbox_Post", Mesh.Box(0.1f, 1.1f, 0.1f), new Vector3(0f, 0.55f, 0f), p.Wood);
-        kit.Block(box.Transform, "Mailbox_Box", new Vector3(0f, 1.22f, 0f), new Vector3(0.28f, 0.26f, 0.48f), p.SignBlue);
-        var plate = SignBoards.Picture("mailbox", 0.4f, 0.16f, c =>
-        {
-            c.Fill(SignBoards.Cream);
-            SignBoards.Lines(c, SignBoards.Ink, ("J. MILLER", 2), ("NO. 7", 1));
-        });
-        // On both sides for the road, and smaller on the back where the yard sees it.
-        foreach (float side in new[] { -1f, 1f })
-            SignBoards.Face(kit, box.Transform, side < 0 ? "Mailbox_Name_L" : "Mailbox_Name_R", new Vector3(side * 0.145f, 1.22f, 0f), 0.4f, 0.16f, plate,
-                lit: false, yaw: side < 0 ? 90f : -90f);
-        SignBoards.Face(kit, box.Transform, "Mailbox_Name_Back", new Vector3(0f, 1.22f, 0.245f), 0.25f, 0.1f, plate, lit: false, yaw: 180f);
-        kit.Shape(box.Transform, "Mailbox_Lid", Mesh.Cylinder(0.14f, 0.48f), new Vector3(0f, 1.35f, 0f), p.SignBlue, new Vector3(90f, 0f, 0f));
-        kit.Shape(box.Transform, "Mailbox_Flag", Mesh.Box(0.02f, 0.2f, 0.05f), new Vector3(0.16f, 1.38f, 0.12f), p.SignRed);
-        kit.Shape(box.Transform, "Mailbox_FlagTip", Mesh.Box(0.02f, 0.07f, 0.12f), new Vector3(0.16f, 1.45f, 0.07f), p.SignRed);
     }
 }

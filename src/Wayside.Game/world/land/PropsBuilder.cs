@@ -54,6 +54,7 @@ internal static class PropsBuilder
     private static bool Clear(float x, float z, float margin)
     {
         if (MathF.Abs(x) < LandLayout.RoadHalfWidth + 3f + margin) return false;
+        if (RoadEndBuilder.Covers(x, z, margin)) return false;
         var s = LandLayout.Settlement;
         return x < s.MinX - margin || x > s.MaxX + margin || z < s.MinZ - margin || z > s.MaxZ + margin;
     }
