@@ -30,6 +30,9 @@ public sealed class CommandLine
     public int? MaxFps { get; private set; }
     public bool ShowStats { get; private set; }
     public bool Msaa { get; private set; }
+    /// <summary>The share of the window's size the 3D pass is drawn at for this run (the HUD is always full size).
+    /// Null takes the player's settings.</summary>
+    public float? RenderScale { get; private set; }
     /// <summary>Where to write every frame's time by stage, as CSV; null writes nothing.</summary>
     public string? FrameLog { get; private set; }
 
@@ -51,6 +54,7 @@ public sealed class CommandLine
           --verbose              echo the debug log to standard error
           --max-fps N            cap the frame rate for this run (0: no cap; default: the settings' cap)
           --msaa                 smooth edges with 4x multisampling for this run
+          --render-scale P       draw the 3D at P percent of the window for this run, 25 to 100 (default: the settings')
           --stats                show the frame statistics line at start (F3 toggles)
           --frame-log FILE       write every frame's time by stage to FILE (CSV)
           --render-showcase      start in a small scene that shows off the drawing
@@ -96,6 +100,11 @@ public sealed class CommandLine
                 case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
                 case "--stats": c.ShowStats = true; break;
                 case "--msaa": c.Msaa = true; break;
+                case "--render-scale":
+                    float percent = PositiveFloat(a, Next());
+                    if (percent is < 25f or > 100f) throw new ArgumentException("--render-scale is a percentage from 25 to 100.");
+                    c.RenderScale = percent / 100f;
+                    break;
                 case "--frame-log": c.FrameLog = Next(); break;
                 case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;

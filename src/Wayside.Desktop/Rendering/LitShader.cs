@@ -1,176 +1,78 @@
-using System.Numerics;
 using Raylib_cs;
 using Wayside.Platform;
-using PColor = Wayside.Platform.Color;
 
 namespace Wayside.Desktop.Rendering;
 
-/// <summary>The lit surface program and its uniform slots.</summary>
+/// <summary>
+/// The lit surface programs, full and matte, and the lighting they share. The frame's lighting goes to both;
+/// each draw then picks its program by its material and gets the nearest few of the frame's local lights that
+/// reach it, so a pixel pays only for lights that can touch it.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public readonly Shader Shader;
-    private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
-    private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
-    private readonly int lightMask, envTop, envHorizon, envGround;
-    private int frameLights;
-    private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
-    private readonly int lightVP, shadowParams, shadowBias, volumeCount, volumeMin, volumeMax;
-    private readonly Vector4[] volumeLow = new Vector4[SceneView.MaxAmbientVolumes];
-    private readonly Vector4[] volumeHigh = new Vector4[SceneView.MaxAmbientVolumes];
+    /// <summary>Surfaces no glossier than this, and not metal, take the matte program: the sky's reflection
+    /// it leaves out would add at most a percent or two of the sky's colour at a grazing angle.</summary>
+    public const float MatteGlossiness = 0.15f;
+
     /// <summary>The material slot the shadow map is bound to; its texture unit is the slot's number.</summary>
     public const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
-    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
-    private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLights];
-    private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLights];
+
+    private readonly LitProgram full, matte;
+    private List<Light> frameLights = new();
+    private readonly int[] chosen = new int[ShaderSources.MaxLightsPerDraw];
+    private readonly float[] chosenDistance = new float[ShaderSources.MaxLightsPerDraw];
+    private int chosenCount;
+    private LitProgram current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
-        baseColor = Loc("baseColor");
-        emission = Loc("emission");
-        surface = Loc("surface");
-        useNormalMap = Loc("useNormalMap");
-        uvTransform = Loc("uvTransform");
-        viewPos = Loc("viewPos");
-        sunDir = Loc("sunDir");
-        sunColor = Loc("sunColor");
-        ambSky = Loc("ambSky");
-        ambEquator = Loc("ambEquator");
-        ambGround = Loc("ambGround");
-        lightCount = Loc("lightCount");
-        lightMask = Loc("lightMask");
-        envTop = Loc("envTop");
-        envHorizon = Loc("envHorizon");
-        envGround = Loc("envGround");
-        lightPosRange = Loc("lightPosRange");
-        lightColorKind = Loc("lightColorKind");
-        lightDirCone = Loc("lightDirCone");
-        fogParams = Loc("fogParams");
-        fogColor = Loc("fogColor");
-        lightVP = Loc("lightVP");
-        shadowParams = Loc("shadowParams");
-        shadowBias = Loc("shadowBias");
-        volumeCount = Loc("volumeCount");
-        volumeMin = Loc("volumeMin");
-        volumeMax = Loc("volumeMax");
-        // The library binds a material's slot to the sampler at the matching location.
-        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Loc("shadowMap"); }
+        full = new LitProgram(matte: false);
+        matte = new LitProgram(matte: true);
+        current = full;
     }
 
-    /// <summary>This frame's sun shadow, or none.</summary>
-    public void SetShadows(ShadowMap? map)
-    {
-        if (map == null || !map.Drawn)
-        {
-            Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
-            return;
-        }
-        Raylib.SetShaderValueMatrix(Shader, lightVP, map.LightViewProjection);
-        float texel = 2f * map.Reach / map.Size;
-        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(1f, map.Size, texel * 1.5f, map.Reach), ShaderUniformDataType.Vec4);
-        // The map stores depth across its box: a few centimetres of slack in its units.
-        Raylib.SetShaderValue(Shader, shadowBias, 0.04f / map.Depth, ShaderUniformDataType.Float);
-    }
+    public bool Valid => full.Valid && matte.Valid;
 
-    public bool Valid => Shader.Id > 0 && baseColor >= 0;
+    /// <summary>The program of the last <see cref="SetMaterial"/>, for the draw that follows it.</summary>
+    public Shader Shader => current.Shader;
 
-    private static Vector3 Linear(PColor c, float k) => new(c.R * c.R * k, c.G * c.G * k, c.B * c.B * k);
-
-    /// <summary>The per-frame lighting: eye, sun, ambient, the nearest lights, fog.</summary>
+    /// <summary>The per-frame lighting of both programs: eye, sun, ambient, sky, fog; and the frame's local lights
+    /// the draws choose from.</summary>
     public void SetFrame(SceneView view, RenderEnvironment env)
     {
-        Set(viewPos, RenderSpace.Point(view.Eye));
-        var sun = view.Sun;
-        Set(sunDir, sun == null ? new Vector3(0, -1, 0) : RenderSpace.Direction(sun.Transform.Forward));
-        Set(sunColor, sun == null ? Vector3.Zero : Linear(sun.Color, sun.Intensity));
-        float k = env.AmbientIntensity;
-        if (env.AmbientMode == AmbientMode.Flat)
-        {
-            Set(ambSky, Linear(env.AmbientSky, k));
-            Set(ambEquator, Linear(env.AmbientSky, k));
-            Set(ambGround, Linear(env.AmbientSky, k));
-        }
-        else
-        {
-            Set(ambSky, Linear(env.AmbientSky, k));
-            Set(ambEquator, Linear(env.AmbientEquator, k));
-            Set(ambGround, Linear(env.AmbientGround, k));
-        }
-
-        int n = Math.Min(view.LocalLights.Count, ShaderSources.MaxLights);
-        for (int i = 0; i < n; i++)
-        {
-            var l = view.LocalLights[i];
-            posRange[i] = new Vector4(RenderSpace.Point(l.Transform.Position), MathF.Max(l.Range, 0.01f));
-            colorKind[i] = new Vector4(Linear(l.Color, l.Intensity), l.Kind == LightKind.Spot ? 1f : 0f);
-            dirCone[i] = new Vector4(RenderSpace.Direction(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f));
-        }
-        frameLights = n;
-        Raylib.SetShaderValue(Shader, lightCount, n, ShaderUniformDataType.Int);
-        Set(envTop, Linear(env.SkyTop, 1f));
-        Set(envHorizon, Linear(env.SkyHorizon, 1f));
-        Set(envGround, Linear(env.SkyGround, 1f));
-        if (n > 0)
-        {
-            Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, n);
-        }
-
-        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
-        for (int i = 0; i < volumes; i++)
-        {
-            var (box, share) = view.AmbientVolumes[i];
-            // Mirrored, a box's low and high Z swap.
-            var lo = RenderSpace.Point(box.Min);
-            var hi = RenderSpace.Point(box.Max);
-            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
-            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
-        }
-        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
-        if (volumes > 0)
-        {
-            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
-            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
-        }
-
-        float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        // A view that ends nearer than the fog would show its edge: the fog closes in so the land fades out before it.
-        float fogEnd = MathF.Min(env.FogEnd, view.Reach * 0.97f);
-        float fogStart = MathF.Min(env.FogStart, fogEnd * 0.5f);
-        Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, fogStart, fogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
-        Set(fogColor, env.FogColor.Rgb);
+        frameLights = view.LocalLights;
+        full.SetFrame(view, env);
+        matte.SetFrame(view, env);
     }
 
-    /// <summary>Which of the frame's lights reach a box: a bit per light.</summary>
-    public int LightsReaching(SceneView view, Bounds bounds)
+    /// <summary>This frame's sun shadow, or none, for both programs.</summary>
+    public void SetShadows(ShadowMap? map)
     {
-        int mask = 0;
-        for (int i = 0; i < frameLights; i++)
-        {
-            var l = view.LocalLights[i];
-            if (bounds.DistanceTo(l.Transform.Position) < l.Range) mask |= 1 << i;
-        }
-        return mask;
+        full.SetShadows(map);
+        matte.SetShadows(map);
     }
 
-    public void SetLightMask(int mask) => Raylib.SetShaderValue(Shader, lightMask, mask, ShaderUniformDataType.Int);
-
+    /// <summary>Picks the program for <paramref name="m"/> and sets its surface.</summary>
     public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
     {
-        Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
-        Set(emission, m.EffectiveEmission.Rgb);
-        Raylib.SetShaderValue(Shader, surface,
-            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, m.Unlit ? 1f : 0f),
-            ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, useNormalMap, normalMap ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, uvTransform,
-            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),
-            ShaderUniformDataType.Vec4);
+        current = IsMatte(m) ? matte : full;
+        current.SetMaterial(m, normalMap);
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public static bool IsMatte(Wayside.Platform.Material m) =>
+        m.Glossiness <= MatteGlossiness && m.GetFloat(Wayside.Platform.Material.MetallicProperty) <= 0f;
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Chooses the lights of the next draws: the nearest of the frame's lights that reach
+    /// <paramref name="bounds"/> (world space), at most <see cref="ShaderSources.MaxLightsPerDraw"/>.</summary>
+    public void ChooseLights(SceneView view, Bounds bounds) =>
+        chosenCount = view.LocalLights.Count == 0 ? 0 : view.NearestLightsReaching(bounds, chosen, chosenDistance);
+
+    /// <summary>Hands the chosen lights to the current program (after <see cref="SetMaterial"/>).</summary>
+    public void ApplyLights() => current.SetLights(frameLights, chosen, chosenCount);
+
+    public void Dispose()
+    {
+        full.Dispose();
+        matte.Dispose();
+    }
 }

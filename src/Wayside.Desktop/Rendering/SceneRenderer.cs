@@ -26,7 +26,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
     private RenderTexture2D mask;
     private bool in3D;
-    private int lastLightMask;
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
     public const float CoarseBelowScreenSize = 0.06f;
@@ -70,7 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         outlineWidth = Raylib.GetShaderLocation(outline, "maxWidth");
         beamView = Raylib.GetShaderLocation(beam, "viewPos");
         beamColor = Raylib.GetShaderLocation(beam, "beamColor");
-        litMaterial = MakeMaterial(lit.Shader);
+        litMaterial = MakeMaterial(lit.Shader); // its program is chosen per draw
         skyMaterial = MakeMaterial(sky);
         skyObjectMaterial = MakeMaterial(skyObject);
         flatMaterial = MakeMaterial(flat);
@@ -126,7 +125,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         lit.SetFrame(View, env);
         lit.SetShadows(shadowed ? shadows : null);
-        lit.SetLightMask(lastLightMask = 0);
         foreach (var item in View.Opaque) DrawRenderer(item);
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
@@ -225,12 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var mesh = r.Mesh!;
-        int lights = View.LocalLights.Count == 0 ? 0 : lit.LightsReaching(View, mesh.LocalBounds.TransformedBy(item.World));
-        if (lights != lastLightMask)
-        {
-            lit.SetLightMask(lights);
-            lastLightMask = lights;
-        }
+        lit.ChooseLights(View, mesh.LocalBounds.TransformedBy(item.World));
         int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
@@ -241,6 +234,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
             litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
             lit.SetMaterial(m, normal != null);
+            lit.ApplyLights();
+            litMaterial.Shader = lit.Shader;
             var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World);
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in chunks)

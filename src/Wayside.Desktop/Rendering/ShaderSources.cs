@@ -4,7 +4,8 @@ namespace Wayside.Desktop.Rendering;
 /// the graphics library's right-handed frame; so are the light positions and directions.</summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = 8;
+    /// <summary>The local lights one draw is lit by: the nearest of the frame's lights that reach it.</summary>
+    public const int MaxLightsPerDraw = 4;
 
     public const string LitVertex = """
         #version 330
@@ -30,9 +31,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>).</summary>
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -49,8 +49,7 @@ internal static class ShaderSources
         uniform vec3 ambSky;
         uniform vec3 ambEquator;
         uniform vec3 ambGround;
-        uniform int lightCount;
-        uniform int lightMask;      // which of the frame's lights reach this object
+        uniform int lightCount;     // the lights that reach this draw, nearest first
         uniform vec3 envTop;
         uniform vec3 envHorizon;
         uniform vec3 envGround;
@@ -164,12 +163,13 @@ internal static class ShaderSources
                     vec3 sunLit = sunColor * (shadowParams.x > 0.5 ? sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0)) : share);
                     diffuse += sunLit * nl * diffuseBase;
                     spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+        #ifndef MATTE
                     sheen += sunLit * nl * pow(max(dot(n, h), 0.0), 40.0);
+        #endif
                 }
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
-                    if ((lightMask & (1 << i)) == 0) continue;
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float dist = length(toLight);
                     float range = lightPosRange[i].w;
@@ -189,17 +189,24 @@ internal static class ShaderSources
                     vec3 lc = lightColorKind[i].rgb * fall;
                     diffuse += lc * nli * diffuseBase;
                     spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+        #ifndef MATTE
                     sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
+        #endif
                 }
+                color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
+        #ifndef MATTE
                 // Shiny paint and metal show the sky they face.
                 vec3 r = reflect(-v, n);
-                float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                float facing = 1.0 - max(dot(n, v), 0.0);
+                float facing2 = facing * facing;
+                float fres = facing2 * facing2 * facing;
                 vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
                 vec3 f0 = mix(vec3(0.04), base, metal);
-                vec3 env = sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
+                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
                 // The coat mirrors the sky a little even seen face on.
-                env += sky * coat * 0.03 * share;
-                color = (diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + env + toLinear(emission)) * bright;
+                color += sky * coat * 0.03 * share;
+        #endif
+                color *= bright;
             }
             vec3 outc = toScreen(color);
             if (fogParams.x > 0.5)
@@ -214,6 +221,11 @@ internal static class ShaderSources
             finalColor = vec4(outc, albedo.a);
         }
         """;
+
+    /// <summary>The lit surface program; the matte one leaves out the sky's reflection and the fresnel, which a
+    /// low gloss makes all but invisible, and costs the rasteriser a good part less per pixel.</summary>
+    public static string LitFragmentFor(bool matte) =>
+        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n" + (matte ? "#define MATTE\n" : "") + LitFragmentBody;
 
     /// <summary>The shadow pass: depth only.</summary>
     public const string DepthVertex = """
@@ -258,12 +270,22 @@ internal static class ShaderSources
             vec3 c;
             if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
             else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            // The sun's powers by repeated squaring: a handful of products instead of five pow() calls, on
+            // every pixel of the sky.
             float s = max(dot(d, -sunDir), 0.0);
+            float s2 = s * s, s3 = s2 * s, s4 = s2 * s2, s6 = s3 * s3, s8 = s4 * s4, s12 = s6 * s6;
             if (sunDisc.w > 0.5)
-                c += sunDisc.rgb * (pow(s, 900.0) * 3.0 + pow(s, 40.0) * 0.25 + pow(s, 6.0) * 0.08);
-            // The glow hugs the horizon: it is the sunlit haze low in the sky that colours a sunset.
-            float low = 1.0 - smoothstep(0.0, 0.6, abs(d.y));
-            c += sunDisc.rgb * sunGlow * (pow(s, 3.0) * (0.35 + 0.65 * low) + pow(s, 12.0) * 0.5);
+            {
+                float s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32, s128 = s64 * s64, s256 = s128 * s128;
+                float s900 = s256 * s256 * s256 * s128 * s4; // 3 x 256 + 128 + 4
+                c += sunDisc.rgb * (s900 * 3.0 + s32 * s8 * 0.25 + s6 * 0.08);
+            }
+            if (sunGlow > 0.0)
+            {
+                // The glow hugs the horizon: it is the sunlit haze low in the sky that colours a sunset.
+                float low = 1.0 - smoothstep(0.0, 0.6, abs(d.y));
+                c += sunDisc.rgb * sunGlow * (s3 * (0.35 + 0.65 * low) + s12 * 0.5);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;

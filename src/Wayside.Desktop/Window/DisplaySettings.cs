@@ -29,7 +29,7 @@ public sealed class DisplaySettings
         FrameCap = options.MaxFps ?? S.Number(table, S.FrameCap).Value;
         VSync = options.MaxFps is { } cap ? cap != 0 : S.Switch(table, S.VSync).Value;
         Msaa = options.Msaa || S.Switch(table, S.Msaa).Value;
-        RenderScale = S.Number(table, S.RenderScale).Value / 100f;
+        RenderScale = options.RenderScale ?? S.Number(table, S.RenderScale).Value / 100f;
         ViewDistance = S.Number(table, S.ViewDistance).Value;
     }
 

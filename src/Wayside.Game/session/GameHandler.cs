@@ -164,8 +164,24 @@ public sealed class GameHandler : Component
         // saved world (a quit signal during the first frame, say).
         if (saveFolder == null) return;
         bool saved = true;
-        foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
-        dayNightController?.SaveData();
+        // The files go to disk side by side: the pass waits for the slowest flush, not for each in turn. The
+        // preferences that mark a saved game are written after all of them are down.
+        IReadOnlyList<(string Path, Exception Error)> failed;
+        var batch = DurableWriteBatch.Begin();
+        try
+        {
+            foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
+            dayNightController?.SaveData();
+        }
+        finally
+        {
+            failed = batch.Complete();
+        }
+        foreach (var (path, error) in failed)
+        {
+            saved = false;
+            Log.Write($"Save: could not write {Path.GetFileName(path)}, its last saved version is kept ({error.Message}).");
+        }
 
         if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
         Prefs.SetInt(PreferenceKeys.SaveData, 1);

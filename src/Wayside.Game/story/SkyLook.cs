@@ -19,20 +19,22 @@ public sealed class SkyLook
     /// <summary>How strongly the lamps' light beams show in the air.</summary>
     public float beams = 1f;
 
-    public static SkyLook Lerp(SkyLook a, SkyLook b, float t)
+    public static SkyLook Lerp(SkyLook a, SkyLook b, float t) => Lerp(a, b, t, new SkyLook());
+
+    /// <summary>The look between <paramref name="a"/> and <paramref name="b"/>, written into <paramref name="into"/>
+    /// (which may be either of them) so that the sky's frame allocates nothing.</summary>
+    public static SkyLook Lerp(SkyLook a, SkyLook b, float t, SkyLook into)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return new SkyLook
-        {
-            top = Color.Lerp(a.top, b.top, t),
-            horizon = Color.Lerp(a.horizon, b.horizon, t),
-            ground = Color.Lerp(a.ground, b.ground, t),
-            fog = Color.Lerp(a.fog, b.fog, t),
-            fogStart = a.fogStart + (b.fogStart - a.fogStart) * t,
-            fogEnd = a.fogEnd + (b.fogEnd - a.fogEnd) * t,
-            sunLight = Color.Lerp(a.sunLight, b.sunLight, t),
-            sunGlow = a.sunGlow + (b.sunGlow - a.sunGlow) * t,
-            beams = a.beams + (b.beams - a.beams) * t,
-        };
+        into.top = Color.Lerp(a.top, b.top, t);
+        into.horizon = Color.Lerp(a.horizon, b.horizon, t);
+        into.ground = Color.Lerp(a.ground, b.ground, t);
+        into.fog = Color.Lerp(a.fog, b.fog, t);
+        into.fogStart = a.fogStart + (b.fogStart - a.fogStart) * t;
+        into.fogEnd = a.fogEnd + (b.fogEnd - a.fogEnd) * t;
+        into.sunLight = Color.Lerp(a.sunLight, b.sunLight, t);
+        into.sunGlow = a.sunGlow + (b.sunGlow - a.sunGlow) * t;
+        into.beams = a.beams + (b.beams - a.beams) * t;
+        return into;
     }
 }

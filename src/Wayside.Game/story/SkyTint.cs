@@ -21,19 +21,24 @@ public sealed class SkyTint : Component
     /// <summary>Sun heights (degrees) where the looks take over from each other.</summary>
     public const float HighSunFrom = 70f, LowSunTo = 5f, SunsetReach = 20f, NightFrom = -14f;
 
+    // The look of this frame, refilled each frame rather than made anew.
+    private readonly SkyLook applied = new();
+
     protected override void SceneStarted() => Apply();
 
     protected override void AfterFrameTick() => Apply();
 
     /// <summary>The sky's look with the sun <paramref name="elevation"/> degrees above the horizon.</summary>
-    public SkyLook LookFor(float elevation)
+    public SkyLook LookFor(float elevation) => LookFor(elevation, new SkyLook());
+
+    private SkyLook LookFor(float elevation, SkyLook into)
     {
         if (elevation >= 0f)
         {
-            var day = SkyLook.Lerp(lowSun, highSun, SmoothStep(LowSunTo, HighSunFrom, elevation));
-            return SkyLook.Lerp(day, sunset, 1f - SmoothStep(0f, SunsetReach, elevation));
+            var day = SkyLook.Lerp(lowSun, highSun, SmoothStep(LowSunTo, HighSunFrom, elevation), into);
+            return SkyLook.Lerp(day, sunset, 1f - SmoothStep(0f, SunsetReach, elevation), into);
         }
-        return SkyLook.Lerp(sunset, night, SmoothStep(0f, -NightFrom, -elevation));
+        return SkyLook.Lerp(sunset, night, SmoothStep(0f, -NightFrom, -elevation), into);
     }
 
     /// <summary>Degrees above the horizon of the body a light shines from (the light travels along its forward axis).</summary>
@@ -48,7 +53,7 @@ public sealed class SkyTint : Component
         var sun = dayAndNight?.directionalLight;
         if (sun == null) return;
         var env = RenderEnvironment.Of(Runtime);
-        var look = LookFor(ElevationOf(sun.Transform));
+        var look = LookFor(ElevationOf(sun.Transform), applied);
         env.SkyTop = look.top;
         env.SkyHorizon = look.horizon;
         env.SkyGround = look.ground;

@@ -18,14 +18,11 @@ public sealed class CursorLock : Component
     private bool ShouldLock()
     {
         if (Time.TimeScale <= 0f || Actions.IsHeld(GameActions.FreePointer) || ui == null || !ui.IsActiveAndEnabled) return false;
-        SceneObject?[] wantPointer =
-        [
-            ui.restaurentPanel, ui.sickPanel, ui._NotEnoughCashPanel, ui._gameOverPanel, ui.infoPanel,
-            RateUsManager.rateus?.rateUsCanvas,
-        ];
-        foreach (var panel in wantPointer)
-            if (panel is { ActiveInHierarchy: true } && panel.GetComponent<Wayside.Platform.UI.Canvas>() is not { Enabled: false })
-                return false;
-        return true;
+        // Asked every frame: one test per panel rather than a list of them made anew each time.
+        return !WantsPointer(ui.restaurentPanel) && !WantsPointer(ui.sickPanel) && !WantsPointer(ui._NotEnoughCashPanel) &&
+               !WantsPointer(ui._gameOverPanel) && !WantsPointer(ui.infoPanel) && !WantsPointer(RateUsManager.rateus?.rateUsCanvas);
     }
+
+    private static bool WantsPointer(SceneObject? panel) =>
+        panel is { ActiveInHierarchy: true } && panel.GetComponent<Wayside.Platform.UI.Canvas>() is not { Enabled: false };
 }

@@ -11,6 +11,8 @@ public sealed class HudClock : Component
     [Required] public UiText? timeText;
     [Required] public UiText? partText;
     private int shownMinute = -1;
+    // Each minute's text is made once: the clock turns over every few frames in a short day.
+    private readonly string?[] shownNames = new string?[1440];
 
     /// <summary>The time of day <paramref name="t"/> (0 midnight, 0.5 noon) on a 24-hour clock.</summary>
     public static string Format(float t)
@@ -27,7 +29,7 @@ public sealed class HudClock : Component
         int minute = MinuteOf(sky.currentTime);
         if (minute == shownMinute) return;
         shownMinute = minute;
-        if (timeText != null) timeText.Text = Format(sky.currentTime);
+        if (timeText != null) timeText.Text = shownNames[minute] ??= Format(sky.currentTime);
         // Between the named parts of the day the label keeps the last part.
         string part = sky.TimeOfDay();
         if (partText != null && part.Length > 0) partText.Text = part;

@@ -58,7 +58,7 @@ public static class PlayerSettings
         table.Define(new IntSetting(RenderScale, "Render scale", medium.Scale, 50, 100, 5));
         table.Define(new BoolSetting(Msaa, "Anti-aliasing (MSAA)", medium.Msaa));
         table.Define(new IntSetting(ViewDistance, "View distance", medium.Distance, 150, 1200, 50));
-        table.Define(new IntSetting(FieldOfView, "Field of view", 70, 60, 100, 5));
+        table.Define(new IntSetting(FieldOfView, "Field of view", 60, 60, 100, 5));
         table.Define(new BoolSetting(HeadBob, "Head bob", true));
         table.Define(new IntSetting(HudScale, "HUD scale", 100, 75, 150, 5));
         table.Define(new IntSetting(TouchControls, "Touch controls", 0, (0, "When touched"), (1, "Always")));

@@ -139,10 +139,13 @@ public sealed class AnimationController : Component
     private void Follow()
     {
         var graph = bound!;
-        foreach (var t in graph.FromAny)
-            if (t.To != current!.Name && Take(t)) return;
-        foreach (var t in graph.From(current!.Name))
-            if (Take(t)) return;
+        // Indexed, not enumerated: walking the read-only lists would box an enumerator every frame.
+        var any = graph.FromAny;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].To != current!.Name && Take(any[i])) return;
+        var own = graph.From(current!.Name);
+        for (int i = 0; i < own.Count; i++)
+            if (Take(own[i])) return;
     }
 
     private bool Take(AnimationTransition t)

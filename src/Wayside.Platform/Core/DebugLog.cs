@@ -24,8 +24,8 @@ public sealed class DebugLog : IDisposable
     private const int FreshNames = 9;
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    private readonly List<string> console = new();
-    private readonly List<string> history = new();
+    private readonly LineRing console = new(ConsoleCapacity);
+    private readonly LineRing history = new(ConsoleCapacity * 4);
     private readonly object gate = new();
     private readonly long rotateBytes;
     private SafeFileHandle? file;
@@ -75,9 +75,7 @@ public sealed class DebugLog : IDisposable
         lock (gate)
         {
             console.Add(line);
-            if (console.Count > ConsoleCapacity) console.RemoveRange(0, console.Count - ConsoleCapacity);
             history.Add(line);
-            if (history.Count > ConsoleCapacity * 4) history.RemoveRange(0, history.Count - ConsoleCapacity * 4);
             WriteToFileCountingRepeats(line);
             if (EchoToStandardError) TryEcho(line);
         }

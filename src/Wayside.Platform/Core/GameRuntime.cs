@@ -131,9 +131,16 @@ public sealed class GameRuntime : IDisposable
     public void AddService(IFrameService service) => frameServices.Add(service);
     public void AddService(IInputService service) => inputServices.Add(service);
 
-    public T? GetService<T>() where T : class =>
-        fixedServices.OfType<T>().FirstOrDefault() ?? frameServices.OfType<T>().FirstOrDefault() ??
-        inputServices.OfType<T>().FirstOrDefault();
+    public T? GetService<T>() where T : class => First<T, IFixedStepService>(fixedServices) ??
+        First<T, IFrameService>(frameServices) ?? First<T, IInputService>(inputServices);
+
+    // Asked for every frame (the render environment, the particles): a plain walk allocates nothing.
+    private static T? First<T, TService>(List<TService> services) where T : class
+    {
+        foreach (var s in services)
+            if (s is T t) return t;
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Step(float frameTime)

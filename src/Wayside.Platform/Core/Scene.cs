@@ -19,6 +19,9 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, float at)> timedDestroys = new();
     private static readonly Dictionary<Type, (bool frame, bool physics, bool late)> OverrideCache = new();
+    // Finding by type is asked every frame (canvases, cameras, lights): each type once asked for keeps a list
+    // of its components in scene order, so a search no longer walks every component of the scene.
+    private readonly Dictionary<Type, System.Collections.IList> byType = new();
 
     internal Scene(GameRuntime runtime, int buildIndex, string name)
     {
@@ -88,17 +91,52 @@ public sealed class Scene
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        foreach (var t in AllOfType<T>())
+            if (Counts((Component)(object)t, includeInactive)) return t;
         return null;
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="FindAll{T}(bool)"/> would
+    /// return, without allocating: for what is looked for every frame.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var t in AllOfType<T>())
+            if (Counts((Component)(object)t, includeInactive)) results.Add(t);
+    }
+
+    /// <summary>Whether a search finds this component: not destroyed, and on an active object unless inactive ones count.</summary>
+    internal static bool Counts(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Every component of the type in scene order, whether found or not (see <see cref="Counts"/>). The
+    /// list is the scene's own: read it at once and do not change the scene while walking it.</summary>
+    internal List<T> AllOfType<T>() where T : class
+    {
+        if (byType.TryGetValue(typeof(T), out var known)) return (List<T>)known;
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t) list.Add(t);
+        byType[typeof(T)] = list;
+        return list;
+    }
+
+    private void AddToIndex(Component c)
+    {
+        foreach (var (type, list) in byType)
+            if (type.IsInstanceOfType(c)) list.Add(c);
+    }
+
+    private void RemoveFromIndex(Component c)
+    {
+        foreach (var (type, list) in byType)
+            if (type.IsInstanceOfType(c)) list.Remove(c);
     }
 
     // ---- Copies and destruction ----
@@ -143,6 +181,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         components.Add(c);
+        AddToIndex(c);
         AddTickers(c);
         if (Building) awaitingCreation.Add(c);
         else if (c.SceneObject.ActiveInHierarchy) c.RunCreated();
@@ -167,13 +206,21 @@ public sealed class Scene
     {
         for (int guard = 0; guard < 16 && awaitingStart.Count > 0; guard++)
         {
-            var ready = awaitingStart.Where(c => c.IsActiveAndEnabled && c.IsCreated).ToList();
-            if (ready.Count == 0) break;
-            awaitingStart.RemoveAll(c => ready.Contains(c) || c.IsDestroyed);
-            foreach (var c in ready.OrderBy(c => c.StartOrder)) // OrderBy is stable: ties keep scene order
-                if (c.IsActiveAndEnabled) c.RunSceneStarted();
+            // Switched-off components wait here for good: finding none ready must not allocate every frame.
+            if (!awaitingStart.Exists(IsReadyToStart)) break;
+            StartReady();
         }
     }
+
+    private void StartReady()
+    {
+        var ready = awaitingStart.FindAll(IsReadyToStart);
+        awaitingStart.RemoveAll(c => ready.Contains(c) || c.IsDestroyed);
+        foreach (var c in ready.OrderBy(c => c.StartOrder)) // OrderBy is stable: ties keep scene order
+            if (c.IsActiveAndEnabled) c.RunSceneStarted();
+    }
+
+    private static readonly Predicate<Component> IsReadyToStart = c => c.IsActiveAndEnabled && c.IsCreated;
 
     internal void RunFrameTicks()
     {
@@ -244,6 +291,7 @@ public sealed class Scene
         if (c.IsCreated) c.Destroyed();
         c.SceneObject.DetachComponent(c);
         components.Remove(c);
+        RemoveFromIndex(c);
         frameTickers.Remove(c);
         physicsTickers.Remove(c);
         lateTickers.Remove(c);
@@ -262,11 +310,13 @@ public sealed class Scene
             foreach (var c in obj.Components)
             {
                 from.components.Remove(c);
+                from.RemoveFromIndex(c);
                 from.frameTickers.Remove(c);
                 from.physicsTickers.Remove(c);
                 from.lateTickers.Remove(c);
                 bool awaiting = from.awaitingStart.Remove(c);
                 components.Add(c);
+                AddToIndex(c);
                 AddTickers(c);
                 if (awaiting) awaitingStart.Add(c);
             }

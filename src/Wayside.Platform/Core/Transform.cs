@@ -14,6 +14,7 @@ public sealed class Transform : ILiveObject
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int version;
 
     internal Transform(SceneObject owner)
     {
@@ -41,20 +42,32 @@ public sealed class Transform : ILiveObject
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    /// <summary>Goes up whenever the local pose or the parent is set, so that a watcher can tell that nothing
+    /// moved without recomposing the world pose (see <see cref="PoseWatch"/>).</summary>
+    internal int Version => version;
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; version++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); version++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; version++; } }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerAngles.FromQuaternion(localRotation);
-        set => localRotation = EulerAngles.ToQuaternion(value);
+        set
+        {
+            localRotation = EulerAngles.ToQuaternion(value);
+            version++;
+        }
     }
 
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+            version++;
+        }
     }
 
     public Quaternion Rotation
@@ -64,6 +77,7 @@ public sealed class Transform : ILiveObject
         {
             var q = Quaternion.Normalize(value);
             localRotation = parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
+            version++;
         }
     }
 
@@ -144,6 +158,7 @@ public sealed class Transform : ILiveObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        version++;
 
         if (keepWorldPose)
         {

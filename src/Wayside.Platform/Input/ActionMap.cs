@@ -104,8 +104,10 @@ public sealed partial class ActionMap : IInputService
     public bool IsHeld(string action)
     {
         if (Get(action) is not { } a) return false;
-        foreach (var b in a.Bindings)
-            if (IsActive(b)) return true;
+        // Read many times a frame: indexed, so no enumerator is boxed.
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (IsActive(bindings[i])) return true;
         return false;
     }
 
@@ -125,8 +127,10 @@ public sealed partial class ActionMap : IInputService
         if (Get(action) is not { } a) return Vector2.Zero;
         if (a.Kind == InputActionKind.Button) return new Vector2(IsHeld(action) ? 1f : 0f, 0f);
         var sum = Vector2.Zero;
-        foreach (var b in a.Bindings)
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
+            var b = bindings[i];
             if (b.IsDigital)
             {
                 if (IsActive(b)) sum += Way(b.Direction);

@@ -67,6 +67,8 @@ public abstract class Collider : Component
     internal Vector3 CachedScale;
     internal Vector3 CachedPosition;
     internal Quaternion CachedRotation;
+    /// <summary>The transform chain as the physics last took it: unmoved static colliders are skipped.</summary>
+    internal PoseWatch Watch;
 
     /// <summary>Adds this collider's shapes, built in the collider's own frame scaled to world size.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
@@ -87,6 +89,7 @@ public abstract class Collider : Component
         Holder = null;
         Sequence = 0;
         IsCharacterCapsule = false;
+        Watch = default; // the copy has a chain of its own
         Shapes = new(); // the copy must never share the template's engine shapes
     }
 }

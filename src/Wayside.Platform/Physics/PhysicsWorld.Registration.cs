@@ -214,6 +214,7 @@ public sealed partial class PhysicsWorld
         {
             var scale = c.Transform.LossyScale;
             c.CachedScale = scale;
+            c.Watch.Take(c.Transform);
             if (h.Kind == HolderKind.Body)
             {
                 c.CachedPosition = c.SceneObject == h.Owner!.SceneObject ? Vector3.Zero : Vector3.Transform(c.Transform.Position - p, inverse);

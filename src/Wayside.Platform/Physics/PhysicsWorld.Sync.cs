@@ -17,8 +17,11 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders)
         {
             if (c.IsCharacterCapsule || c.Holder == null) continue;
+            // Bodies joining or leaving rehome their colliders themselves; only a new parent changes hands here.
+            if (c.Watch.Check(c.Transform) != PoseChange.Reparented) continue;
             var owner = FindOwner(c);
             if (owner == null ? c.Holder.Kind != HolderKind.Static : owner.Holder != c.Holder) rehome.Add(c);
+            else if (c.Holder.Kind == HolderKind.Body) c.Watch.Take(c.Transform);
         }
         foreach (var c in rehome)
         {
@@ -33,11 +36,13 @@ public sealed partial class PhysicsWorld
             {
                 var c = h.Single!;
                 var t = c.Transform;
+                if (c.Watch.Check(t) == PoseChange.Same) continue;
                 if (!Near(t.LossyScale, c.CachedScale))
                 {
                     MarkDirty(h);
                     continue;
                 }
+                c.Watch.Take(t);
                 var p = t.Position;
                 var q = t.Rotation;
                 if (p == c.CachedPosition && q == c.CachedRotation) continue;

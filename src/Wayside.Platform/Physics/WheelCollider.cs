@@ -140,11 +140,14 @@ public sealed class WheelCollider : Collider
         // Suspension: spring on the compression, damper on its rate, never pulling the body down.
         float rate = (compression - lastCompression) / dt;
         float load = MathF.Max(0f, Spring * compression + Damper * rate);
-        suspensionForce = up * load;
+        var n = Vector3.Dot(ray.Normal, up) < 0f ? -ray.Normal : ray.Normal;
+        // The ground pushes back only along its normal. The strut leans with the body, and what its push would
+        // add along the road is the tyre's to give: a car sitting nose down on its springs would otherwise be
+        // shoved forward every step, creeping on a locked handbrake.
+        suspensionForce = n * (load * Vector3.Dot(up, n));
         suspensionPoint = ray.Point;
 
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
-        var n = ray.Normal;
         var forward = Vector3.Transform(t.Forward, steer);
         forward -= n * Vector3.Dot(forward, n);
         if (forward.LengthSquared() < 1e-8f) forward = t.Forward;

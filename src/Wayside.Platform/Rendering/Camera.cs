@@ -40,8 +40,8 @@ public sealed class Camera : Component
     public static Camera? Current(Scene scene)
     {
         Camera? best = null;
-        foreach (var c in scene.FindAll<Camera>())
-            if (c.Enabled && (best == null || c.Depth >= best.Depth)) best = c;
+        foreach (var c in scene.AllOfType<Camera>())
+            if (Scene.Counts(c, includeInactive: false) && c.Enabled && (best == null || c.Depth >= best.Depth)) best = c;
         return best;
     }
 

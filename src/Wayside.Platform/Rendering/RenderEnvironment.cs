@@ -91,8 +91,8 @@ public sealed class RenderEnvironment : IFrameService
     {
         if (Sun != null && !Sun.IsDestroyed && Sun.SceneObject.Scene == scene) return Sun.IsLit ? Sun : null;
         Light? best = null;
-        foreach (var l in scene.FindAll<Light>())
-            if (l.Kind == LightKind.Directional && l.IsLit && (best == null || l.Intensity > best.Intensity)) best = l;
+        foreach (var l in scene.AllOfType<Light>())
+            if (Scene.Counts(l, includeInactive: false) && l.Kind == LightKind.Directional && l.IsLit && (best == null || l.Intensity > best.Intensity)) best = l;
         return best;
     }
 

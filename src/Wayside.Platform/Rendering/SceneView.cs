@@ -111,6 +111,35 @@ public sealed class SceneView
         for (int i = 0; i < volumeCandidates.Count && AmbientVolumes.Count < MaxAmbientVolumes; i++) AmbientVolumes.Add(volumeCandidates[i].volume);
     }
 
+    /// <summary>Fills <paramref name="chosen"/> with the indices into <see cref="LocalLights"/> of the nearest lights
+    /// whose range reaches <paramref name="bounds"/>, nearest first (those with the box inside their reach by
+    /// their distance to its middle, ahead of those that only touch it), and returns how many there are: at most
+    /// the length of <paramref name="chosen"/>. A draw lit by these alone loses only the faintest light on it.</summary>
+    public int NearestLightsReaching(Bounds bounds, int[] chosen, float[] scratch)
+    {
+        int n = 0;
+        for (int i = 0; i < LocalLights.Count; i++)
+        {
+            var l = LocalLights[i];
+            var at = l.Transform.Position;
+            float reach = bounds.DistanceTo(at);
+            if (reach >= l.Range) continue;
+            float d = reach > 0f ? reach : Vector3.Distance(at, bounds.Center) - 1e6f;
+            // Kept sorted as they come; one farther than all of a full set is dropped.
+            int slot = n < chosen.Length ? n++ : chosen.Length;
+            for (; slot > 0 && scratch[slot - 1] > d; slot--)
+            {
+                if (slot == chosen.Length) continue;
+                chosen[slot] = chosen[slot - 1];
+                scratch[slot] = scratch[slot - 1];
+            }
+            if (slot == chosen.Length) continue;
+            chosen[slot] = i;
+            scratch[slot] = d;
+        }
+        return n;
+    }
+
     public void Clear()
     {
         Opaque.Clear();

@@ -52,6 +52,17 @@ public static partial class AtomicFile
         var temp = System.IO.Path.Combine(folder, TemporaryName(System.IO.Path.GetFileName(target)));
 
         if (FaultForTests?.Invoke(target) is { } fault) throw fault;
+        if (beforeReplace == null && DurableWriteBatch.Current is { } batch)
+        {
+            var copy = bytes.ToArray();
+            batch.Add(target, () => Replace(target, temp, copy, beforeReplace: null));
+            return;
+        }
+        Replace(target, temp, bytes, beforeReplace);
+    }
+
+    private static void Replace(string target, string temp, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
+    {
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))

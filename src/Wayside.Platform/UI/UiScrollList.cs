@@ -46,13 +46,12 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
         {
             var list = new List<SceneObject>();
             foreach (var child in Content.Transform.Children)
-            {
-                var o = child.SceneObject;
-                if (o.ActiveSelf && !o.IsDestroyed && !o.DestroyPending) list.Add(o);
-            }
+                if (IsItem(child.SceneObject)) list.Add(child.SceneObject);
             return list;
         }
     }
+
+    private static bool IsItem(SceneObject o) => o.ActiveSelf && !o.IsDestroyed && !o.DestroyPending;
 
     /// <summary>Length of all items with spacing and padding, in reference units.</summary>
     public float ContentLength { get; private set; }
@@ -128,8 +127,11 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
         var contentRect = Content.GetComponent<UiRect>() ?? Content.AddComponent<UiRect>();
         float along = Padding;
         bool first = true;
-        foreach (var item in Items)
+        var content = Content.Transform;
+        for (int i = 0; i < content.ChildCount; i++)
         {
+            var item = content.GetChild(i).SceneObject;
+            if (!IsItem(item)) continue;
             var rect = item.GetComponent<UiRect>() ?? item.AddComponent<UiRect>();
             if (!first) along += Spacing;
             first = false;

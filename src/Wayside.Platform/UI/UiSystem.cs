@@ -21,6 +21,9 @@ public sealed class UiSystem : IInputService
     private readonly List<InputBinding> controlsWithoutButton = new();
     private readonly HashSet<InputBinding> usedUp = new();
     private readonly HashSet<InputBinding> pressedAgain = new();
+    // Refilled every frame; kept so that a steady frame allocates nothing.
+    private readonly List<Canvas> canvases = new();
+    private readonly List<(InputBinding Control, SceneObject Object)> vanishedPresses = new();
     private SceneObject? captured;
     private Vector2 pressPosition;
     private SceneObject? hovered;
@@ -62,17 +65,31 @@ public sealed class UiSystem : IInputService
     public void Refresh()
     {
         var scene = runtime.ActiveScene;
-        foreach (var flow in scene.FindAll<UiFlow>())
-            if (flow.IsActiveAndEnabled) flow.Arrange();
-        foreach (var list in scene.FindAll<UiScrollList>())
-            if (list.IsShown) list.Layout();
+        foreach (var flow in scene.AllOfType<UiFlow>())
+            if (Scene.Counts(flow, includeInactive: false) && flow.IsActiveAndEnabled) flow.Arrange();
+        foreach (var list in scene.AllOfType<UiScrollList>())
+            if (Scene.Counts(list, includeInactive: false) && list.IsShown) list.Layout();
 
         nodes.Clear();
         nodeIndex.Clear();
-        var canvases = scene.FindAll<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
+        CollectCanvases(scene);
         var screen = ScreenBox.UiArea(runtime.Screen);
         foreach (var canvas in canvases)
             Visit(canvas.SceneObject, screen, screen, canvas.Scale, canvas, root: true);
+        canvases.Clear();
+    }
+
+    /// <summary>The enabled canvases by sort order; equal orders keep the scene's order.</summary>
+    private void CollectCanvases(Scene scene)
+    {
+        canvases.Clear();
+        foreach (var c in scene.AllOfType<Canvas>())
+        {
+            if (!Scene.Counts(c, includeInactive: false) || !c.IsActiveAndEnabled) continue;
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
+            canvases.Insert(at, c);
+        }
     }
 
     private void Visit(SceneObject obj, ScreenBox parentBox, ScreenBox clip, float scale, Canvas canvas, bool root)
@@ -84,8 +101,9 @@ public sealed class UiSystem : IInputService
         nodeIndex[obj] = nodes.Count;
         nodes.Add(new UiNode(obj, box, clip, scale, canvas));
         var childClip = obj.GetComponent<UiScrollList>() is { IsActiveAndEnabled: true } ? clip.Intersect(box) : clip;
-        foreach (var child in obj.Transform.Children)
-            Visit(child.SceneObject, box, childClip, scale, canvas, root: false);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i).SceneObject, box, childClip, scale, canvas, root: false);
     }
 
     /// <summary>The node of a shown object, if it is shown this frame.</summary>
@@ -140,18 +158,12 @@ public sealed class UiSystem : IInputService
         {
             PressIsOnControl = hit != null ? Blocks(hit) : overUi;
             if (captured != null) Release(cancelled: true, pos);
-            if (hit != null)
-            {
-                captured = hit;
-                pressPosition = pos;
-                Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
-            }
+            if (hit != null) Press(hit, pos);
         }
         else if (captured != null && (input.PointerHeld || input.PointerReleased) && input.PointerDelta != Vector2.Zero)
         {
             HandOverToScrollList(pos);
-            var target = captured;
-            Send(target, r => r.PointerDragged(Event(pos, input.PointerDelta)), onlyAccepting: false);
+            Drag(captured, pos, input.PointerDelta);
         }
 
         if (input.PointerReleased && captured != null)
@@ -178,8 +190,8 @@ public sealed class UiSystem : IInputService
             Navigation.Process(runtime.Actions, usedUp);
             ProcessControls(runtime.Actions);
         }
-        foreach (var stick in runtime.ActiveScene.FindAll<UiJoystick>())
-            if (stick.IsShown) stick.ReadDevices(runtime.Actions);
+        foreach (var stick in runtime.ActiveScene.AllOfType<UiJoystick>())
+            if (Scene.Counts(stick, includeInactive: false) && stick.IsShown) stick.ReadDevices(runtime.Actions);
 
         SetHovered(captured == null ? hit : captured == hit ? hit : null);
         input.PointerOverUi = overUi || captured != null;
@@ -301,13 +313,27 @@ public sealed class UiSystem : IInputService
         return null;
     }
 
+    // The sends below capture the pointer in a closure; kept out of ProcessInput so that a frame with no
+    // press or drag makes none.
+    private void Press(SceneObject hit, Vector2 pos)
+    {
+        captured = hit;
+        pressPosition = pos;
+        Send(hit, r => r.PointerWentDown(Event(pos, Vector2.Zero)), onlyAccepting: true);
+    }
+
+    private void Drag(SceneObject target, Vector2 pos, Vector2 delta) =>
+        Send(target, r => r.PointerDragged(Event(pos, delta)), onlyAccepting: false);
+
     /// <summary>A pressed object that was hidden, switched off or destroyed lets go of its press.</summary>
     private void CancelVanished()
     {
         if (captured != null && !nodeIndex.ContainsKey(captured)) Release(cancelled: true, runtime.Input.PointerPosition);
-        foreach (var (control, obj) in controlPresses.ToArray())
+        vanishedPresses.Clear();
+        foreach (var (control, obj) in controlPresses)
+            if (!nodeIndex.ContainsKey(obj)) vanishedPresses.Add((control, obj));
+        foreach (var (control, obj) in vanishedPresses)
         {
-            if (nodeIndex.ContainsKey(obj)) continue;
             controlPresses.Remove(control);
             Send(obj, r => r.PointerWentUp(new PointerEvent(-1, Vector2.Zero, Vector2.Zero, Vector2.Zero) { FromKey = true, Cancelled = true }),
                 onlyAccepting: false);
@@ -324,17 +350,20 @@ public sealed class UiSystem : IInputService
             foreach (var b in obj.GetComponents<UiButton>()) b.IsHovered = true;
     }
 
+    // Both run for every node under the pointer each frame: indexed, so no enumerator is boxed.
     private static bool TakesPresses(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IPointerReceiver r && c.IsActiveAndEnabled && r.AcceptsPointer) return true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerReceiver r && components[i].IsActiveAndEnabled && r.AcceptsPointer) return true;
         return false;
     }
 
     private static bool Blocks(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is UiElement { IsActiveAndEnabled: true, BlocksPointer: true }) return true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement { IsActiveAndEnabled: true, BlocksPointer: true }) return true;
         return false;
     }
 

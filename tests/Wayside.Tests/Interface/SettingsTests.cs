@@ -89,7 +89,7 @@ public class SettingsTests
             """);
         using var game = new GameFixture(dataPath: data);
         var table = game.Runtime.Settings;
-        Assert.Equal(70, S.Number(table, S.FieldOfView).Value);
+        Assert.Equal(60, S.Number(table, S.FieldOfView).Value);
         Assert.Equal(60, S.Number(table, S.FrameCap).Value);
         Assert.True(S.Switch(table, S.HeadBob).Value);
         Assert.Equal(100, S.Number(table, S.HudScale).Value);
@@ -108,7 +108,7 @@ public class SettingsTests
         var eye = game.Object("FirstPersonCharacter").GetComponent<Camera>()!;
         var body = Wayside.Game.Survival.Player.GetInstance()!.GetComponent<FirstPersonController>()!;
         var hud = game.Object("FPSCanvas").GetComponent<Canvas>()!;
-        Assert.Equal(70f, eye.FieldOfView);
+        Assert.Equal(60f, eye.FieldOfView);
         Assert.True(body.HeadBob);
         float scale = hud.Scale;
 

@@ -29,6 +29,56 @@ public class BodyTests
         Assert.True(crate.Position.X > 1.7f, $"crate at {crate.Position} was pushed ahead of the pusher");
     }
 
+    public enum ShelfMove { Itself, Parent, Grandparent, NewParent, UnderABody }
+
+    /// <summary>Static colliders that nothing moved are not recomposed each step; one moved by any link of its
+    /// chain, or handed to another parent, must still be found where it now is.</summary>
+    [Theory]
+    [InlineData(ShelfMove.Itself)]
+    [InlineData(ShelfMove.Parent)]
+    [InlineData(ShelfMove.Grandparent)]
+    [InlineData(ShelfMove.NewParent)]
+    [InlineData(ShelfMove.UnderABody)]
+    public void A_static_collider_is_found_where_its_chain_put_it(ShelfMove move)
+    {
+        using var t = new TestRuntime();
+        t.Load(s =>
+        {
+            var room = s.CreateObject("Room");
+            var wall = s.CreateObject("Wall", room.Transform);
+            var shelf = PhysicsScenes.Box(s, "Shelf", new Vector3(0, 2, 0), new Vector3(1, 0.1f, 1));
+            shelf.Transform.SetParent(wall.Transform);
+            s.CreateObject("Elsewhere").Transform.Position = new Vector3(0, 0, 10);
+        });
+        var shelf = t.Scene.Find("Shelf")!.Transform;
+        t.Frames(5);
+        var offset = new Vector3(0, 0, 10);
+        switch (move)
+        {
+            case ShelfMove.Itself: shelf.Position += offset; break;
+            case ShelfMove.Parent: shelf.Parent!.Position += offset; break;
+            case ShelfMove.Grandparent: shelf.Parent!.Parent!.Position += offset; break;
+            case ShelfMove.NewParent:
+                var elsewhere = t.Scene.Find("Elsewhere")!.Transform;
+                shelf.SetParent(elsewhere, keepWorldPose: false);
+                shelf.LocalPosition = new Vector3(0, 2, 0);
+                break;
+            case ShelfMove.UnderABody:
+                var crate = t.Scene.CreateObject("Crate");
+                crate.Transform.Position = offset;
+                crate.AddComponent<RigidBody>(b => b.IsKinematic = true);
+                shelf.SetParent(crate.Transform, keepWorldPose: false);
+                shelf.LocalPosition = new Vector3(0, 2, 0);
+                break;
+        }
+        t.Frames(2);
+        Assert.True(t.Runtime.Physics.Raycast(new Ray(new Vector3(0, 5, 10), -Vector3.UnitY), out var hit), "nothing where the shelf went");
+        Assert.Equal("Shelf", hit.Collider.Name);
+        Assert.Equal(2.05f, hit.Point.Y, 3);
+        Assert.False(t.Runtime.Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out _), "the shelf is still where it was");
+        Assert.Equal(move == ShelfMove.UnderABody ? "Crate" : null, hit.Collider.AttachedBody?.Name);
+    }
+
     [Theory]
     [InlineData(FrozenAxes.None, true, true)]
     [InlineData(FrozenAxes.PositionY, false, true)]

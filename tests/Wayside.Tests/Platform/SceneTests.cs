@@ -96,6 +96,42 @@ public class SceneTests
         Assert.Equal(1, keeper.CreatedCount);
     }
 
+    /// <summary>Finding by type keeps a list per type once asked for: it must follow every way a component
+    /// comes and goes, keep the scene's order and find through base types.</summary>
+    [Fact]
+    public void Finding_by_type_follows_components_added_destroyed_switched_off_and_carried_into_the_next_scene()
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        rt.Scenes.Register(0, "First", s =>
+        {
+            s.CreateObject("A").AddComponent<Holder>();
+            var keeper = s.CreateObject("Keeper");
+            keeper.AddComponent<Holder>();
+            keeper.KeepAcrossLoads();
+            s.CreateObject("B").AddComponent<Holder>();
+        });
+        rt.Scenes.Register(1, "Second", s => s.CreateObject("C").AddComponent<Holder>());
+        rt.Scenes.LoadImmediately(0);
+        rt.Step(0.02f);
+        string[] Names(bool includeInactive = false) => [.. t.Scene.FindAll<Holder>(includeInactive).Select(h => h.SceneObject.Name)];
+        Assert.Equal(["A", "Keeper", "B"], Names());
+        Assert.Equal(3, t.Scene.FindAll<Component>().Count(c => c is Holder));
+
+        t.Scene.CreateObject("D").AddComponent<Holder>();
+        t.Scene.Find("A")!.SetActive(false);
+        Assert.Equal(["Keeper", "B", "D"], Names());
+        Assert.Equal(["A", "Keeper", "B", "D"], Names(includeInactive: true));
+        t.Scene.Destroy(t.Scene.Find("B")!);
+        rt.Step(0.02f);
+        Assert.Equal(["Keeper", "D"], Names());
+        Assert.Equal("Keeper", t.Scene.FindFirst<Holder>()!.SceneObject.Name);
+
+        rt.Scenes.LoadImmediately(1);
+        rt.Step(0.02f);
+        Assert.Equal(["Keeper", "C"], Names());
+    }
+
     [Fact]
     public void Destroying_takes_effect_at_the_end_of_the_frame()
     {

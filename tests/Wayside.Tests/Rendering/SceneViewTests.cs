@@ -119,6 +119,46 @@ public class SceneViewTests
         Assert.Equal(Enumerable.Range(0, 8).Select(i => "lamp " + i), view.LocalLights.Select(l => l.Name));
     }
 
+    /// <summary>A draw is lit by at most a few lights: they must be the ones that reach it, the nearest kept
+    /// and the farthest dropped, whatever order the frame found them in.</summary>
+    [Theory]
+    [InlineData(new[] { 1f, 2f, 3f }, new[] { 0, 1, 2 })]
+    [InlineData(new[] { 3f, 30f, 1f, 2f }, new[] { 2, 3, 0 })] // the one at 30 m does not reach
+    [InlineData(new[] { 5f, 4f, 3f, 2f, 1f, 0.5f }, new[] { 5, 4, 3, 2 })]
+    [InlineData(new[] { 2f, 9f, 8f, 1f, 7f, 3f, 6f }, new[] { 3, 0, 5, 6 })]
+    [InlineData(new float[0], new int[0])]
+    public void A_draw_gets_the_nearest_lights_that_reach_it(float[] distances, int[] expected)
+    {
+        using var t = new TestRuntime();
+        var view = new SceneView();
+        t.Load(s =>
+        {
+            for (int i = 0; i < distances.Length; i++)
+                // Lights on the +X axis, each reaching 10 m, in front of a box of 1 m round the origin.
+                view.LocalLights.Add(s.CreateObject($"Lamp{i}", new Vector3(1f + distances[i], 0f, 0f)).AddComponent<Light>(l => l.Range = 10f));
+        });
+        var chosen = new int[4];
+        int n = view.NearestLightsReaching(new Bounds(Vector3.Zero, Vector3.One), chosen, new float[4]);
+        Assert.Equal(expected, chosen[..n]);
+    }
+
+    [Fact]
+    public void A_draw_inside_several_lights_reach_keeps_those_nearest_its_middle()
+    {
+        using var t = new TestRuntime();
+        var view = new SceneView();
+        t.Load(s =>
+        {
+            foreach (var x in new[] { 40f, -5f, 30f, 10f, -20f, 0f })
+                view.LocalLights.Add(s.CreateObject($"Lamp{x}", new Vector3(x, 1f, 0f)).AddComponent<Light>(l => l.Range = 8f));
+            view.LocalLights.Add(s.CreateObject("Far", new Vector3(0f, 60f, 0f)).AddComponent<Light>(l => l.Range = 8f));
+        });
+        // A wide, flat ground: every lamp but the one high above stands over it.
+        var chosen = new int[4];
+        int n = view.NearestLightsReaching(new Bounds(Vector3.Zero, new Vector3(50f, 1f, 50f)), chosen, new float[4]);
+        Assert.Equal(["Lamp0", "Lamp-5", "Lamp10", "Lamp-20"], chosen[..n].Select(i => view.LocalLights[i].SceneObject.Name));
+    }
+
     [Fact]
     public void Environment_goes_back_to_defaults_when_the_scene_is_replaced()
     {

@@ -21,6 +21,35 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["Player.json"], folder.Entries());
     }
 
+    /// <summary>A batch flushes its files side by side: every file must still end whole with its last content,
+    /// a file that cannot be written must be reported without costing the others, and no temporary file stays.</summary>
+    [Fact]
+    public void A_batch_writes_every_file_whole_keeps_the_order_of_writes_to_one_file_and_reports_the_one_that_failed()
+    {
+        File.WriteAllText(folder.File("Player.json"), "old player");
+        // A folder where a file should be: its write reaches the disk but the rename over it fails.
+        Directory.CreateDirectory(folder.File("Blocked.json"));
+        Directory.CreateDirectory(folder.File("Blocked.json/inside"));
+
+        IReadOnlyList<(string Path, Exception Error)> failed;
+        using (var batch = DurableWriteBatch.Begin())
+        {
+            for (int i = 0; i < 10; i++) AtomicFile.WriteAllText(folder.File($"File{i}.json"), new string((char)('a' + i), 5000));
+            AtomicFile.WriteAllText(folder.File("Player.json"), "first");
+            AtomicFile.WriteAllText(folder.File("Blocked.json"), "cannot land");
+            AtomicFile.WriteAllText(folder.File("Player.json"), "second");
+            failed = batch.Complete();
+        }
+
+        Assert.Equal(folder.File("Blocked.json"), Assert.Single(failed).Path);
+        Assert.Equal("second", File.ReadAllText(folder.File("Player.json")));
+        for (int i = 0; i < 10; i++) Assert.Equal(new string((char)('a' + i), 5000), File.ReadAllText(folder.File($"File{i}.json")));
+        Assert.DoesNotContain(folder.Entries(), e => e.Contains(".tmp-"));
+        // Closed: the next write is immediate again.
+        AtomicFile.WriteAllText(folder.File("Player.json"), "third");
+        Assert.Equal("third", File.ReadAllText(folder.File("Player.json")));
+    }
+
     [Fact]
     public void A_write_interrupted_before_the_swap_leaves_the_old_file_whole()
     {

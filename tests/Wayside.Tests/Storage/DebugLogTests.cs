@@ -37,6 +37,29 @@ public sealed class DebugLogTests : IDisposable
         Assert.Equal("Reload Called", fresh[^1]);
     }
 
+    /// <summary>A line logged every frame must not cost a shift of every older line, nor let memory grow.</summary>
+    [Fact]
+    public void The_in_memory_log_keeps_the_latest_lines_in_order_once_full()
+    {
+        using var log = new DebugLog(null);
+        int total = 0;
+        void Lines(int n)
+        {
+            for (int i = 0; i < n; i++) log.Write($"line {total++}");
+        }
+        Lines(3);
+        Assert.Equal(["line 0", "line 1", "line 2"], log.Console);
+        Lines(20_000);
+        Assert.Equal(16_000, log.History.Count);
+        Assert.Equal("line 4003", log.History[0]);
+        Assert.Equal("line 20002", log.History[^1]);
+        Assert.Equal(Enumerable.Range(total - 4000, 4000).Select(i => $"line {i}"), log.Console);
+        log.ClearConsole();
+        Lines(1);
+        Assert.Equal(["line 20003"], log.Console);
+        Assert.Equal("line 20003", log.History[^1]);
+    }
+
     [Fact]
     public void A_plain_log_is_appended_to_across_runs()
     {

@@ -43,17 +43,21 @@ public class RoadDrivingTests
         return frames * GameFixture.Dt;
     }
 
+    /// <summary>The land's cars sit a little nose down on their springs with their engines in: that lean must not roll
+    /// them along.</summary>
     [Theory, MemberData(nameof(Cars))]
-    public void On_the_handbrake_a_car_stays_put_on_the_road(string name)
+    public void Idling_on_the_handbrake_a_car_stays_put_on_the_road(string name)
     {
         var (p, car) = OnTheRoad(name);
         using var _ = p;
         Keys(p, Key.Space);
         p.Game.Run(1f);
+        Assert.True(car.EngineRunning);
+        Assert.Equal(car.IdleRpm, car.EngineRpm, 0);
         var start = car.Transform.Position;
-        p.Game.Run(10f);
+        p.Game.Run(60f);
         float moved = Vector3.Distance(start, car.Transform.Position);
-        Assert.True(moved < 0.02f, $"{name} crept {moved * 100:F2} cm");
+        Assert.True(moved < 0.005f, $"{name} crept {moved * 1000:F1} mm in a minute");
     }
 
     [Fact]

@@ -43,6 +43,16 @@ internal sealed class DrivingGround : IDisposable
         kerb.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, height, depth));
     };
 
+    /// <summary>Puts a load into the car after its springs were sized for it empty (an engine mounted in its bay, a
+    /// crate in the back), so that it sits down at that end. <paramref name="at"/> is in the car's frame.</summary>
+    public void Load(Vector3 at, Vector3 size)
+    {
+        var load = Scene.CreateObject("Load", Car.Transform);
+        load.Transform.LocalPosition = at;
+        load.AddComponent<BoxCollider>(c => c.Size = size);
+        Step(1);
+    }
+
     /// <summary>Drives with <paramref name="input"/> for <paramref name="seconds"/>, calling <paramref name="each"/>
     /// after every physics step.</summary>
     public void Drive(VehicleInput input, float seconds, Action? each = null)

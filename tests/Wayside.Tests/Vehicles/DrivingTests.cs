@@ -38,6 +38,28 @@ public class DrivingTests
         Assert.True(moved < 0.02f, $"{kind} on {slopeDegrees} degrees moved {moved * 100:F2} cm in 10 s");
     }
 
+    /// <summary>An idling engine gives no drive, and a car sitting nose or tail down on its springs has no lean to
+    /// roll it along: over a minute it stays within a few millimetres.</summary>
+    [Theory]
+    [InlineData("Saloon", 1.6f)] // its engine in the nose
+    [InlineData("Pickup truck", -1.8f)] // a load in the back
+    [InlineData("Minibus", 2.2f)]
+    public void Idling_on_the_handbrake_under_a_load_it_stands_still(string kind, float loadAlong)
+    {
+        using var g = new DrivingGround(Kind(kind));
+        g.Load(new Vector3(0f, 0.8f, loadAlong), new Vector3(1.4f, 0.8f, 1.2f));
+        g.Car.StartEngine();
+        g.Drive(VehicleInput.Parked, 2f);
+        float pitch = MathF.Asin(g.Car.Transform.Forward.Y) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(pitch) > 0.05f, $"{kind} sits level, pitch {pitch:F3} degrees: the load weighs nothing");
+        Assert.Equal(g.Car.IdleRpm, g.Car.EngineRpm, 0);
+
+        var start = g.Position;
+        g.Drive(VehicleInput.Parked, 60f);
+        float moved = Vector3.Distance(start, g.Position);
+        Assert.True(moved < 0.005f, $"{kind} idling, pitched {pitch:F2} degrees, crept {moved * 1000:F1} mm in a minute");
+    }
+
     [Fact]
     public void Each_kind_pulls_away_as_its_class_does_and_reaches_but_never_passes_its_top_speed()
     {

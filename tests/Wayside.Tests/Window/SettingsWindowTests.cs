@@ -57,8 +57,8 @@ public class SettingsWindowTests
     public void A_wider_field_of_view_and_half_the_render_scale_chosen_in_the_settings_show_at_once_with_the_hud_still_sharp()
     {
         using var run = new WindowPlay("settings");
-        // A continued game by the house door in the afternoon light.
-        run.Preferences("""{ "saveData": 1, "_dayTime": 0.62 }""");
+        // A continued game by the house door in the afternoon light, with the view at 70 degrees.
+        run.Preferences("""{ "saveData": 1, "_dayTime": 0.62, "settings.field-of-view": 70 }""");
         run.Play(Play, "--scene", "2");
         var (before, _) = run.Shot("before");
         var (after, afterUi) = run.Shot("after");

@@ -3,6 +3,7 @@ using Wayside.Game.Interface;
 using Wayside.Game.Objects;
 using Wayside.Game.Session;
 using Wayside.Game.Survival;
+using Wayside.Game.Vehicle;
 using Wayside.Game.Wildlife;
 using Wayside.Game.World;
 using Wayside.Platform;
@@ -100,6 +101,85 @@ public class LandRabbitsTests
             Assert.True(rabbit.botState is BotState.chasing or BotState.attcking, $"{name} is {rabbit.botState}");
         }
     }
+
+    [Fact]
+    public void Rabbits_hunting_the_player_chase_the_saloon_as_it_drives_off_and_give_up_once_it_is_beyond_their_reach()
+    {
+        using var p = new DesertPlayer(day: 3600f);
+        var saloon = p.Object("Car_1");
+        var rabbits = p.Scene.FindAll<AIBots>();
+        p.Approach("Car_1_Interior", DesertPlayer.SeatSide("Car_1"));
+        // A long quiet: the next rabbit to finish a wander leg is sent after the player from wherever it is, on its
+        // leash; another one wandering by notices the player and chases only while near.
+        NpcController.instance!.attackCounter = AIBots.HuntAfterQuiet;
+        bool Near(AIBots r) => r.botState == BotState.chasing && FlatDistance(r, saloon) < 15f;
+        Assert.True(p.Game.RunUntil(() => rabbits.Any(r => Near(r) && r.followingPlayerAfterTimer) && rabbits.Any(r => Near(r) && !r.followingPlayerAfterTimer),
+            120 * 50), "no hunter and no rabbit passing by came to the saloon");
+        var hunters = rabbits.Where(r => r.botState == BotState.chasing).ToList();
+        // How far each one follows the car: the hunter to its leash, one that only noticed the player as far as it notices a car.
+        var reach = hunters.ToDictionary(r => r, r => r.followingPlayerAfterTimer ? r.distancePoint : AIBots.CarNoticeRange);
+
+        p.GetIn();
+        Assert.True(CameraController.currentTargetCar);
+        var player = Player.GetInstance()!;
+        float health = player.Player_Health;
+        foreach (var r in hunters)
+        {
+            Assert.Same(saloon, r.Car);
+            Assert.Equal(BotState.chasing, r.botState);
+            Assert.True(Flat(r.agent!.Destination - saloon.Transform.Position) < 0.5f, $"{r.Name} runs to {r.agent.Destination}");
+        }
+
+        // Out of the yard, a right turn onto the road and north along it.
+        var input = p.Game.Runtime.Input;
+        input.SetKey(Key.W, true);
+        var ranAfterIt = new HashSet<AIBots>();
+        var gaveUpAt = new Dictionary<AIBots, float>();
+        for (int frame = 0; gaveUpAt.Count < hunters.Count && frame < 40 * 50; frame++)
+        {
+            SteerAlongTheRoad(p, saloon.Transform);
+            p.Game.Runtime.Step(GameFixture.Dt);
+            var car = saloon.Transform.Position;
+            foreach (var r in hunters.Where(r => !gaveUpAt.ContainsKey(r)))
+            {
+                if (r.botState != BotState.chasing)
+                {
+                    gaveUpAt[r] = Vector3.Distance(r.Transform.Position, car);
+                    continue;
+                }
+                Assert.True(Flat(r.agent!.Destination - car) < 0.5f, $"{r.Name} chases {r.agent.Destination}, the saloon is at {car}");
+                var towards = Vector3.Normalize(new Vector3(car.X - r.Transform.Position.X, 0f, car.Z - r.Transform.Position.Z));
+                if (Vector3.Dot(r.agent.Velocity, towards) > 2f) ranAfterIt.Add(r);
+            }
+        }
+        p.Game.Frames(2);
+        input.ReleaseAll();
+
+        foreach (var r in hunters)
+        {
+            Assert.True(ranAfterIt.Contains(r), $"{r.Name} never ran after the saloon");
+            Assert.True(gaveUpAt.TryGetValue(r, out float at), $"{r.Name} still chases the saloon at {saloon.Transform.Position}");
+            Assert.InRange(at, reach[r], reach[r] + 3f);
+            Assert.NotEqual(BotState.chasing, r.botState);
+            Assert.False(r.followingPlayerAfterTimer);
+            Assert.DoesNotContain(r.rabitId, NpcController.instance!.rabitAttackingDict.Keys);
+            Assert.True(Flat(r.agent!.Destination - saloon.Transform.Position) > AIBots.CarNoticeRange, $"{r.Name} still heads for the saloon");
+        }
+        Assert.Equal(health, player.Player_Health); // nobody in the world to bite while the player drives
+    }
+
+    /// <summary>The steering keys a driver holds to bring the car onto the road's right lane, heading north.</summary>
+    private static void SteerAlongTheRoad(DesertPlayer p, Transform car)
+    {
+        var to = new Vector3(2f, 0f, car.Position.Z + 12f) - car.Position;
+        float off = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(car.Forward.X, car.Forward.Z), 2f * MathF.PI);
+        p.Game.Runtime.Input.SetKey(Key.D, off > 0.05f);
+        p.Game.Runtime.Input.SetKey(Key.A, off < -0.05f);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static float FlatDistance(AIBots r, SceneObject o) => Flat(r.Transform.Position - o.Transform.Position);
 
     [Fact]
     public void Bottles_stand_whole_until_shot_and_one_on_the_fence_shot_with_the_gun_shatters_and_falls_off()

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using Wayside.Platform;
+using PColor = Wayside.Platform.Color;
+
+namespace Wayside.Desktop.Rendering;
+
+/// <summary>One compiled lit surface program (full or matte) and its uniform slots.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    public readonly Shader Shader;
+    private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
+    private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
+    private readonly int envTop, envHorizon, envGround;
+    private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
+    private readonly int lightVP, shadowParams, shadowBias, volumeCount, volumeMin, volumeMax;
+    private readonly Vector4[] volumeLow = new Vector4[SceneView.MaxAmbientVolumes];
+    private readonly Vector4[] volumeHigh = new Vector4[SceneView.MaxAmbientVolumes];
+    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLightsPerDraw];
+    private readonly Vector4[] colorKind = new Vector4[ShaderSources.MaxLightsPerDraw];
+    private readonly Vector4[] dirCone = new Vector4[ShaderSources.MaxLightsPerDraw];
+    // The lights last handed to the program this frame, as a bit per frame light: a run of draws lit by the
+    // same lamps (most of them: none) uploads them once.
+    private int uploadedLights = -1;
+
+    public LitProgram(bool matte)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(matte));
+        int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
+        baseColor = Loc("baseColor");
+        emission = Loc("emission");
+        surface = Loc("surface");
+        useNormalMap = Loc("useNormalMap");
+        uvTransform = Loc("uvTransform");
+        viewPos = Loc("viewPos");
+        sunDir = Loc("sunDir");
+        sunColor = Loc("sunColor");
+        ambSky = Loc("ambSky");
+        ambEquator = Loc("ambEquator");
+        ambGround = Loc("ambGround");
+        lightCount = Loc("lightCount");
+        envTop = Loc("envTop");
+        envHorizon = Loc("envHorizon");
+        envGround = Loc("envGround");
+        lightPosRange = Loc("lightPosRange");
+        lightColorKind = Loc("lightColorKind");
+        lightDirCone = Loc("lightDirCone");
+        fogParams = Loc("fogParams");
+        fogColor = Loc("fogColor");
+        lightVP = Loc("lightVP");
+        shadowParams = Loc("shadowParams");
+        shadowBias = Loc("shadowBias");
+        volumeCount = Loc("volumeCount");
+        volumeMin = Loc("volumeMin");
+        volumeMax = Loc("volumeMax");
+        // The library binds a material's slot to the sampler at the matching location.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + LitShader.ShadowMapSlot] = Loc("shadowMap"); }
+    }
+
+    /// <summary>This frame's sun shadow, or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        if (map == null || !map.Drawn)
+        {
+            Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        Raylib.SetShaderValueMatrix(Shader, lightVP, map.LightViewProjection);
+        float texel = 2f * map.Reach / map.Size;
+        Raylib.SetShaderValue(Shader, shadowParams, new Vector4(1f, map.Size, texel * 1.5f, map.Reach), ShaderUniformDataType.Vec4);
+        // The map stores depth across its box: a few centimetres of slack in its units.
+        Raylib.SetShaderValue(Shader, shadowBias, 0.04f / map.Depth, ShaderUniformDataType.Float);
+    }
+
+    public bool Valid => Shader.Id > 0 && baseColor >= 0;
+
+    private static Vector3 Linear(PColor c, float k) => new(c.R * c.R * k, c.G * c.G * k, c.B * c.B * k);
+
+    /// <summary>The per-frame lighting: eye, sun, ambient, sky, fog.</summary>
+    public void SetFrame(SceneView view, RenderEnvironment env)
+    {
+        Set(viewPos, RenderSpace.Point(view.Eye));
+        var sun = view.Sun;
+        Set(sunDir, sun == null ? new Vector3(0, -1, 0) : RenderSpace.Direction(sun.Transform.Forward));
+        Set(sunColor, sun == null ? Vector3.Zero : Linear(sun.Color, sun.Intensity));
+        float k = env.AmbientIntensity;
+        if (env.AmbientMode == AmbientMode.Flat)
+        {
+            Set(ambSky, Linear(env.AmbientSky, k));
+            Set(ambEquator, Linear(env.AmbientSky, k));
+            Set(ambGround, Linear(env.AmbientSky, k));
+        }
+        else
+        {
+            Set(ambSky, Linear(env.AmbientSky, k));
+            Set(ambEquator, Linear(env.AmbientEquator, k));
+            Set(ambGround, Linear(env.AmbientGround, k));
+        }
+        Set(envTop, Linear(env.SkyTop, 1f));
+        Set(envHorizon, Linear(env.SkyHorizon, 1f));
+        Set(envGround, Linear(env.SkyGround, 1f));
+        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
+        for (int i = 0; i < volumes; i++)
+        {
+            var (box, share) = view.AmbientVolumes[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
+        if (volumes > 0)
+        {
+            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
+            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
+        }
+
+        float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        // A view that ends nearer than the fog would show its edge: the fog closes in so the land fades out before it.
+        float fogEnd = MathF.Min(env.FogEnd, view.Reach * 0.97f);
+        float fogStart = MathF.Min(env.FogStart, fogEnd * 0.5f);
+        Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, fogStart, fogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
+        Set(fogColor, env.FogColor.Rgb);
+        uploadedLights = -1;
+    }
+
+    /// <summary>Lights the next draws with <paramref name="count"/> of the frame's lights, by their indices.</summary>
+    public void SetLights(List<Light> frameLights, int[] indices, int count)
+    {
+        int key = 0;
+        for (int i = 0; i < count; i++) key |= 1 << indices[i];
+        if (key == uploadedLights) return;
+        uploadedLights = key;
+        for (int i = 0; i < count; i++)
+        {
+            var l = frameLights[indices[i]];
+            posRange[i] = new Vector4(RenderSpace.Point(l.Transform.Position), MathF.Max(l.Range, 0.01f));
+            colorKind[i] = new Vector4(Linear(l.Color, l.Intensity), l.Kind == LightKind.Spot ? 1f : 0f);
+            dirCone[i] = new Vector4(RenderSpace.Direction(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+        }
+        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
+    }
+
+    public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
+    {
+        Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Set(emission, m.EffectiveEmission.Rgb);
+        Raylib.SetShaderValue(Shader, surface,
+            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, m.Unlit ? 1f : 0f),
+            ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, useNormalMap, normalMap ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, uvTransform,
+            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),
+            ShaderUniformDataType.Vec4);
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
