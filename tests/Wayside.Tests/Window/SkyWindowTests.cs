@@ -5,48 +5,27 @@ namespace Wayside.Tests.Window;
 [Collection(nameof(SkyWindowTests))] // only its own program runs: beside the in-process tests
 public class SkyWindowTests
 {
-    private sealed class Run : IDisposable
+    /// <summary>Plays <paramref name="script"/> in scene <paramref name="scene"/> from <paramref name="prefs"/>,
+    /// taking a screenshot at each game time.</summary>
+    private static WindowPlay Play(string prefs, int scene, string script, IEnumerable<(float At, string Name)> shots, params string[] extra)
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "wayside-sky-" + Guid.NewGuid().ToString("N"));
-        public string Data => Path.Combine(Folder, "data");
-
-        public Run(string prefs)
+        var run = new WindowPlay("sky");
+        run.Preferences(prefs);
+        // The player stands and watches the sky for a minute or more: no rabbit comes to bite.
+        var options = new List<string> { "--scene", scene.ToString(), "--no-rabbits" };
+        options.AddRange(extra);
+        foreach (var (at, name) in shots)
+            options.AddRange(["--screenshot-at", FormattableString.Invariant($"{at}:{Path.Combine(run.Folder, name + ".png")}")]);
+        try
         {
-            Directory.CreateDirectory(Data);
-            File.WriteAllText(Path.Combine(Data, "prefs.json"), prefs);
+            run.Play(script, [.. options]);
         }
-
-        /// <summary>Plays <paramref name="script"/> in scene <paramref name="scene"/>, taking a screenshot at each game time.</summary>
-        public string Play(int scene, string script, IEnumerable<(float At, string Name)> shots, params string[] extra)
+        catch
         {
-            var file = Path.Combine(Folder, "play.script");
-            File.WriteAllText(file, script);
-            var args = new List<string>
-            {
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
-                "--scene", scene.ToString(), "--script", file, "--data-dir", Data,
-                // The player stands and watches the sky for a minute or more: no rabbit comes to bite.
-                "--no-rabbits",
-            };
-            args.AddRange(extra);
-            foreach (var (at, name) in shots)
-                args.AddRange(["--screenshot-at", FormattableString.Invariant($"{at}:{Path.Combine(Folder, name + ".png")}")]);
-            var (code, output) = ProgramRun.Run("xvfb-run", args, timeoutSeconds: 240);
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
-            return output;
+            run.Dispose();
+            throw;
         }
-
-        public PngImage Shot(string name)
-        {
-            var path = Path.Combine(Folder, name + ".png");
-            Assert.True(File.Exists(path), "no " + name + " screenshot");
-            return PngImage.Load(path);
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-        }
+        return run;
     }
 
     /// <summary>The mean colour of a box of the picture.</summary>
@@ -89,17 +68,16 @@ public class SkyWindowTests
     {
         // A continued game at seven in the morning whose mid-day save is done, so the view is never reset
         // before the evening; turned to face south, where the sun goes down, a little above the horizon.
-        using var run = new Run("""{ "saveData": 1, "_dayTime": 0.3, "_secondTime": 0.0, "TimePassedDuration": 0.0, "IsHalfTimeCalled": 1 }""");
-        run.Play(2, """
+        using var run = Play("""{ "saveData": 1, "_dayTime": 0.3, "_secondTime": 0.0, "TimePassedDuration": 0.0, "IsHalfTimeCalled": 1 }""", 2, """
             at 0.2 look 115 12 over 0.3
             at 90 quit
             """,
             [(1.5f, "morning"), (20f, "noon"), (56.8f, "dusk"), (72f, "night")], "--day-length", "60");
 
-        var morning = run.Shot("morning");
-        var noon = run.Shot("noon");
-        var dusk = run.Shot("dusk");
-        var night = run.Shot("night");
+        var morning = run.Shot("morning").png;
+        var noon = run.Shot("noon").png;
+        var dusk = run.Shot("dusk").png;
+        var night = run.Shot("night").png;
 
         var skies = new[] { ("morning", morning), ("noon", noon), ("dusk", dusk), ("night", night) }
             .Select(s => (s.Item1, Mean(s.Item2, SkyLeft, SkyTop, SkyRight, SkyBottom))).ToArray();
@@ -128,12 +106,11 @@ public class SkyWindowTests
     public void The_night_has_a_moon_among_the_stars_and_the_street_lights_shine()
     {
         // Late in the night the moon stands high in the north: from the start by the house, turn left and look up.
-        using var run = new Run("""{ "saveData": 1, "_dayTime": 0.9, "_secondTime": 0.0, "TimePassedDuration": 10.0 }""");
-        run.Play(3, """
+        using var run = Play("""{ "saveData": 1, "_dayTime": 0.9, "_secondTime": 0.0, "TimePassedDuration": 10.0 }""", 3, """
             at 0.2 look -65 38 over 0.3
             at 8 quit
             """, [(3f, "moon")]);
-        var moon = run.Shot("moon");
+        var moon = run.Shot("moon").png;
         // The moon hangs just above the crosshair: a pale disc on the dark sky.
         int disc = Count(moon, 600, 230, 680, 330, c => IsBright(c) && Math.Abs(c.r - c.b) < 40);
         Assert.True(disc > 120, $"no moon above the crosshair ({disc} bright pixels)");
@@ -144,10 +121,9 @@ public class SkyWindowTests
     [WindowFact]
     public void The_main_menu_shows_the_desert_moving_behind_it()
     {
-        using var run = new Run("{ }");
-        run.Play(1, "at 12 quit", [(2f, "first"), (7f, "later")]);
-        var first = run.Shot("first");
-        var later = run.Shot("later");
+        using var run = Play("{ }", 1, "at 12 quit", [(2f, "first"), (7f, "later")]);
+        var first = run.Shot("first").png;
+        var later = run.Shot("later").png;
         // The backdrop shows on the right of the menu's buttons: land below the horizon, sky above.
         Assert.True(DistinctColours(first) > 400, "the menu's backdrop looks blank");
         double changed = 0;
