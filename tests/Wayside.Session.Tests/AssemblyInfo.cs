@@ -3,3 +3,4 @@
 // A window test that only drives the program in its own process names its own collection and runs beside them.
 // The statics are per process, and each test project runs in its own, so the projects run side by side.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 4)]
+[assembly: TestCollectionOrderer("Wayside.Tests.InProcessFirst", "Wayside.Testing")]
