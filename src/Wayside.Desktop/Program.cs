@@ -78,6 +78,7 @@ catch (Exception e) when (e is IOException or FormatException or UnauthorizedAcc
     return 64;
 }
 
+runtime.Scenes.LoadBudget = options.SceneLoadBudget;
 runtime.Scenes.LoadImmediately(startScene);
 int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)
