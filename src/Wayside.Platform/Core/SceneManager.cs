@@ -168,13 +168,22 @@ public sealed class SceneManager
     /// was given has finished. Without a budget this waits for it.</summary>
     internal bool StartMayBegin()
     {
+        WaitingForHeldWork = false;
         if (holdStart == null) return true;
         if (LoadBudget == null)
             while (!holdStart()) Thread.Sleep(1);
-        else if (!holdStart()) return false;
+        else if (!holdStart())
+        {
+            WaitingForHeldWork = true;
+            return false;
+        }
         holdStart = null;
         return true;
     }
+
+    /// <summary>The last frame did nothing but find the loaded scene's start still held (see
+    /// <see cref="HoldStartUntil"/>): a host with no frame pacing of its own may rest a moment.</summary>
+    public bool WaitingForHeldWork { get; private set; }
 
     /// <summary>One load, step by step; each <c>yield</c> is a point where the frame may stop. The order is that
     /// of a load done at once: the old objects go (children before their parents), the survivors move over, the
