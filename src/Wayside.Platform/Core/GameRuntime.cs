@@ -237,6 +237,8 @@ public sealed class GameRuntime : IDisposable
         if (HasQuit) return;
         HasQuit = true;
         quitRequested = true;
+        // A save begun before a load still spread over frames reaches the disk before the quit's own.
+        Scenes.FinishHeldWork();
         Scenes.Active.Broadcast(c => c.AppQuitting());
         Prefs.Flush();
     }

@@ -181,6 +181,14 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Waits for whatever the next scene's start is held on (the program is ending).</summary>
+    internal void FinishHeldWork()
+    {
+        if (holdStart == null) return;
+        while (!holdStart()) Thread.Sleep(1);
+        holdStart = null;
+    }
+
     /// <summary>The last frame did nothing but find the loaded scene's start still held (see
     /// <see cref="HoldStartUntil"/>): a host with no frame pacing of its own may rest a moment.</summary>
     public bool WaitingForHeldWork { get; private set; }
