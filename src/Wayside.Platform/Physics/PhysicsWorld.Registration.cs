@@ -280,5 +280,8 @@ public sealed partial class PhysicsWorld
         h.KnownPosition = p;
         h.KnownRotation = q;
         h.ApplySettings();
+        // A static body never moves, so it need not wait out the library's second of stillness before it sleeps:
+        // a freshly built scene would otherwise step every one of its hundreds of statics for its first second.
+        if (h.Kind == HolderKind.Static) body.SetActivationState(false);
     }
 }
