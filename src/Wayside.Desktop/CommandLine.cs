@@ -41,10 +41,11 @@ public sealed class CommandLine
     /// <summary>Every scene load done at the end of one frame, as the tests do.</summary>
     public bool LoadAtOnce { get; private set; }
 
-    /// <summary>How long a frame may spend loading a scene: about three times a steady frame's own work, so a load
-    /// never stands out; the window's frames do more of their own than the headless loop's.</summary>
+    /// <summary>How long a frame may spend loading a scene. Headless, about twice a steady frame's own work, so that
+    /// no frame of a load stands out; in the window most of a frame at 60 fps, since the loading overlay costs
+    /// little to draw and the player waits for the load, not for the frame.</summary>
     public TimeSpan? SceneLoadBudget => LoadAtOnce ? null
-        : TimeSpan.FromMilliseconds(LoadBudgetMs ?? (Headless ? 0.5f : 1.5f));
+        : TimeSpan.FromMilliseconds(LoadBudgetMs ?? (Headless ? 0.5f : 10f));
 
     public const string Usage = """
         Usage: Wayside [options]
@@ -67,7 +68,7 @@ public sealed class CommandLine
           --render-scale P       draw the 3D at P percent of the window for this run, 25 to 100 (default: the settings')
           --stats                show the frame statistics line at start (F3 toggles)
           --frame-log FILE       write every frame's time by stage to FILE (CSV)
-          --load-budget MS|off   the most time a frame spends loading a scene (default 0.5 headless, 1.5 in the
+          --load-budget MS|off   the most time a frame spends loading a scene (default 0.5 headless, 10 in the
                                  window); off loads each scene at the end of one frame
           --render-showcase      start in a small scene that shows off the drawing
         """;

@@ -168,12 +168,13 @@ public sealed class GameRuntime : IDisposable
                 Clock.BeginFrame(frameTime);
                 firstFrameBegun = true;
             }
-            if (!scene.RunPendingStarts(Scenes.Deadline(frameStart)))
+            if (!scene.RunPendingStarts(Scenes.StartDeadline(frameStart)))
             {
                 DrainInput();
                 return;
             }
             scene.StartingAfterLoad = false;
+            Scenes.StartDone();
             firstFrameBegun = false;
         }
         else Clock.BeginFrame(frameTime);

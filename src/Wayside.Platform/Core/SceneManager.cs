@@ -109,14 +109,25 @@ public sealed class SceneManager
         holdStart = before == null ? ready : () => before() && ready();
     }
 
-    /// <summary>Loads a scene right now; for the program's start and for tests.</summary>
+    /// <summary>Loads a scene right now, and has it start whole at the start of the next frame, whatever the
+    /// budget; for the program's start and for tests.</summary>
     public void LoadImmediately(int buildIndex)
     {
         FinishLoading();
         Load(buildIndex);
         ApplyPending(long.MinValue);
         FinishLoading();
+        startAtOnce = true;
     }
+
+    private bool startAtOnce;
+
+    /// <summary>When the loaded scene's scene-start steps begun in a frame started at <paramref name="frameStart"/>
+    /// must stop: never for a scene loaded at once.</summary>
+    internal long StartDeadline(long frameStart) => startAtOnce ? long.MaxValue : Deadline(frameStart);
+
+    /// <summary>The loaded scene has started whole.</summary>
+    internal void StartDone() => startAtOnce = false;
 
     /// <summary>Runs whatever is left of a load's steps before its scene's start, whatever the budget.</summary>
     private void FinishLoading()
@@ -139,6 +150,7 @@ public sealed class SceneManager
         {
             pendingRelease = false;
             if (pendingLoad is not { } load) return;
+            startAtOnce = false;
             pendingLoad = null;
             var entry = table[load.index];
             loading = LoadSteps(new Scene(runtime, entry.Index, entry.Name), entry, load.op).GetEnumerator();
@@ -170,7 +182,7 @@ public sealed class SceneManager
     {
         WaitingForHeldWork = false;
         if (holdStart == null) return true;
-        if (LoadBudget == null)
+        if (LoadBudget == null || startAtOnce)
             while (!holdStart()) Thread.Sleep(1);
         else if (!holdStart())
         {

@@ -34,7 +34,8 @@ public class SceneLoadingTests
     {
         public GameRuntime Runtime => Test.Runtime;
 
-        /// <summary>Frames until the scene has ticked, counting the frames the load took.</summary>
+        /// <summary>Frames until the scene has ticked, counting the frames the load took (as many as a worker the
+        /// load waits for needs).</summary>
         public int StepUntilTicked()
         {
             int frames = 0;
@@ -42,7 +43,7 @@ public class SceneLoadingTests
             {
                 Runtime.Step(1f / 60f);
                 frames++;
-            } while (Runtime.Scenes.IsLoading && frames < 10_000);
+            } while (Runtime.Scenes.IsLoading && frames < 10_000_000);
             return frames;
         }
     }
@@ -151,7 +152,7 @@ public class SceneLoadingTests
         rt.Step(1f / 60f);
         var later = rt.Scenes.Load(2); // asked while the second scene is still to start
         run.Record.Clear();
-        for (int i = 0; i < 10_000 && !(rt.Scenes.ActiveBuildIndex == 2 && !rt.Scenes.IsLoading); i++) rt.Step(1f / 60f);
+        for (int i = 0; i < 10_000_000 && !(rt.Scenes.ActiveBuildIndex == 2 && !rt.Scenes.IsLoading); i++) rt.Step(1f / 60f);
 
         Assert.True(won.IsDone);
         Assert.False(lost.IsDone);
