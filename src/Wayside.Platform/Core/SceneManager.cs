@@ -238,6 +238,10 @@ public sealed class SceneManager
             if (entry.CheckRequired) RequiredReferences.Check(next);
             foreach (bool step in next.RunCreationStepsInSteps())
                 yield return step;
+            // The colliders that joined go into the physics now, in steps, rather than all at once at the first
+            // query or physics step, which would be one long frame.
+            foreach (bool step in runtime.Physics.EnsureCleanInSteps())
+                yield return step;
             next.StartingAfterLoad = true;
         }
         SceneLoaded?.Invoke(next);
