@@ -8,7 +8,9 @@ namespace Wayside.Desktop.Scripting;
 /// <summary>
 /// Plays a <see cref="PlayScript"/> into the runtime's input before each frame, the way a player's
 /// mouse and keyboard would: UI buttons are pressed by moving the pointer onto them, the view turns by
-/// mouse-look deltas, walking holds the key the player walks forward with. Script time is real time from the first frame, so a script
+/// mouse-look deltas, walking holds the key the player walks forward with. Script time is real time from the first frame,
+/// except that a frame slower than the game clock's cap counts only as the cap, as it does for the world: a key held
+/// for three seconds moves the player or a car as far on a starved machine as on a quick one. A script
 /// goes on while the game is paused; it stands still while a blocking action (a wait on a condition, a walk)
 /// is under way. A button that is missing when the script presses it, or a wait that times out, is a script
 /// error: it is logged, and the game is asked to end.
@@ -54,8 +56,8 @@ public sealed class ScriptPlayer : IFrameHook
 
     public void BeforeFrame(GameRuntime runtime)
     {
-        startTime ??= runtime.Clock.UnscaledTime;
-        float real = runtime.Clock.UnscaledTime - startTime.Value;
+        startTime ??= runtime.Clock.CappedUnscaledTime;
+        float real = runtime.Clock.CappedUnscaledTime - startTime.Value;
         float frame = real - lastReal;
         lastReal = real;
         var input = runtime.Input;

@@ -26,6 +26,9 @@ public sealed class GameClock
     /// <summary>Game seconds since the program started.</summary>
     public float Time { get; private set; }
     public float UnscaledTime { get; private set; }
+    /// <summary>Unscaled seconds since the program started, each frame counted at most <see cref="MaxFrameTime"/>:
+    /// the time the world has had to move in, which falls behind the wall clock only when frames are very slow.</summary>
+    public float CappedUnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
     public bool InPhysicsTick { get; internal set; }
 
@@ -35,6 +38,7 @@ public sealed class GameClock
     {
         UnscaledDeltaTime = float.IsFinite(frameTime) && frameTime > 0 ? frameTime : 0f;
         UnscaledTime += UnscaledDeltaTime;
+        CappedUnscaledTime += FrameDelta;
         Time += FrameDelta * timeScale;
         FrameCount++;
     }

@@ -150,6 +150,29 @@ public class ScriptTests
         Assert.InRange(wentOn!.Value, 3.3f, 3.5f);
     }
 
+    /// <summary>On a starved machine a frame can take longer than the game clock counts one; a key held for so many
+    /// script seconds must still be held for as much of the world's time, or a scripted drive falls short.</summary>
+    [Theory]
+    [InlineData(1f / 60f, 2f)]
+    [InlineData(1f, 2f)]
+    public void A_key_is_held_for_as_much_game_time_as_the_script_says_however_slow_the_frames(float frameTime, float holdFor)
+    {
+        var (ui, _) = Menu();
+        using var __ = ui;
+        var player = new ScriptPlayer(PlayScript.Parse($"hold key W for {holdFor.ToString(System.Globalization.CultureInfo.InvariantCulture)}"));
+
+        float heldGameTime = 0;
+        for (int frame = 0; frame < 2000 && !player.Finished; frame++)
+        {
+            player.BeforeFrame(ui.Runtime);
+            ui.Frame(frameTime);
+            if (ui.Input.GetKey(Key.W)) heldGameTime += ui.Runtime.Clock.DeltaTime;
+        }
+
+        Assert.Null(player.Error);
+        Assert.InRange(heldGameTime, holdFor - 0.05f, holdFor + GameClock.MaxFrameTime + 0.05f);
+    }
+
     [Fact]
     public void A_press_after_a_wait_comes_when_the_button_shows_up_however_late()
     {

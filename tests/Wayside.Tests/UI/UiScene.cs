@@ -41,7 +41,7 @@ public sealed class UiScene : IDisposable
         return name;
     }
 
-    public void Frame() => test.Frames(1);
+    public void Frame(float dt = 1f / 60f) => test.Frames(1, dt);
     public void Frames(int n) => test.Frames(n);
 
     public void MoveTo(Vector2 p) => Input.PointerPosition = p;
