@@ -5,11 +5,11 @@ using PColor = Wayside.Platform.Color;
 
 namespace Wayside.Desktop.Rendering;
 
-/// <summary>One compiled lit surface program (full or matte) and its uniform slots.</summary>
+/// <summary>One compiled variant of the lit surface program and its uniform slots.</summary>
 internal sealed class LitProgram : IDisposable
 {
     public readonly Shader Shader;
-    private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
+    private readonly int baseColor, emission, surface, uvTransform;
     private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
     private readonly int envTop, envHorizon, envGround;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
@@ -23,14 +23,16 @@ internal sealed class LitProgram : IDisposable
     // same lamps (most of them: none) uploads them once.
     private int uploadedLights = -1;
 
-    public LitProgram(bool matte)
+    /// <summary>The frame whose lighting the program holds; a variant first used late in a frame gets it then.</summary>
+    public int Frame = -1;
+
+    public LitProgram(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(matte));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(variant));
         int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
         baseColor = Loc("baseColor");
         emission = Loc("emission");
         surface = Loc("surface");
-        useNormalMap = Loc("useNormalMap");
         uvTransform = Loc("uvTransform");
         viewPos = Loc("viewPos");
         sunDir = Loc("sunDir");
@@ -146,14 +148,13 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
     }
 
-    public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
+    public void SetMaterial(Wayside.Platform.Material m)
     {
         Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
         Set(emission, m.EffectiveEmission.Rgb);
         Raylib.SetShaderValue(Shader, surface,
-            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, m.Unlit ? 1f : 0f),
+            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, 0f),
             ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, useNormalMap, normalMap ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, uvTransform,
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),
             ShaderUniformDataType.Vec4);

@@ -31,7 +31,9 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>).</summary>
+    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>). The software
+    /// rasteriser runs both sides of a branch for every block of pixels, even when the branch is on a uniform, so
+    /// what a draw does not need is left out by the defines of its variant rather than skipped at run time.</summary>
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -41,8 +43,7 @@ internal static class ShaderSources
         uniform sampler2D texture2;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec4 surface;       // glossiness, metallic, brightness, unlit
-        uniform int useNormalMap;
+        uniform vec4 surface;       // glossiness, metallic, brightness, unused
         uniform vec3 viewPos;
         uniform vec3 sunDir;        // the way sunlight travels
         uniform vec3 sunColor;
@@ -56,11 +57,11 @@ internal static class ShaderSources
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColorKind[MAX_LIGHTS];
         uniform vec4 lightDirCone[MAX_LIGHTS];
-        uniform vec4 fogParams;     // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
+        uniform vec4 fogParams;     // unused, start, end, density
         uniform vec3 fogColor;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams;  // on, map size, normal offset (world units), unused
+        uniform vec4 shadowParams;  // unused, map size, normal offset (world units), unused
         uniform float shadowBias;   // in the map's depth units
         uniform int volumeCount;
         uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
@@ -75,6 +76,7 @@ internal static class ShaderSources
             return y >= 0.0 ? mix(ambEquator, ambSky, y) : mix(ambEquator, ambGround, -y);
         }
 
+        #ifdef NORMAL_MAP
         vec3 perturb(vec3 n, vec3 p, vec2 uv)
         {
             vec3 dp1 = dFdx(p), dp2 = dFdy(p);
@@ -86,12 +88,13 @@ internal static class ShaderSources
             vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
             return normalize(mat3(t * invmax, b * invmax, n) * m);
         }
+        #endif
 
+        #ifdef SHADOWS
         // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
         // and the shadows fading out before the edge of the map's reach.
         float sunShadow(vec3 n)
         {
-            if (shadowParams.x < 0.5) return 1.0;
             vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
             vec3 s = c.xyz / c.w * 0.5 + 0.5;
             float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
@@ -108,8 +111,10 @@ internal static class ShaderSources
             float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
             return mix(lit, 1.0, far);
         }
+        #endif
 
-        // Inside a room less of the sky's light arrives.
+        // Inside a room less of the sky's light arrives. A loop ends as soon as no pixel needs it, so with no room
+        // in view it costs next to nothing.
         float skyShare()
         {
             float share = 1.0;
@@ -127,105 +132,114 @@ internal static class ShaderSources
             vec4 tex = texture(texture0, fragTexCoord);
             vec4 albedo = tex * baseColor * fragColor;
             vec3 base = toLinear(albedo.rgb);
-            float gloss = clamp(surface.x, 0.0, 1.0);
-            float metal = clamp(surface.y, 0.0, 1.0);
             float bright = surface.z;
             vec3 color;
-            if (surface.w > 0.5)
-            {
-                color = (base + toLinear(emission)) * bright;
-            }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                if (useNormalMap == 1) n = perturb(n, fragPosition, fragTexCoord);
-                vec3 v = normalize(viewPos - fragPosition);
-                float shininess = exp2(gloss * 10.0 + 1.0);
-                float specNorm = (shininess + 8.0) / 25.0;
-                vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
-                vec3 diffuseBase = base * (1.0 - metal * 0.9);
+        #ifdef UNLIT
+            color = (base + toLinear(emission)) * bright;
+        #else
+            float gloss = clamp(surface.x, 0.0, 1.0);
+            float metal = clamp(surface.y, 0.0, 1.0);
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+        #ifdef NORMAL_MAP
+            n = perturb(n, fragPosition, fragTexCoord);
+        #endif
+            vec3 v = normalize(viewPos - fragPosition);
+            float shininess = exp2(gloss * 10.0 + 1.0);
+            float specNorm = (shininess + 8.0) / 25.0;
+            vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
+            vec3 diffuseBase = base * (1.0 - metal * 0.9);
 
-                float share = volumeCount > 0 ? skyShare() : 1.0;
-                vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
-                vec3 spec = vec3(0.0);
-                // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
-                // look, so only solid surfaces get one.
-                vec3 sheen = vec3(0.0);
-                float coat = gloss * gloss * gloss * (1.0 - metal) * step(0.99, albedo.a);
+            float share = skyShare();
+            vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
+            vec3 spec = vec3(0.0);
+            // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
+            // look, so only solid surfaces get one.
+            vec3 sheen = vec3(0.0);
+            float coat = gloss * gloss * gloss * (1.0 - metal) * step(0.99, albedo.a);
 
-                vec3 l = -sunDir;
-                float nl = max(dot(n, l), 0.0);
-                if (nl > 0.0)
-                {
-                    vec3 h = normalize(l + v);
-                    // Without a shadow map nothing else keeps the sun out of a room.
-                    vec3 sunLit = sunColor * (shadowParams.x > 0.5 ? sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0)) : share);
-                    diffuse += sunLit * nl * diffuseBase;
-                    spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
-        #ifndef MATTE
-                    sheen += sunLit * nl * pow(max(dot(n, h), 0.0), 40.0);
+            vec3 l = -sunDir;
+            float nl = max(dot(n, l), 0.0);
+            if (nl > 0.0)
+            {
+                vec3 h = normalize(l + v);
+        #ifdef SHADOWS
+                vec3 sunLit = sunColor * sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0));
+        #else
+                // Without a shadow map nothing else keeps the sun out of a room.
+                vec3 sunLit = sunColor * share;
         #endif
-                }
-                for (int i = 0; i < MAX_LIGHTS; i++)
-                {
-                    if (i >= lightCount) break;
-                    vec3 toLight = lightPosRange[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    float range = lightPosRange[i].w;
-                    if (dist >= range) continue;
-                    vec3 ld = toLight / max(dist, 1e-4);
-                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
-                    fall = fall * fall / (1.0 + dist * dist * 0.15);
-                    if (lightColorKind[i].w > 0.5)
-                    {
-                        float c = dot(-ld, lightDirCone[i].xyz);
-                        float outer = lightDirCone[i].w;
-                        fall *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
-                    }
-                    float nli = max(dot(n, ld), 0.0);
-                    if (nli <= 0.0 || fall <= 0.0) continue;
-                    vec3 h = normalize(ld + v);
-                    vec3 lc = lightColorKind[i].rgb * fall;
-                    diffuse += lc * nli * diffuseBase;
-                    spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                diffuse += sunLit * nl * diffuseBase;
+                spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
         #ifndef MATTE
-                    sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
+                sheen += sunLit * nl * pow(max(dot(n, h), 0.0), 40.0);
         #endif
-                }
-                color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
-        #ifndef MATTE
-                // Shiny paint and metal show the sky they face.
-                vec3 r = reflect(-v, n);
-                float facing = 1.0 - max(dot(n, v), 0.0);
-                float facing2 = facing * facing;
-                float fres = facing2 * facing2 * facing;
-                vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
-                vec3 f0 = mix(vec3(0.04), base, metal);
-                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
-                // The coat mirrors the sky a little even seen face on.
-                color += sky * coat * 0.03 * share;
-        #endif
-                color *= bright;
             }
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                float dist = length(toLight);
+                float range = lightPosRange[i].w;
+                if (dist >= range) continue;
+                vec3 ld = toLight / max(dist, 1e-4);
+                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                fall = fall * fall / (1.0 + dist * dist * 0.15);
+                if (lightColorKind[i].w > 0.5)
+                {
+                    float c = dot(-ld, lightDirCone[i].xyz);
+                    float outer = lightDirCone[i].w;
+                    fall *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+                }
+                float nli = max(dot(n, ld), 0.0);
+                if (nli <= 0.0 || fall <= 0.0) continue;
+                vec3 h = normalize(ld + v);
+                vec3 lc = lightColorKind[i].rgb * fall;
+                diffuse += lc * nli * diffuseBase;
+                spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+        #ifndef MATTE
+                sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
+        #endif
+            }
+            color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
+        #ifndef MATTE
+            // Shiny paint and metal show the sky they face.
+            vec3 r = reflect(-v, n);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float facing2 = facing * facing;
+            float fres = facing2 * facing2 * facing;
+            vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
+            vec3 f0 = mix(vec3(0.04), base, metal);
+            color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
+            // The coat mirrors the sky a little even seen face on.
+            color += sky * coat * 0.03 * share;
+        #endif
+            color *= bright;
+        #endif
             vec3 outc = toScreen(color);
-            if (fogParams.x > 0.5)
-            {
-                float d = length(viewPos - fragPosition);
-                float f;
-                if (fogParams.x < 1.5) f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-                else if (fogParams.x < 2.5) f = exp(-fogParams.w * d);
-                else f = exp(-pow(fogParams.w * d, 2.0));
-                outc = mix(fogColor, outc, f);
-            }
+        #if FOG_MODE > 0
+            float d = length(viewPos - fragPosition);
+        #if FOG_MODE == 1
+            float f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float f = exp(-fogParams.w * d);
+        #else
+            float f = exp(-pow(fogParams.w * d, 2.0));
+        #endif
+            outc = mix(fogColor, outc, f);
+        #endif
             finalColor = vec4(outc, albedo.a);
         }
         """;
 
-    /// <summary>The lit surface program; the matte one leaves out the sky's reflection and the fresnel, which a
-    /// low gloss makes all but invisible, and costs the rasteriser a good part less per pixel.</summary>
-    public static string LitFragmentFor(bool matte) =>
-        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n" + (matte ? "#define MATTE\n" : "") + LitFragmentBody;
+    /// <summary>The lit surface program of one variant: only the parts its flags ask for.</summary>
+    public static string LitFragmentFor(LitVariant variant) =>
+        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n#define FOG_MODE {variant.FogMode}\n"
+        + Define(variant.Matte, "MATTE") + Define(variant.NormalMap, "NORMAL_MAP") + Define(variant.Unlit, "UNLIT")
+        + Define(variant.Shadows, "SHADOWS")
+        + LitFragmentBody;
+
+    private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";
 
     /// <summary>The shadow pass: depth only.</summary>
     public const string DepthVertex = """
