@@ -59,9 +59,9 @@ internal static class ShaderSources
         uniform vec4 lightDirCone[MAX_LIGHTS];
         uniform vec4 fogParams;     // unused, start, end, density
         uniform vec3 fogColor;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams;  // unused, map size, normal offset (world units), unused
+        uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
         uniform float shadowBias;   // in the map's depth units
         uniform int volumeCount;
         uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
@@ -99,16 +99,8 @@ internal static class ShaderSources
             vec3 s = c.xyz / c.w * 0.5 + 0.5;
             float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
             if (far >= 1.0 || s.z >= 1.0) return 1.0;
-            float size = shadowParams.y;
-            vec2 st = s.xy * size - 0.5;
-            ivec2 i0 = clamp(ivec2(floor(st)), ivec2(0), ivec2(int(size) - 2));
-            vec2 w = fract(st);
-            float z = s.z - shadowBias;
-            float a = z > texelFetch(shadowMap, i0, 0).r ? 0.0 : 1.0;
-            float b = z > texelFetch(shadowMap, i0 + ivec2(1, 0), 0).r ? 0.0 : 1.0;
-            float d = z > texelFetch(shadowMap, i0 + ivec2(0, 1), 0).r ? 0.0 : 1.0;
-            float e = z > texelFetch(shadowMap, i0 + ivec2(1, 1), 0).r ? 0.0 : 1.0;
-            float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
+            // The map compares and blends the four texels round the point in one lookup.
+            float lit = texture(shadowMap, vec3(s.xy, s.z - shadowBias));
             return mix(lit, 1.0, far);
         }
         #endif
