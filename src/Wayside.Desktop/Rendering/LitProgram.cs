@@ -28,7 +28,7 @@ internal sealed class LitProgram : IDisposable
 
     public LitProgram(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(variant));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant), ShaderSources.LitFragmentFor(variant));
         int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
         baseColor = Loc("baseColor");
         emission = Loc("emission");

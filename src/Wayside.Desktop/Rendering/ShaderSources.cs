@@ -7,8 +7,8 @@ internal static class ShaderSources
     /// <summary>The local lights one draw is lit by: the nearest of the frame's lights that reach it.</summary>
     public const int MaxLightsPerDraw = 4;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit surface program's vertex stage after its header lines (see <see cref="LitVertexFor"/>).</summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -21,12 +21,24 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
+        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis
+        out vec3 shadowOffset;      // how far the offset along the front face's normal moves it there
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            // The map's projection is orthographic, so the point in it is linear across a triangle: worked out
+            // here once a corner instead of for every pixel.
+            shadowPos = (lightVP * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
+            shadowOffset = mat3(lightVP) * (fragNormal * shadowParams.z) * 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -59,9 +71,11 @@ internal static class ShaderSources
         uniform vec4 lightDirCone[MAX_LIGHTS];
         uniform vec4 fogParams;     // unused, start, end, density
         uniform vec3 fogColor;
+        #ifdef SHADOWS
+        in vec3 shadowPos;
+        in vec3 shadowOffset;
+        #endif
         uniform sampler2DShadow shadowMap;
-        uniform mat4 lightVP;
-        uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
         uniform float shadowBias;   // in the map's depth units
         uniform int volumeCount;
         uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
@@ -93,10 +107,9 @@ internal static class ShaderSources
         #ifdef SHADOWS
         // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
         // and the shadows fading out before the edge of the map's reach.
-        float sunShadow(vec3 n)
+        float sunShadow(float side)
         {
-            vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
-            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            vec3 s = shadowPos + shadowOffset * side;
             float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
             if (far >= 1.0 || s.z >= 1.0) return 1.0;
             // The map compares and blends the four texels round the point in one lookup.
@@ -156,7 +169,7 @@ internal static class ShaderSources
             {
                 vec3 h = normalize(l + v);
         #ifdef SHADOWS
-                vec3 sunLit = sunColor * sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0));
+                vec3 sunLit = sunColor * sunShadow(gl_FrontFacing ? 1.0 : -1.0);
         #else
                 // Without a shadow map nothing else keeps the sun out of a room.
                 vec3 sunLit = sunColor * share;
@@ -224,12 +237,15 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit surface program of one variant: only the parts its flags ask for.</summary>
-    public static string LitFragmentFor(LitVariant variant) =>
+    /// <summary>The lit surface program of one variant, both stages: only the parts its flags ask for.</summary>
+    public static string LitFragmentFor(LitVariant variant) => Header(variant) + LitFragmentBody;
+
+    public static string LitVertexFor(LitVariant variant) => Header(variant) + LitVertexBody;
+
+    private static string Header(LitVariant variant) =>
         $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n#define FOG_MODE {variant.FogMode}\n"
         + Define(variant.Matte, "MATTE") + Define(variant.NormalMap, "NORMAL_MAP") + Define(variant.Unlit, "UNLIT")
-        + Define(variant.Shadows, "SHADOWS")
-        + LitFragmentBody;
+        + Define(variant.Shadows, "SHADOWS");
 
     private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";
 
