@@ -290,8 +290,10 @@ internal static class ShaderSources
         {
             vec3 d = normalize(dir);
             vec3 c;
-            if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
-            else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            // One pow() a pixel, its power picked by the side of the horizon: the rasteriser works out both sides
+            // of a branch, so two calls would cost two.
+            bool up = d.y >= 0.0;
+            c = mix(skyHorizon, up ? skyTop : skyGround, clamp(pow(abs(d.y), up ? 0.55 : 0.4), 0.0, 1.0));
             // The sun's powers by repeated squaring: a handful of products instead of five pow() calls, on
             // every pixel of the sky.
             float s = max(dot(d, -sunDir), 0.0);
@@ -351,7 +353,8 @@ internal static class ShaderSources
         {
             vec4 c = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 d = normalize(dir);
-            vec3 sky = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.55)) : mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            bool up = d.y >= 0.0;
+            vec3 sky = mix(skyHorizon, up ? skyTop : skyGround, clamp(pow(abs(d.y), up ? 0.55 : 0.4), 0.0, 1.0));
             float light = dot(sky, vec3(0.3, 0.5, 0.2));
             c.a *= 1.0 - smoothstep(0.12, 0.45, light);
             if (c.a <= 0.002) discard;
