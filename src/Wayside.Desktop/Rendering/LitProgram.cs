@@ -9,7 +9,7 @@ namespace Wayside.Desktop.Rendering;
 internal sealed class LitProgram : IDisposable
 {
     public readonly Shader Shader;
-    private readonly int baseColor, emission, surface, uvTransform;
+    private readonly int baseColor, emission, surface, shine, uvTransform;
     private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
     private readonly int envTop, envHorizon, envGround;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
@@ -33,6 +33,7 @@ internal sealed class LitProgram : IDisposable
         baseColor = Loc("baseColor");
         emission = Loc("emission");
         surface = Loc("surface");
+        shine = Loc("shine");
         uvTransform = Loc("uvTransform");
         viewPos = Loc("viewPos");
         sunDir = Loc("sunDir");
@@ -152,8 +153,13 @@ internal sealed class LitProgram : IDisposable
     {
         Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
         Set(emission, m.EffectiveEmission.Rgb);
-        Raylib.SetShaderValue(Shader, surface,
-            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, 0f),
+        float gloss = Math.Clamp(m.Glossiness, 0f, 1f);
+        float metal = Math.Clamp(m.GetFloat(Wayside.Platform.Material.MetallicProperty), 0f, 1f);
+        Raylib.SetShaderValue(Shader, surface, new Vector4(gloss, metal, m.Brightness, 0f), ShaderUniformDataType.Vec4);
+        // What the surface alone decides, worked out once a draw rather than on every pixel.
+        float shininess = MathF.Pow(2f, gloss * 10f + 1f);
+        Raylib.SetShaderValue(Shader, shine,
+            new Vector4(shininess, (shininess + 8f) / 25f, 0.04f + 0.3f * gloss * gloss, gloss * gloss * gloss * (1f - metal)),
             ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, uvTransform,
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),

@@ -55,7 +55,8 @@ internal static class ShaderSources
         uniform sampler2D texture2;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec4 surface;       // glossiness, metallic, brightness, unused
+        uniform vec4 surface;       // glossiness and metallic (0 to 1), brightness, unused
+        uniform vec4 shine;         // highlight power, its scale, the highlight's tint, the clear coat
         uniform vec3 viewPos;
         uniform vec3 sunDir;        // the way sunlight travels
         uniform vec3 sunColor;
@@ -84,6 +85,13 @@ internal static class ShaderSources
 
         vec3 toLinear(vec3 c) { return c * c; }
         vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+
+        // The clear coat's tight highlight, x to the 40th, in six products rather than a pow().
+        float coatPower(float x)
+        {
+            float x2 = x * x, x4 = x2 * x2, x5 = x4 * x, x10 = x5 * x5, x20 = x10 * x10;
+            return x20 * x20;
+        }
 
         vec3 hemisphere(float y)
         {
@@ -142,17 +150,17 @@ internal static class ShaderSources
         #ifdef UNLIT
             color = (base + toLinear(emission)) * bright;
         #else
-            float gloss = clamp(surface.x, 0.0, 1.0);
-            float metal = clamp(surface.y, 0.0, 1.0);
+            float gloss = surface.x;
+            float metal = surface.y;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
         #ifdef NORMAL_MAP
             n = perturb(n, fragPosition, fragTexCoord);
         #endif
             vec3 v = normalize(viewPos - fragPosition);
-            float shininess = exp2(gloss * 10.0 + 1.0);
-            float specNorm = (shininess + 8.0) / 25.0;
-            vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
+            float shininess = shine.x;
+            float specNorm = shine.y;
+            vec3 specTint = mix(vec3(shine.z), base, metal);
             vec3 diffuseBase = base * (1.0 - metal * 0.9);
 
             float share = skyShare();
@@ -161,7 +169,7 @@ internal static class ShaderSources
             // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
             // look, so only solid surfaces get one.
             vec3 sheen = vec3(0.0);
-            float coat = gloss * gloss * gloss * (1.0 - metal) * step(0.99, albedo.a);
+            float coat = shine.w * step(0.99, albedo.a);
 
             vec3 l = -sunDir;
             float nl = max(dot(n, l), 0.0);
@@ -177,7 +185,7 @@ internal static class ShaderSources
                 diffuse += sunLit * nl * diffuseBase;
                 spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
         #ifndef MATTE
-                sheen += sunLit * nl * pow(max(dot(n, h), 0.0), 40.0);
+                sheen += sunLit * nl * coatPower(max(dot(n, h), 0.0));
         #endif
             }
             for (int i = 0; i < MAX_LIGHTS; i++)
@@ -203,7 +211,7 @@ internal static class ShaderSources
                 diffuse += lc * nli * diffuseBase;
                 spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
         #ifndef MATTE
-                sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
+                sheen += lc * nli * coatPower(max(dot(n, h), 0.0));
         #endif
             }
             color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
@@ -213,7 +221,7 @@ internal static class ShaderSources
             float facing = 1.0 - max(dot(n, v), 0.0);
             float facing2 = facing * facing;
             float fres = facing2 * facing2 * facing;
-            vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
+            vec3 sky = mix(envHorizon, r.y >= 0.0 ? envTop : envGround, sqrt(abs(r.y)));
             vec3 f0 = mix(vec3(0.04), base, metal);
             color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
             // The coat mirrors the sky a little even seen face on.
