@@ -34,9 +34,9 @@ internal sealed class LitShader : IDisposable
     {
         // The variants that between them take every optional part, compiled now so a fault in the program shows
         // at start rather than the first time a draw needs some part.
-        current = Program(LitVariant.Of(matte: false, normalMap: true, unlit: false, shadows: true, fogMode: 1));
-        Program(LitVariant.Of(matte: true, normalMap: true, unlit: false, shadows: true, fogMode: 1));
-        Program(LitVariant.Of(matte: false, normalMap: false, unlit: true, shadows: false, fogMode: 1));
+        current = Program(LitVariant.Of(matte: false, normalMap: true, unlit: false, doubleSided: true, shadows: true, fogMode: 1));
+        Program(LitVariant.Of(matte: true, normalMap: true, unlit: false, doubleSided: false, shadows: true, fogMode: 1));
+        Program(LitVariant.Of(matte: false, normalMap: false, unlit: true, doubleSided: false, shadows: false, fogMode: 1));
     }
 
     public bool Valid => Array.TrueForAll(programs, p => p == null || p.Valid);
@@ -60,7 +60,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>Picks the program for <paramref name="m"/> and sets its surface.</summary>
     public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
     {
-        var variant = LitVariant.Of(IsMatte(m), normalMap, m.Unlit, shadowMap != null, fogMode);
+        var variant = LitVariant.Of(IsMatte(m), normalMap, m.Unlit, m.DoubleSided, shadowMap != null, fogMode);
         current = Program(variant);
         if (current.Frame != frame && view != null && env != null)
         {

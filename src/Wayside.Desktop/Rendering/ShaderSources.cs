@@ -24,8 +24,10 @@ internal static class ShaderSources
         #ifdef SHADOWS
         uniform mat4 lightVP;
         uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
-        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis
+        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis, offset along the normal
+        #ifdef DOUBLE_SIDED
         out vec3 shadowOffset;      // how far the offset along the front face's normal moves it there
+        #endif
         #endif
         void main()
         {
@@ -36,8 +38,13 @@ internal static class ShaderSources
         #ifdef SHADOWS
             // The map's projection is orthographic, so the point in it is linear across a triangle: worked out
             // here once a corner instead of for every pixel.
+            // A surface seen from both sides takes its offset along whichever face is drawn.
+        #ifdef DOUBLE_SIDED
             shadowPos = (lightVP * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             shadowOffset = mat3(lightVP) * (fragNormal * shadowParams.z) * 0.5;
+        #else
+            shadowPos = (lightVP * vec4(fragPosition + fragNormal * shadowParams.z, 1.0)).xyz * 0.5 + 0.5;
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -74,7 +81,9 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         #ifdef SHADOWS
         in vec3 shadowPos;
+        #ifdef DOUBLE_SIDED
         in vec3 shadowOffset;
+        #endif
         #endif
         uniform sampler2DShadow shadowMap;
         uniform float shadowBias;   // in the map's depth units
@@ -115,9 +124,13 @@ internal static class ShaderSources
         #ifdef SHADOWS
         // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
         // and the shadows fading out before the edge of the map's reach.
-        float sunShadow(float side)
+        float sunShadow()
         {
-            vec3 s = shadowPos + shadowOffset * side;
+        #ifdef DOUBLE_SIDED
+            vec3 s = shadowPos + shadowOffset * (gl_FrontFacing ? 1.0 : -1.0);
+        #else
+            vec3 s = shadowPos;
+        #endif
             float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
             if (far >= 1.0 || s.z >= 1.0) return 1.0;
             // The map compares and blends the four texels round the point in one lookup.
@@ -153,7 +166,10 @@ internal static class ShaderSources
             float gloss = surface.x;
             float metal = surface.y;
             vec3 n = normalize(fragNormal);
+        #ifdef DOUBLE_SIDED
+            // Only a surface drawn from both sides shows its back; elsewhere the back faces are never drawn.
             if (!gl_FrontFacing) n = -n;
+        #endif
         #ifdef NORMAL_MAP
             n = perturb(n, fragPosition, fragTexCoord);
         #endif
@@ -177,7 +193,7 @@ internal static class ShaderSources
             {
                 vec3 h = normalize(l + v);
         #ifdef SHADOWS
-                vec3 sunLit = sunColor * sunShadow(gl_FrontFacing ? 1.0 : -1.0);
+                vec3 sunLit = sunColor * sunShadow();
         #else
                 // Without a shadow map nothing else keeps the sun out of a room.
                 vec3 sunLit = sunColor * share;
@@ -253,7 +269,7 @@ internal static class ShaderSources
     private static string Header(LitVariant variant) =>
         $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n#define FOG_MODE {variant.FogMode}\n"
         + Define(variant.Matte, "MATTE") + Define(variant.NormalMap, "NORMAL_MAP") + Define(variant.Unlit, "UNLIT")
-        + Define(variant.Shadows, "SHADOWS");
+        + Define(variant.Shadows, "SHADOWS") + Define(variant.DoubleSided, "DOUBLE_SIDED");
 
     private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";
 
