@@ -22,6 +22,7 @@ internal sealed class LitProgram : IDisposable
     // The lights last handed to the program this frame, as a bit per frame light: a run of draws lit by the
     // same lamps (most of them: none) uploads them once.
     private int uploadedLights = -1;
+    private int uploadedRooms = -1;
 
     /// <summary>The frame whose lighting the program holds; a variant first used late in a frame gets it then.</summary>
     public int Frame = -1;
@@ -102,23 +103,6 @@ internal sealed class LitProgram : IDisposable
         Set(envTop, Linear(env.SkyTop, 1f));
         Set(envHorizon, Linear(env.SkyHorizon, 1f));
         Set(envGround, Linear(env.SkyGround, 1f));
-        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
-        for (int i = 0; i < volumes; i++)
-        {
-            var (box, share) = view.AmbientVolumes[i];
-            // Mirrored, a box's low and high Z swap.
-            var lo = RenderSpace.Point(box.Min);
-            var hi = RenderSpace.Point(box.Max);
-            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
-            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
-        }
-        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
-        if (volumes > 0)
-        {
-            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
-            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
-        }
-
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         // A view that ends nearer than the fog would show its edge: the fog closes in so the land fades out before it.
         float fogEnd = MathF.Min(env.FogEnd, view.Reach * 0.97f);
@@ -126,6 +110,31 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, fogStart, fogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
         Set(fogColor, env.FogColor.Rgb);
         uploadedLights = -1;
+        uploadedRooms = -1;
+    }
+
+    /// <summary>Lets the next draws into the rooms of <paramref name="rooms"/> picked by the bits of
+    /// <paramref name="mask"/>: those that reach the draw. Every other pixel then skips the rooms' test.</summary>
+    public void SetRooms(List<(Bounds Box, float AmbientScale)> rooms, int mask)
+    {
+        if (mask == uploadedRooms) return;
+        uploadedRooms = mask;
+        int count = 0;
+        for (int i = 0; i < rooms.Count && i < SceneView.MaxAmbientVolumes; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var (box, share) = rooms[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[count] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[count] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+            count++;
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Lights the next draws with <paramref name="count"/> of the frame's lights, by their indices.</summary>

@@ -22,7 +22,7 @@ internal sealed class LitShader : IDisposable
     private List<Light> frameLights = new();
     private readonly int[] chosen = new int[ShaderSources.MaxLightsPerDraw];
     private readonly float[] chosenDistance = new float[ShaderSources.MaxLightsPerDraw];
-    private int chosenCount;
+    private int chosenCount, roomMask;
     private LitProgram current;
 
     private SceneView? view;
@@ -75,12 +75,31 @@ internal sealed class LitShader : IDisposable
         m.Glossiness <= MatteGlossiness && m.GetFloat(Wayside.Platform.Material.MetallicProperty) <= 0f;
 
     /// <summary>Chooses the lights of the next draws: the nearest of the frame's lights that reach
-    /// <paramref name="bounds"/> (world space), at most <see cref="ShaderSources.MaxLightsPerDraw"/>.</summary>
-    public void ChooseLights(SceneView view, Bounds bounds) =>
+    /// <paramref name="bounds"/> (world space), at most <see cref="ShaderSources.MaxLightsPerDraw"/>; and the frame's
+    /// rooms that reach them.</summary>
+    public void ChooseLights(SceneView view, Bounds bounds)
+    {
         chosenCount = view.LocalLights.Count == 0 ? 0 : view.NearestLightsReaching(bounds, chosen, chosenDistance);
+        roomMask = 0;
+        var rooms = view.AmbientVolumes;
+        for (int i = 0; i < rooms.Count && i < SceneView.MaxAmbientVolumes; i++)
+            if (Touch(rooms[i].Box, bounds)) roomMask |= 1 << i;
+    }
 
-    /// <summary>Hands the chosen lights to the current program (after <see cref="SetMaterial"/>).</summary>
-    public void ApplyLights() => current.SetLights(frameLights, chosen, chosenCount);
+    /// <summary>Whether two boxes touch, with a centimetre to spare: a room must never stop short of a surface that
+    /// reaches into it.</summary>
+    private static bool Touch(Bounds a, Bounds b)
+    {
+        var gap = System.Numerics.Vector3.Abs(a.Center - b.Center) - a.Extents - b.Extents;
+        return gap.X < 0.01f && gap.Y < 0.01f && gap.Z < 0.01f;
+    }
+
+    /// <summary>Hands the chosen lights and rooms to the current program (after <see cref="SetMaterial"/>).</summary>
+    public void ApplyLights()
+    {
+        current.SetLights(frameLights, chosen, chosenCount);
+        if (view != null) current.SetRooms(view.AmbientVolumes, roomMask);
+    }
 
     private LitProgram Program(LitVariant variant)
     {
