@@ -24,7 +24,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
         uniform mat4 lightVP;
         uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
-        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis, offset along the normal
+        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis (one-sided: offset along the normal)
         #ifdef DOUBLE_SIDED
         out vec3 shadowOffset;      // how far the offset along the front face's normal moves it there
         #endif
@@ -37,8 +37,8 @@ internal static class ShaderSources
             fragColor = vertexColor;
         #ifdef SHADOWS
             // The map's projection is orthographic, so the point in it is linear across a triangle: worked out
-            // here once a corner instead of for every pixel.
-            // A surface seen from both sides takes its offset along whichever face is drawn.
+            // here once a corner instead of for every pixel. A surface seen from both sides takes its offset along
+            // whichever face is drawn, so it gets the offset apart.
         #ifdef DOUBLE_SIDED
             shadowPos = (lightVP * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             shadowOffset = mat3(lightVP) * (fragNormal * shadowParams.z) * 0.5;
