@@ -5,11 +5,11 @@ using PColor = Wayside.Platform.Color;
 
 namespace Wayside.Desktop.Rendering;
 
-/// <summary>One compiled lit surface program (full or matte) and its uniform slots.</summary>
+/// <summary>One compiled variant of the lit surface program and its uniform slots.</summary>
 internal sealed class LitProgram : IDisposable
 {
     public readonly Shader Shader;
-    private readonly int baseColor, emission, surface, useNormalMap, uvTransform;
+    private readonly int baseColor, emission, surface, shine, uvTransform;
     private readonly int viewPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
     private readonly int envTop, envHorizon, envGround;
     private readonly int lightCount, lightPosRange, lightColorKind, lightDirCone, fogParams, fogColor;
@@ -22,15 +22,19 @@ internal sealed class LitProgram : IDisposable
     // The lights last handed to the program this frame, as a bit per frame light: a run of draws lit by the
     // same lamps (most of them: none) uploads them once.
     private int uploadedLights = -1;
+    private int uploadedRooms = -1;
 
-    public LitProgram(bool matte)
+    /// <summary>The frame whose lighting the program holds; a variant first used late in a frame gets it then.</summary>
+    public int Frame = -1;
+
+    public LitProgram(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(matte));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant), ShaderSources.LitFragmentFor(variant));
         int Loc(string n) => Raylib.GetShaderLocation(Shader, n);
         baseColor = Loc("baseColor");
         emission = Loc("emission");
         surface = Loc("surface");
-        useNormalMap = Loc("useNormalMap");
+        shine = Loc("shine");
         uvTransform = Loc("uvTransform");
         viewPos = Loc("viewPos");
         sunDir = Loc("sunDir");
@@ -99,23 +103,6 @@ internal sealed class LitProgram : IDisposable
         Set(envTop, Linear(env.SkyTop, 1f));
         Set(envHorizon, Linear(env.SkyHorizon, 1f));
         Set(envGround, Linear(env.SkyGround, 1f));
-        int volumes = Math.Min(view.AmbientVolumes.Count, SceneView.MaxAmbientVolumes);
-        for (int i = 0; i < volumes; i++)
-        {
-            var (box, share) = view.AmbientVolumes[i];
-            // Mirrored, a box's low and high Z swap.
-            var lo = RenderSpace.Point(box.Min);
-            var hi = RenderSpace.Point(box.Max);
-            volumeLow[i] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
-            volumeHigh[i] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
-        }
-        Raylib.SetShaderValue(Shader, volumeCount, volumes, ShaderUniformDataType.Int);
-        if (volumes > 0)
-        {
-            Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, volumes);
-            Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, volumes);
-        }
-
         float mode = !env.FogEnabled ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         // A view that ends nearer than the fog would show its edge: the fog closes in so the land fades out before it.
         float fogEnd = MathF.Min(env.FogEnd, view.Reach * 0.97f);
@@ -123,6 +110,31 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(mode, fogStart, fogEnd, env.FogDensity), ShaderUniformDataType.Vec4);
         Set(fogColor, env.FogColor.Rgb);
         uploadedLights = -1;
+        uploadedRooms = -1;
+    }
+
+    /// <summary>Lets the next draws into the rooms of <paramref name="rooms"/> picked by the bits of
+    /// <paramref name="mask"/>: those that reach the draw. Every other pixel then skips the rooms' test.</summary>
+    public void SetRooms(List<(Bounds Box, float AmbientScale)> rooms, int mask)
+    {
+        if (mask == uploadedRooms) return;
+        uploadedRooms = mask;
+        int count = 0;
+        for (int i = 0; i < rooms.Count && i < SceneView.MaxAmbientVolumes; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var (box, share) = rooms[i];
+            // Mirrored, a box's low and high Z swap.
+            var lo = RenderSpace.Point(box.Min);
+            var hi = RenderSpace.Point(box.Max);
+            volumeLow[count] = new Vector4(lo.X, lo.Y, MathF.Min(lo.Z, hi.Z), share);
+            volumeHigh[count] = new Vector4(hi.X, hi.Y, MathF.Max(lo.Z, hi.Z), 0f);
+            count++;
+        }
+        Raylib.SetShaderValue(Shader, volumeCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, volumeMin, volumeLow, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, volumeMax, volumeHigh, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Lights the next draws with <paramref name="count"/> of the frame's lights, by their indices.</summary>
@@ -146,14 +158,18 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
     }
 
-    public void SetMaterial(Wayside.Platform.Material m, bool normalMap)
+    public void SetMaterial(Wayside.Platform.Material m)
     {
         Raylib.SetShaderValue(Shader, baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
         Set(emission, m.EffectiveEmission.Rgb);
-        Raylib.SetShaderValue(Shader, surface,
-            new Vector4(m.Glossiness, m.GetFloat(Wayside.Platform.Material.MetallicProperty), m.Brightness, m.Unlit ? 1f : 0f),
+        float gloss = Math.Clamp(m.Glossiness, 0f, 1f);
+        float metal = Math.Clamp(m.GetFloat(Wayside.Platform.Material.MetallicProperty), 0f, 1f);
+        Raylib.SetShaderValue(Shader, surface, new Vector4(gloss, metal, m.Brightness, 0f), ShaderUniformDataType.Vec4);
+        // What the surface alone decides, worked out once a draw rather than on every pixel.
+        float shininess = MathF.Pow(2f, gloss * 10f + 1f);
+        Raylib.SetShaderValue(Shader, shine,
+            new Vector4(shininess, (shininess + 8f) / 25f, 0.04f + 0.3f * gloss * gloss, gloss * gloss * gloss * (1f - metal)),
             ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, useNormalMap, normalMap ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, uvTransform,
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y),
             ShaderUniformDataType.Vec4);

@@ -7,8 +7,8 @@ internal static class ShaderSources
     /// <summary>The local lights one draw is lit by: the nearest of the frame's lights that reach it.</summary>
     public const int MaxLightsPerDraw = 4;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit surface program's vertex stage after its header lines (see <see cref="LitVertexFor"/>).</summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -21,17 +21,38 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // unused, unused, normal offset (world units), unused
+        out vec3 shadowPos;         // the point in the map's box, 0 to 1 on each axis (one-sided: offset along the normal)
+        #ifdef DOUBLE_SIDED
+        out vec3 shadowOffset;      // how far the offset along the front face's normal moves it there
+        #endif
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            // The map's projection is orthographic, so the point in it is linear across a triangle: worked out
+            // here once a corner instead of for every pixel. A surface seen from both sides takes its offset along
+            // whichever face is drawn, so it gets the offset apart.
+        #ifdef DOUBLE_SIDED
+            shadowPos = (lightVP * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
+            shadowOffset = mat3(lightVP) * (fragNormal * shadowParams.z) * 0.5;
+        #else
+            shadowPos = (lightVP * vec4(fragPosition + fragNormal * shadowParams.z, 1.0)).xyz * 0.5 + 0.5;
+        #endif
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>).</summary>
+    /// <summary>The lit surface program after its header lines (see <see cref="LitFragmentFor"/>). The software
+    /// rasteriser runs both sides of a branch for every block of pixels, even when the branch is on a uniform, so
+    /// what a draw does not need is left out by the defines of its variant rather than skipped at run time.</summary>
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -41,8 +62,8 @@ internal static class ShaderSources
         uniform sampler2D texture2;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec4 surface;       // glossiness, metallic, brightness, unlit
-        uniform int useNormalMap;
+        uniform vec4 surface;       // glossiness and metallic (0 to 1), brightness, unused
+        uniform vec4 shine;         // highlight power, its scale, the highlight's tint, the clear coat
         uniform vec3 viewPos;
         uniform vec3 sunDir;        // the way sunlight travels
         uniform vec3 sunColor;
@@ -56,11 +77,15 @@ internal static class ShaderSources
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColorKind[MAX_LIGHTS];
         uniform vec4 lightDirCone[MAX_LIGHTS];
-        uniform vec4 fogParams;     // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
+        uniform vec4 fogParams;     // unused, start, end, density
         uniform vec3 fogColor;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
-        uniform vec4 shadowParams;  // on, map size, normal offset (world units), unused
+        #ifdef SHADOWS
+        in vec3 shadowPos;
+        #ifdef DOUBLE_SIDED
+        in vec3 shadowOffset;
+        #endif
+        #endif
+        uniform sampler2DShadow shadowMap;
         uniform float shadowBias;   // in the map's depth units
         uniform int volumeCount;
         uniform vec4 volumeMin[8];  // xyz, and the share of the sky's light that gets in
@@ -70,11 +95,19 @@ internal static class ShaderSources
         vec3 toLinear(vec3 c) { return c * c; }
         vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
+        // The clear coat's tight highlight, x to the 40th, in six products rather than a pow().
+        float coatPower(float x)
+        {
+            float x2 = x * x, x4 = x2 * x2, x5 = x4 * x, x10 = x5 * x5, x20 = x10 * x10;
+            return x20 * x20;
+        }
+
         vec3 hemisphere(float y)
         {
             return y >= 0.0 ? mix(ambEquator, ambSky, y) : mix(ambEquator, ambGround, -y);
         }
 
+        #ifdef NORMAL_MAP
         vec3 perturb(vec3 n, vec3 p, vec2 uv)
         {
             vec3 dp1 = dFdx(p), dp2 = dFdy(p);
@@ -86,30 +119,28 @@ internal static class ShaderSources
             vec3 m = texture(texture2, uv).xyz * 2.0 - 1.0;
             return normalize(mat3(t * invmax, b * invmax, n) * m);
         }
+        #endif
 
+        #ifdef SHADOWS
         // How much of the sun reaches this point: 1 in full sun, 0 in shadow, with edges softened over a texel
         // and the shadows fading out before the edge of the map's reach.
-        float sunShadow(vec3 n)
+        float sunShadow()
         {
-            if (shadowParams.x < 0.5) return 1.0;
-            vec4 c = lightVP * vec4(fragPosition + n * shadowParams.z, 1.0);
-            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+        #ifdef DOUBLE_SIDED
+            vec3 s = shadowPos + shadowOffset * (gl_FrontFacing ? 1.0 : -1.0);
+        #else
+            vec3 s = shadowPos;
+        #endif
             float far = smoothstep(0.38, 0.48, max(abs(s.x - 0.5), abs(s.y - 0.5)));
             if (far >= 1.0 || s.z >= 1.0) return 1.0;
-            float size = shadowParams.y;
-            vec2 st = s.xy * size - 0.5;
-            ivec2 i0 = clamp(ivec2(floor(st)), ivec2(0), ivec2(int(size) - 2));
-            vec2 w = fract(st);
-            float z = s.z - shadowBias;
-            float a = z > texelFetch(shadowMap, i0, 0).r ? 0.0 : 1.0;
-            float b = z > texelFetch(shadowMap, i0 + ivec2(1, 0), 0).r ? 0.0 : 1.0;
-            float d = z > texelFetch(shadowMap, i0 + ivec2(0, 1), 0).r ? 0.0 : 1.0;
-            float e = z > texelFetch(shadowMap, i0 + ivec2(1, 1), 0).r ? 0.0 : 1.0;
-            float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
+            // The map compares and blends the four texels round the point in one lookup.
+            float lit = texture(shadowMap, vec3(s.xy, s.z - shadowBias));
             return mix(lit, 1.0, far);
         }
+        #endif
 
-        // Inside a room less of the sky's light arrives.
+        // Inside a room less of the sky's light arrives. A loop ends as soon as no pixel needs it, so with no room
+        // in view it costs next to nothing.
         float skyShare()
         {
             float share = 1.0;
@@ -127,105 +158,120 @@ internal static class ShaderSources
             vec4 tex = texture(texture0, fragTexCoord);
             vec4 albedo = tex * baseColor * fragColor;
             vec3 base = toLinear(albedo.rgb);
-            float gloss = clamp(surface.x, 0.0, 1.0);
-            float metal = clamp(surface.y, 0.0, 1.0);
             float bright = surface.z;
             vec3 color;
-            if (surface.w > 0.5)
-            {
-                color = (base + toLinear(emission)) * bright;
-            }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                if (useNormalMap == 1) n = perturb(n, fragPosition, fragTexCoord);
-                vec3 v = normalize(viewPos - fragPosition);
-                float shininess = exp2(gloss * 10.0 + 1.0);
-                float specNorm = (shininess + 8.0) / 25.0;
-                vec3 specTint = mix(vec3(0.04 + 0.3 * gloss * gloss), base, metal);
-                vec3 diffuseBase = base * (1.0 - metal * 0.9);
+        #ifdef UNLIT
+            color = (base + toLinear(emission)) * bright;
+        #else
+            float gloss = surface.x;
+            float metal = surface.y;
+            vec3 n = normalize(fragNormal);
+        #ifdef DOUBLE_SIDED
+            // Only a surface drawn from both sides shows its back; elsewhere the back faces are never drawn.
+            if (!gl_FrontFacing) n = -n;
+        #endif
+        #ifdef NORMAL_MAP
+            n = perturb(n, fragPosition, fragTexCoord);
+        #endif
+            vec3 v = normalize(viewPos - fragPosition);
+            float shininess = shine.x;
+            float specNorm = shine.y;
+            vec3 specTint = mix(vec3(shine.z), base, metal);
+            vec3 diffuseBase = base * (1.0 - metal * 0.9);
 
-                float share = volumeCount > 0 ? skyShare() : 1.0;
-                vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
-                vec3 spec = vec3(0.0);
-                // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
-                // look, so only solid surfaces get one.
-                vec3 sheen = vec3(0.0);
-                float coat = gloss * gloss * gloss * (1.0 - metal) * step(0.99, albedo.a);
+            float share = skyShare();
+            vec3 diffuse = hemisphere(n.y) * diffuseBase * share;
+            vec3 spec = vec3(0.0);
+            // Polished paint wears a clear coat: a soft glow round each light's highlight. Glass has its own
+            // look, so only solid surfaces get one.
+            vec3 sheen = vec3(0.0);
+            float coat = shine.w * step(0.99, albedo.a);
 
-                vec3 l = -sunDir;
-                float nl = max(dot(n, l), 0.0);
-                if (nl > 0.0)
-                {
-                    vec3 h = normalize(l + v);
-                    // Without a shadow map nothing else keeps the sun out of a room.
-                    vec3 sunLit = sunColor * (shadowParams.x > 0.5 ? sunShadow(normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0)) : share);
-                    diffuse += sunLit * nl * diffuseBase;
-                    spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
-        #ifndef MATTE
-                    sheen += sunLit * nl * pow(max(dot(n, h), 0.0), 40.0);
+            vec3 l = -sunDir;
+            float nl = max(dot(n, l), 0.0);
+            if (nl > 0.0)
+            {
+                vec3 h = normalize(l + v);
+        #ifdef SHADOWS
+                vec3 sunLit = sunColor * sunShadow();
+        #else
+                // Without a shadow map nothing else keeps the sun out of a room.
+                vec3 sunLit = sunColor * share;
         #endif
-                }
-                for (int i = 0; i < MAX_LIGHTS; i++)
-                {
-                    if (i >= lightCount) break;
-                    vec3 toLight = lightPosRange[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    float range = lightPosRange[i].w;
-                    if (dist >= range) continue;
-                    vec3 ld = toLight / max(dist, 1e-4);
-                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
-                    fall = fall * fall / (1.0 + dist * dist * 0.15);
-                    if (lightColorKind[i].w > 0.5)
-                    {
-                        float c = dot(-ld, lightDirCone[i].xyz);
-                        float outer = lightDirCone[i].w;
-                        fall *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
-                    }
-                    float nli = max(dot(n, ld), 0.0);
-                    if (nli <= 0.0 || fall <= 0.0) continue;
-                    vec3 h = normalize(ld + v);
-                    vec3 lc = lightColorKind[i].rgb * fall;
-                    diffuse += lc * nli * diffuseBase;
-                    spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+                diffuse += sunLit * nl * diffuseBase;
+                spec += sunLit * nl * pow(max(dot(n, h), 0.0), shininess) * specNorm;
         #ifndef MATTE
-                    sheen += lc * nli * pow(max(dot(n, h), 0.0), 40.0);
+                sheen += sunLit * nl * coatPower(max(dot(n, h), 0.0));
         #endif
-                }
-                color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
-        #ifndef MATTE
-                // Shiny paint and metal show the sky they face.
-                vec3 r = reflect(-v, n);
-                float facing = 1.0 - max(dot(n, v), 0.0);
-                float facing2 = facing * facing;
-                float fres = facing2 * facing2 * facing;
-                vec3 sky = r.y >= 0.0 ? mix(envHorizon, envTop, sqrt(r.y)) : mix(envHorizon, envGround, sqrt(-r.y));
-                vec3 f0 = mix(vec3(0.04), base, metal);
-                color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
-                // The coat mirrors the sky a little even seen face on.
-                color += sky * coat * 0.03 * share;
-        #endif
-                color *= bright;
             }
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                float dist = length(toLight);
+                float range = lightPosRange[i].w;
+                if (dist >= range) continue;
+                vec3 ld = toLight / max(dist, 1e-4);
+                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                fall = fall * fall / (1.0 + dist * dist * 0.15);
+                if (lightColorKind[i].w > 0.5)
+                {
+                    float c = dot(-ld, lightDirCone[i].xyz);
+                    float outer = lightDirCone[i].w;
+                    fall *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+                }
+                float nli = max(dot(n, ld), 0.0);
+                if (nli <= 0.0 || fall <= 0.0) continue;
+                vec3 h = normalize(ld + v);
+                vec3 lc = lightColorKind[i].rgb * fall;
+                diffuse += lc * nli * diffuseBase;
+                spec += lc * nli * pow(max(dot(n, h), 0.0), shininess) * specNorm;
+        #ifndef MATTE
+                sheen += lc * nli * coatPower(max(dot(n, h), 0.0));
+        #endif
+            }
+            color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
+        #ifndef MATTE
+            // Shiny paint and metal show the sky they face.
+            vec3 r = reflect(-v, n);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float facing2 = facing * facing;
+            float fres = facing2 * facing2 * facing;
+            vec3 sky = mix(envHorizon, r.y >= 0.0 ? envTop : envGround, sqrt(abs(r.y)));
+            vec3 f0 = mix(vec3(0.04), base, metal);
+            color += sky * (f0 + (1.0 - f0) * fres) * (gloss * gloss) * share;
+            // The coat mirrors the sky a little even seen face on.
+            color += sky * coat * 0.03 * share;
+        #endif
+            color *= bright;
+        #endif
             vec3 outc = toScreen(color);
-            if (fogParams.x > 0.5)
-            {
-                float d = length(viewPos - fragPosition);
-                float f;
-                if (fogParams.x < 1.5) f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-                else if (fogParams.x < 2.5) f = exp(-fogParams.w * d);
-                else f = exp(-pow(fogParams.w * d, 2.0));
-                outc = mix(fogColor, outc, f);
-            }
+        #if FOG_MODE > 0
+            float d = length(viewPos - fragPosition);
+        #if FOG_MODE == 1
+            float f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float f = exp(-fogParams.w * d);
+        #else
+            float f = exp(-pow(fogParams.w * d, 2.0));
+        #endif
+            outc = mix(fogColor, outc, f);
+        #endif
             finalColor = vec4(outc, albedo.a);
         }
         """;
 
-    /// <summary>The lit surface program; the matte one leaves out the sky's reflection and the fresnel, which a
-    /// low gloss makes all but invisible, and costs the rasteriser a good part less per pixel.</summary>
-    public static string LitFragmentFor(bool matte) =>
-        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n" + (matte ? "#define MATTE\n" : "") + LitFragmentBody;
+    /// <summary>The lit surface program of one variant, both stages: only the parts its flags ask for.</summary>
+    public static string LitFragmentFor(LitVariant variant) => Header(variant) + LitFragmentBody;
+
+    public static string LitVertexFor(LitVariant variant) => Header(variant) + LitVertexBody;
+
+    private static string Header(LitVariant variant) =>
+        $"#version 330\n#define MAX_LIGHTS {MaxLightsPerDraw}\n#define FOG_MODE {variant.FogMode}\n"
+        + Define(variant.Matte, "MATTE") + Define(variant.NormalMap, "NORMAL_MAP") + Define(variant.Unlit, "UNLIT")
+        + Define(variant.Shadows, "SHADOWS") + Define(variant.DoubleSided, "DOUBLE_SIDED");
+
+    private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";
 
     /// <summary>The shadow pass: depth only.</summary>
     public const string DepthVertex = """
@@ -268,8 +314,10 @@ internal static class ShaderSources
         {
             vec3 d = normalize(dir);
             vec3 c;
-            if (d.y >= 0.0) c = mix(skyHorizon, skyTop, pow(d.y, 0.55));
-            else c = mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            // One pow() a pixel, its power picked by the side of the horizon: the rasteriser works out both sides
+            // of a branch, so two calls would cost two.
+            bool up = d.y >= 0.0;
+            c = mix(skyHorizon, up ? skyTop : skyGround, clamp(pow(abs(d.y), up ? 0.55 : 0.4), 0.0, 1.0));
             // The sun's powers by repeated squaring: a handful of products instead of five pow() calls, on
             // every pixel of the sky.
             float s = max(dot(d, -sunDir), 0.0);
@@ -329,7 +377,8 @@ internal static class ShaderSources
         {
             vec4 c = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 d = normalize(dir);
-            vec3 sky = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.55)) : mix(skyHorizon, skyGround, clamp(pow(-d.y, 0.4), 0.0, 1.0));
+            bool up = d.y >= 0.0;
+            vec3 sky = mix(skyHorizon, up ? skyTop : skyGround, clamp(pow(abs(d.y), up ? 0.55 : 0.4), 0.0, 1.0));
             float light = dot(sky, vec3(0.3, 0.5, 0.2));
             c.a *= 1.0 - smoothstep(0.12, 0.45, light);
             if (c.a <= 0.002) discard;

@@ -165,6 +165,16 @@ internal sealed unsafe class ShadowMap : IDisposable
             return false;
         }
         Rlgl.DisableFramebuffer();
+        // Looked up as a shadow sampler: each lookup compares the surface's depth with the four nearest texels and
+        // blends the answers, which softens the edges over a texel.
+        Rlgl.EnableTexture(depthTexture);
+        gl!.TexParameteri(GlState.Texture2D, GlState.TextureMinFilter, GlState.Linear);
+        gl.TexParameteri(GlState.Texture2D, GlState.TextureMagFilter, GlState.Linear);
+        gl.TexParameteri(GlState.Texture2D, GlState.TextureWrapS, GlState.ClampToEdge);
+        gl.TexParameteri(GlState.Texture2D, GlState.TextureWrapT, GlState.ClampToEdge);
+        gl.TexParameteri(GlState.Texture2D, GlState.TextureCompareMode, GlState.CompareRefToTexture);
+        gl.TexParameteri(GlState.Texture2D, GlState.TextureCompareFunc, GlState.LessOrEqual);
+        Rlgl.DisableTexture();
         Size = size;
         return true;
     }
@@ -183,23 +193,37 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.UnloadShader(depth);
     }
 
-    /// <summary>The one GL query the drawing library does not wrap: which target and viewport are current, so the
-    /// pass can hand back whatever the window was drawing into. Read from the library's own loader table.</summary>
+    /// <summary>The two GL calls the drawing library does not wrap: which target and viewport are current, so the
+    /// pass can hand back whatever the window was drawing into, and the depth comparison of a texture. Read from the
+    /// library's own loader table.</summary>
     private sealed class GlState
     {
         public const int Viewport = 0x0BA2, DrawFramebufferBinding = 0x8CA6;
+        public const int Texture2D = 0x0DE1, TextureMagFilter = 0x2800, TextureMinFilter = 0x2801, Linear = 0x2601;
+        public const int TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
+        public const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
         private delegate* unmanaged<int, int*, void> getIntegerv;
+        private delegate* unmanaged<int, int, int, void> texParameteri;
 
         public void GetIntegerv(int name, int* values) => getIntegerv(name, values);
+
+        public void TexParameteri(int target, int name, int value) => texParameteri(target, name, value);
 
         public static GlState? Load()
         {
             try
             {
                 var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-                if (!NativeLibrary.TryGetExport(lib, "glad_glGetIntegerv", out var slot) || slot == IntPtr.Zero) return null;
-                var entry = *(IntPtr*)slot;
-                return entry == IntPtr.Zero ? null : new GlState { getIntegerv = (delegate* unmanaged<int, int*, void>)entry };
+                IntPtr Entry(string name) =>
+                    NativeLibrary.TryGetExport(lib, name, out var slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
+                IntPtr get = Entry("glad_glGetIntegerv"), parameter = Entry("glad_glTexParameteri");
+                return get == IntPtr.Zero || parameter == IntPtr.Zero
+                    ? null
+                    : new GlState
+                    {
+                        getIntegerv = (delegate* unmanaged<int, int*, void>)get,
+                        texParameteri = (delegate* unmanaged<int, int, int, void>)parameter,
+                    };
             }
             catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
             {
