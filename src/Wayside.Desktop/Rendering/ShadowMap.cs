@@ -108,7 +108,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             var mesh = item.Renderer.Mesh!;
             int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
-            bool coarse = item.Distance > 12f;
+            bool coarse = item.Distance > SceneView.ShadowCoarseBeyond;
             for (int s = 0; s < subs; s++)
             {
                 var chunks = meshes.Get(mesh, s, coarse, out var scale);
