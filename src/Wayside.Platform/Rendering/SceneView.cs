@@ -186,7 +186,7 @@ public sealed class SceneView
     }
 
     /// <summary>A batch goes in as its members would have: those past the view distance left out, the small round
-    /// ones coarse, in one draw for the detailed and one for the coarse; its shadow casters are its members. The
+    /// ones coarse, in one draw for the detailed and one for the coarse, and likewise into the shadow map. The
     /// view's test on its whole box only ever draws a little more than the members' own tests would, never less.</summary>
     private void AddBatch(StaticBatches.Batch b, Camera camera)
     {
@@ -225,18 +225,30 @@ public sealed class SceneView
         if (coarse != null) AddPart(b, coarse);
     }
 
-    /// <summary>The members that would cast shadows on their own.</summary>
+    /// <summary>The members that would cast shadows on their own, joined: coarse beyond <see cref="ShadowCoarseBeyond"/>.</summary>
     private void AddBatchCasters(StaticBatches.Batch b)
     {
         var members = b.Members;
         var seen = b.View.States;
+        var states = b.Shadow.States;
         for (int k = 0; k < members.Count; k++)
         {
             var m = members[k];
-            if (seen[k] != StaticBatches.Unseen && m.Renderer.CastsShadows &&
-                m.Box.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent && m.Box.DistanceTo(Eye) < ShadowDistance)
-                ShadowCasters.Add(new DrawItem(m.Renderer, m.World, Vector3.Distance(m.Box.Center, Eye), 1f));
+            bool casts = seen[k] != StaticBatches.Unseen && m.Renderer.CastsShadows &&
+                         m.Box.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent && m.Box.DistanceTo(Eye) < ShadowDistance;
+            states[k] = !casts ? StaticBatches.Unseen
+                : Vector3.Distance(m.Box.Center, Eye) > ShadowCoarseBeyond && MeshJoiner.HasLevels(m.Mesh) ? StaticBatches.Coarse
+                : StaticBatches.Detailed;
         }
+        if (!b.Shadow.Get(b, ref batches.JoinBudget, out var detailed, out var coarse))
+        {
+            for (int k = 0; k < members.Count; k++)
+                if (states[k] != StaticBatches.Unseen)
+                    ShadowCasters.Add(new DrawItem(members[k].Renderer, members[k].World, Vector3.Distance(members[k].Box.Center, Eye), 1f));
+            return;
+        }
+        if (detailed != null) ShadowCasters.Add(new DrawItem(detailed, Matrix4x4.Identity, 0f, 1f));
+        if (coarse != null) ShadowCasters.Add(new DrawItem(coarse, Matrix4x4.Identity, 0f, 1f));
     }
 
     private void AddPart(StaticBatches.Batch b, MeshRenderer part)
