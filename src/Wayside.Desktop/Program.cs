@@ -78,6 +78,9 @@ catch (Exception e) when (e is IOException or FormatException or UnauthorizedAcc
     return 64;
 }
 
+runtime.Scenes.LoadBudget = options.SceneLoadBudget;
+// While the first scene is built, so that the first save and restore do not stall a frame compiling.
+_ = Wayside.Game.Session.SaveWarmUp.Start(runtime.Log.Write);
 runtime.Scenes.LoadImmediately(startScene);
 int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)
