@@ -137,16 +137,22 @@ internal sealed class StaticBatches
     public int JoinBudget;
 
     /// <summary>Brings the batches up to date for this frame of <paramref name="current"/>: the first frame of a
-    /// scene takes note of what might stay put, the frame <see cref="SettleFrames"/> later joins what did, and
+    /// scene once it has loaded takes note of what might stay put, the frame <see cref="SettleFrames"/> later joins what did, and
     /// every frame after that lets go of members that changed.</summary>
     public void Update(Scene current)
     {
         if (!ReferenceEquals(current, scene)) Reset(current);
-        frames++;
         JoinBudget = JoinBudgetPerFrame;
+        if (frames >= SettleFrames)
+        {
+            Check();
+            return;
+        }
+        // A scene loaded over several frames is watched from its first whole frame on, not half made.
+        if (current.Building || current.Runtime.Scenes.IsLoading) return;
+        frames++;
         if (frames == 1) Watch(current);
         else if (frames == SettleFrames) Build();
-        else if (frames > SettleFrames) Check();
     }
 
     /// <summary>Lets every member go: they are all drawn on their own again.</summary>

@@ -55,6 +55,7 @@ public class StaticBatchTests
                 Loose.SceneObject.AddComponent<RigidBody>(b => b.IsKinematic = true);
                 more?.Invoke(s);
             }, partial: true);
+            T.Frames(1); // the scene's start, which ends its load
         }
 
         public static MeshRenderer Box(Scene s, string name, Vector3 at, Material m) =>
@@ -188,6 +189,23 @@ public class StaticBatchTests
         y.Collect();
         Assert.DoesNotContain(y.Merged.Opaque, i => i.Renderer.Material == y.Wood);
         Assert.Equal(y.Plain.Transparent.Count, y.Merged.Transparent.Count);
+    }
+
+    [Fact]
+    public void A_scene_is_watched_only_once_it_has_loaded()
+    {
+        using var y = new Yard();
+        y.T.Runtime.Scenes.LoadImmediately(0); // the yard again, to start at the next frame
+        var crate = y.T.Scene.FindAll<MeshRenderer>().First(r => r.Name == "crate 0");
+        for (int i = 0; i < Settle * 2; i++)
+        {
+            y.Merged.Collect(y.T.Scene, Camera.Current(y.T.Scene)!, 16f / 9f, RenderEnvironment.Of(y.T.Runtime));
+            Assert.DoesNotContain(y.Merged.Opaque, d => d.Renderer.Name.StartsWith("merged"));
+        }
+        y.T.Frames(1);
+        for (int i = 0; i < Settle; i++) y.Merged.Collect(y.T.Scene, Camera.Current(y.T.Scene)!, 16f / 9f, RenderEnvironment.Of(y.T.Runtime));
+        Assert.DoesNotContain(y.Merged.Opaque, d => d.Renderer == crate);
+        Assert.Contains(y.Merged.Opaque, d => d.Renderer.Name.StartsWith("merged"));
     }
 
     [Fact]
