@@ -5,6 +5,7 @@ using static Wayside.Tests.Window.ScreenChecks;
 
 namespace Wayside.Tests.Window;
 
+[Collection(nameof(DrivingWindowTests))] // only its own program runs: beside the in-process tests
 public class DrivingWindowTests
 {
     /// <summary>At night: from the start by the house to the saloon, in with V, the headlights on, off the yard and

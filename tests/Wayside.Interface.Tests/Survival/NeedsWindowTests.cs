@@ -4,9 +4,10 @@ using Wayside.Game.Session;
 using Wayside.Game.Survival;
 using Wayside.Platform.UI;
 using Wayside.Tests.Interface;
+using Wayside.Tests.Window;
 using static Wayside.Tests.Window.ScreenChecks;
 
-namespace Wayside.Tests.Window;
+namespace Wayside.Tests.Survival;
 
 public class NeedsWindowTests
 {
@@ -65,13 +66,21 @@ public class NeedsWindowTests
         return (double)filled / width;
     }
 
-    // The burger goes into the hands and is eaten once the first rise of hunger (30 s into the scene) is past and
-    // seen; a game that falls a couple of seconds behind the clock still sees it first.
+    // Every step waits on what the player sees, so a game that falls behind the clock on a busy machine plays the
+    // same: once the first rise of hunger (30 s into the scene) has filled the bar and the warning to eat is up, the
+    // burger goes into the hands and is eaten, and the picture is taken once the warning has gone.
     private const string Play = """
-        at 34 press button InventoryItemBtn
-        wait 1
+        wait until shown WarningText saying "{0}" timeout 90
+        wait 0.5
+        screenshot {1}/hungrier.png
+        press button InventoryItemBtn
+        wait until shown UseBtn
         press key R
-        at 40 quit
+        wait until hidden WarningPanel
+        wait 0.5
+        screenshot {1}/fed.png
+        wait 0.3
+        quit
         """;
 
     [WindowFact]
@@ -85,13 +94,12 @@ public class NeedsWindowTests
             SavedGame(Path.Combine(folder, "layout"));
             var (layout, burger) = Layout(Path.Combine(folder, "layout"));
             var script = Path.Combine(folder, "needs.script");
-            File.WriteAllText(script, Play);
+            File.WriteAllText(script, string.Format(Play, SurvivalManagment.HungryWarningText, folder));
             var (code, output) = ProgramRun.Run("xvfb-run",
             [
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
                 "--scene", "2", "--script", script, "--data-dir", data,
-                "--screenshot-at", $"3:{folder}/start.png", "--screenshot-at", $"31.5:{folder}/hungrier.png",
-                "--screenshot-at", $"38:{folder}/fed.png",
+                "--screenshot-at", $"3:{folder}/start.png",
             ]);
             Assert.True(code == 0, $"exit code {code}:\n{output}");
             PngImage Shot(string name)

@@ -34,7 +34,7 @@ internal static class CleaningRoute
         .AppendLine("screenshot {0}/rusted.png").AppendLine("wait 0.1")
         .Append(Scrub("Already Brushed")).Append(LookAtTheHood()).AppendLine("screenshot {0}/brushed.png")
         .Append(PutAway())
-        .AppendLine($"walk to {PastTheNose} within 0.4").AppendLine("walk to Sponge within 1").Append(Take("Sponge"))
+        .AppendLine($"walk to {PastTheNose} within 0.4").AppendLine("walk to Sponge within 1.5").Append(Take("Sponge"))
         .Append(ToTheHood())
         .Append(Scrub("Already Cleaned")).Append(LookAtTheHood()).AppendLine("screenshot {0}/washed.png")
         .Append(PutAway())

@@ -7,6 +7,7 @@ using Wayside.Tests.Window;
 namespace Wayside.Tests.Session;
 
 /// <summary>The built program as a user starts and ends it: bad folders and files at start, signals at the end.</summary>
+[Collection(nameof(ProgramStartAndQuitTests))] // only its own program runs: beside the in-process tests
 public sealed class ProgramStartAndQuitTests : IDisposable
 {
     private readonly TempFolder folder = new();

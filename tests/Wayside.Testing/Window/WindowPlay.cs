@@ -28,11 +28,13 @@ public sealed class WindowPlay : IDisposable
     {
         var path = Path.Combine(Folder, "play.script");
         File.WriteAllText(path, string.Format(script, Folder));
+        // Every wait of a script gives up on its own, so the limit only catches a program that hangs; it is
+        // generous because on a busy machine the longest play (the cleaning) has taken over four minutes.
         var (code, output) = ProgramRun.Run("xvfb-run",
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath,
             "--script", path, "--data-dir", Data, .. options,
-        ], timeoutSeconds: 300);
+        ], timeoutSeconds: 600);
         Output = output;
         Assert.True(code == 0, $"exit code {code}:\n{output}");
     }

@@ -7,6 +7,7 @@ namespace Wayside.Tests.Vehicle;
 
 /// <summary>The program itself, headless, played by a script as a player plays: into the saloon, out onto the road
 /// and along it, out again and quit; then started again, continuing.</summary>
+[Collection(nameof(ScriptedDriveTests))] // only its own program runs: beside the in-process tests
 public class ScriptedDriveTests
 {
     /// <summary>From the player's start by the house to the saloon's side, in, off the yard onto the road, a right
