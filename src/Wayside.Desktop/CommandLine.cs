@@ -33,6 +33,8 @@ public sealed class CommandLine
     /// <summary>The share of the window's size the 3D pass is drawn at for this run (the HUD is always full size).
     /// Null takes the player's settings.</summary>
     public float? RenderScale { get; private set; }
+    /// <summary>Draws every renderer on its own, as if nothing stayed put: for comparing against the merged draws.</summary>
+    public bool NoMerge { get; private set; }
     /// <summary>Where to write every frame's time by stage, as CSV; null writes nothing.</summary>
     public string? FrameLog { get; private set; }
     /// <summary>The most a frame spends on loading a scene, in milliseconds, for this run; null takes the
@@ -66,6 +68,7 @@ public sealed class CommandLine
           --max-fps N            cap the frame rate for this run (0: no cap; default: the settings' cap)
           --msaa                 smooth edges with 4x multisampling for this run
           --render-scale P       draw the 3D at P percent of the window for this run, 25 to 100 (default: the settings')
+          --no-merge             draw each thing on its own, not the things that stay put in batches (to compare)
           --stats                show the frame statistics line at start (F3 toggles)
           --frame-log FILE       write every frame's time by stage to FILE (CSV)
           --load-budget MS|off   the most time a frame spends loading a scene (default 0.5 headless, 10 in the
@@ -113,6 +116,7 @@ public sealed class CommandLine
                 case "--max-fps": c.MaxFps = NonNegativeInt(a, Next()); break;
                 case "--stats": c.ShowStats = true; break;
                 case "--msaa": c.Msaa = true; break;
+                case "--no-merge": c.NoMerge = true; break;
                 case "--render-scale":
                     float percent = PositiveFloat(a, Next());
                     if (percent is < 25f or > 100f) throw new ArgumentException("--render-scale is a percentage from 25 to 100.");

@@ -131,8 +131,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 tris.Clear();
             }
             // Turned round: a, c, b.
-            foreach (int src in new[] { data.Indices[i], data.Indices[i + 2], data.Indices[i + 1] })
+            for (int k = 0; k < 3; k++)
             {
+                int src = data.Indices[i + (3 - k) % 3];
                 if (!map.TryGetValue(src, out int local))
                 {
                     local = verts.Count;

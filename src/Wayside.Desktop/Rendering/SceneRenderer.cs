@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool in3D;
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
-    public const float CoarseBelowScreenSize = 0.06f;
+    public const float CoarseBelowScreenSize = SceneView.CoarseBelowScreenSize;
 
     public SceneView View { get; } = new();
     /// <summary>The library camera of this frame (already mirrored), for layers that draw in the 3D pass.</summary>
@@ -117,6 +117,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var settings = RenderSettings.Of(runtime);
         long collectStart = Stopwatch.GetTimestamp();
         View.ShadowDistance = settings.ShadowDistance;
+        View.MergeStatic = settings.MergeStaticGeometry;
+        View.LightsPerDraw = ShaderSources.MaxLightsPerDraw;
         View.Collect(scene, camera, runtime.Screen.Aspect, env);
         CollectSeconds = Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
         bool shadowed = shadows.Render(View, meshes, settings);

@@ -108,7 +108,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             var mesh = item.Renderer.Mesh!;
             int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
-            bool coarse = item.Distance > 12f;
+            bool coarse = item.Distance > SceneView.ShadowCoarseBeyond;
             for (int s = 0; s < subs; s++)
             {
                 var chunks = meshes.Get(mesh, s, coarse, out var scale);
@@ -132,13 +132,15 @@ internal sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Which casters there are and where: any of them moving, turning or coming or going changes it.</summary>
+    /// <summary>Which casters there are, where, and what their triangles are: any of them moving, turning, coming,
+    /// going or being made again changes it.</summary>
     private static long CastersKey(List<DrawItem> casters)
     {
         var hash = new HashCode();
         foreach (var c in casters)
         {
             hash.Add(RuntimeHelpers.GetHashCode(c.Renderer));
+            hash.Add(c.Renderer.Mesh?.CustomData?.Version ?? 0); // merged casters are joined again as they come and go
             var m = c.World;
             hash.Add(m.M41);
             hash.Add(m.M42);

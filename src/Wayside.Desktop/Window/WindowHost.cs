@@ -36,6 +36,7 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
         display.ApplyAtOpen();
 
+        if (options.NoMerge) RenderSettings.Of(runtime).MergeStaticGeometry = false;
         var layers = WindowLayers.Create(runtime);
         var stats = new FrameStats();
         var screenshots = new ScreenshotQueue(options.ScreenshotsAt);

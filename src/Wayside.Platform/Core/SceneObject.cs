@@ -95,6 +95,15 @@ public sealed class SceneObject : ILiveObject
         Scene.Register(c);
     }
 
+    /// <summary>A component the scene does not know of: never ticked, found or saved (what the drawing makes for itself).</summary>
+    internal T AddUnlistedComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        return c;
+    }
+
     internal void DetachComponent(Component c) => components.Remove(c);
 
     public T? GetComponent<T>() where T : class

@@ -40,7 +40,19 @@ public sealed class MeshData
     public (int Start, int Count) SubMesh(int index) =>
         SubMeshes.Count == 0 ? (0, Indices.Length) : SubMeshes[index];
 
+    /// <summary>The box round the vertices, worked out again only after <see cref="MarkChanged"/>.</summary>
     public Bounds ComputeBounds()
+    {
+        if (boundsVersion == Version) return bounds;
+        bounds = MeasureBounds();
+        boundsVersion = Version;
+        return bounds;
+    }
+
+    private Bounds bounds;
+    private int boundsVersion = -1;
+
+    private Bounds MeasureBounds()
     {
         if (Vertices.Length == 0) return default;
         var min = Vertices[0];

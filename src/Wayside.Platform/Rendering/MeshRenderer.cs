@@ -59,6 +59,9 @@ public sealed class MeshRenderer : Component
 
     public bool IsDrawn => Visible && Mesh != null && IsActiveAndEnabled;
 
+    /// <summary>Set while the renderer is drawn as part of a batch of things that stay put, not on its own.</summary>
+    internal StaticBatches.Member? Merged { get; set; }
+
     protected override void OnCopied()
     {
         // Shared materials stay shared; own ones are copied, into an array of the copy's own.

@@ -17,6 +17,10 @@ public sealed class RenderSettings : IFrameService
     /// <summary>How far from the eye things cast shadows, in world units (0 without shadows).</summary>
     public float ShadowDistance => Quality switch { GraphicsQuality.High => 60f, GraphicsQuality.Medium => 38f, _ => 0f };
 
+    /// <summary>Draws what stays put in batches per material and cell of the ground, a handful of draws instead of
+    /// hundreds; off only to compare against.</summary>
+    public bool MergeStaticGeometry { get; set; } = true;
+
     /// <summary>The side of the square shadow map, in texels.</summary>
     public int ShadowMapSize => Quality == GraphicsQuality.High ? 2048 : 1024;
 

@@ -15,6 +15,10 @@ public sealed class SceneView
 {
     public const int MaxLocalLights = 8;
     public const int MaxAmbientVolumes = 8;
+    /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
+    public const float CoarseBelowScreenSize = 0.06f;
+    /// <summary>Shadow casters farther than this from the eye go into the shadow map with fewer triangles.</summary>
+    public const float ShadowCoarseBeyond = 12f;
     /// <summary>Things whose box reaches less than this from its middle cast no shadow.</summary>
     public const float MinShadowCasterExtent = 0.25f;
 
@@ -53,6 +57,20 @@ public sealed class SceneView
     public int CulledByDistance { get; private set; }
     public int CulledByView { get; private set; }
 
+    /// <summary>Draws the opaque things that stay put in batches, one per material and layer in each cell of the
+    /// ground (see <see cref="StaticBatches"/>), instead of one by one. Off, every renderer is its own draw.</summary>
+    public bool MergeStatic { get; set; }
+
+    /// <summary>How many of the <see cref="LocalLights"/> one draw is lit by. A batch that more of them reach is
+    /// drawn as its members, each with its own nearest lights, so that none of them loses a light.</summary>
+    public int LightsPerDraw { get; set; } = MaxLocalLights;
+
+    private readonly StaticBatches batches = new();
+    private readonly List<StaticBatches.Batch> seenBatches = new();
+    private readonly List<StaticBatches.Batch> splitBatches = new();
+    private int[] batchLights = new int[MaxLocalLights + 1];
+    private float[] batchLightDistances = new float[MaxLocalLights + 1];
+
     private readonly List<(Light light, float distance)> lightCandidates = new();
     private readonly List<((Bounds, float) volume, float distance)> volumeCandidates = new();
 
@@ -68,13 +86,15 @@ public sealed class SceneView
         tanHalfFov = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         ExtractPlanes(View * Projection);
         Sun = environment.FindSun(scene);
+        if (MergeStatic) batches.Update(scene);
+        else batches.Reset();
 
         foreach (var c in scene.Components)
         {
             switch (c)
             {
                 case MeshRenderer r:
-                    if (!r.IsDrawn) break;
+                    if (!r.IsDrawn || (r.Merged != null && r.Merged.Owner == batches)) break;
                     AddRenderer(r, camera);
                     break;
                 case Light l when l.Kind != LightKind.Directional && l.IsLit:
@@ -102,11 +122,16 @@ public sealed class SceneView
             }
         }
 
+        int batchStart = Opaque.Count;
+        foreach (var b in batches.Batches) AddBatch(b, camera);
+
+        lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
+        if (LocalLights.Count > LightsPerDraw) SplitOverlit(batchStart, camera);
+
         Opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Sky.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        lightCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
-        for (int i = 0; i < lightCandidates.Count && LocalLights.Count < MaxLocalLights; i++) LocalLights.Add(lightCandidates[i].light);
         volumeCandidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         for (int i = 0; i < volumeCandidates.Count && AmbientVolumes.Count < MaxAmbientVolumes; i++) AmbientVolumes.Add(volumeCandidates[i].volume);
     }
@@ -153,13 +178,110 @@ public sealed class SceneView
         AmbientVolumes.Clear();
         lightCandidates.Clear();
         volumeCandidates.Clear();
+        seenBatches.Clear();
         CulledByDistance = 0;
         CulledByView = 0;
         Sun = null;
         Camera = null;
     }
 
-    private void AddRenderer(MeshRenderer r, Camera camera)
+    /// <summary>A batch goes in as its members would have: those past the view distance left out, the small round
+    /// ones coarse, in one draw for the detailed and one for the coarse, and likewise into the shadow map. The
+    /// view's test on its whole box only ever draws a little more than the members' own tests would, never less.</summary>
+    private void AddBatch(StaticBatches.Batch b, Camera camera)
+    {
+        var members = b.Members;
+        var states = b.View.States;
+        bool middle = b.Layer < camera.LayerCullDistances.Length && camera.LayerCullDistances[b.Layer] > 0f;
+        float limit = MathF.Min(camera.DrawDistanceFor(b.Layer), Reach);
+        int within = 0;
+        for (int k = 0; k < members.Count; k++)
+        {
+            var m = members[k];
+            float distance = Vector3.Distance(m.Box.Center, Eye);
+            if ((middle ? distance : m.Box.DistanceTo(Eye)) > limit)
+            {
+                states[k] = StaticBatches.Unseen;
+                continue;
+            }
+            within++;
+            float screen = distance <= 1e-3f ? 1f : m.Box.Extents.Length() / (distance * tanHalfFov);
+            states[k] = screen < CoarseBelowScreenSize && MeshJoiner.HasLevels(m.Mesh) ? StaticBatches.Coarse : StaticBatches.Detailed;
+        }
+        CulledByDistance += members.Count - within;
+        if (within == 0) return;
+        if (ShadowDistance > 0f && b.Box.DistanceTo(Eye) < ShadowDistance) AddBatchCasters(b);
+        if (!Visible(b.Box))
+        {
+            CulledByView++;
+            return;
+        }
+        if (!b.View.Get(b, ref batches.JoinBudget, out var detailed, out var coarse))
+        {
+            foreach (var m in members) AddRenderer(m.Renderer, camera, casters: false);
+            return;
+        }
+        if (detailed != null) AddPart(b, detailed);
+        if (coarse != null) AddPart(b, coarse);
+    }
+
+    /// <summary>The members that would cast shadows on their own, joined: coarse beyond <see cref="ShadowCoarseBeyond"/>.</summary>
+    private void AddBatchCasters(StaticBatches.Batch b)
+    {
+        var members = b.Members;
+        var seen = b.View.States;
+        var states = b.Shadow.States;
+        for (int k = 0; k < members.Count; k++)
+        {
+            var m = members[k];
+            bool casts = seen[k] != StaticBatches.Unseen && m.Renderer.CastsShadows &&
+                         m.Box.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent && m.Box.DistanceTo(Eye) < ShadowDistance;
+            states[k] = !casts ? StaticBatches.Unseen
+                : Vector3.Distance(m.Box.Center, Eye) > ShadowCoarseBeyond && MeshJoiner.HasLevels(m.Mesh) ? StaticBatches.Coarse
+                : StaticBatches.Detailed;
+        }
+        if (!b.Shadow.Get(b, ref batches.JoinBudget, out var detailed, out var coarse))
+        {
+            for (int k = 0; k < members.Count; k++)
+                if (states[k] != StaticBatches.Unseen)
+                    ShadowCasters.Add(new DrawItem(members[k].Renderer, members[k].World, Vector3.Distance(members[k].Box.Center, Eye), 1f));
+            return;
+        }
+        if (detailed != null) ShadowCasters.Add(new DrawItem(detailed, Matrix4x4.Identity, 0f, 1f));
+        if (coarse != null) ShadowCasters.Add(new DrawItem(coarse, Matrix4x4.Identity, 0f, 1f));
+    }
+
+    private void AddPart(StaticBatches.Batch b, MeshRenderer part)
+    {
+        seenBatches.Add(b);
+        var box = part.Mesh!.LocalBounds;
+        Opaque.Add(new DrawItem(part, Matrix4x4.Identity, Vector3.Distance(box.Center, Eye), 1f));
+    }
+
+    /// <summary>Batches reached by more lights than a draw takes are drawn as their members instead.</summary>
+    private void SplitOverlit(int batchStart, Camera camera)
+    {
+        if (batchLights.Length != LightsPerDraw + 1)
+        {
+            batchLights = new int[LightsPerDraw + 1];
+            batchLightDistances = new float[LightsPerDraw + 1];
+        }
+        int kept = batchStart;
+        splitBatches.Clear();
+        for (int i = 0; i < seenBatches.Count; i++)
+        {
+            var b = seenBatches[i];
+            if (NearestLightsReaching(b.Box, batchLights, batchLightDistances) <= LightsPerDraw) Opaque[kept++] = Opaque[batchStart + i];
+            else if (!splitBatches.Contains(b)) splitBatches.Add(b);
+        }
+        if (splitBatches.Count == 0) return;
+        Opaque.RemoveRange(kept, Opaque.Count - kept);
+        foreach (var b in splitBatches)
+        foreach (var m in b.Members)
+            AddRenderer(m.Renderer, camera, casters: false);
+    }
+
+    private void AddRenderer(MeshRenderer r, Camera camera, bool casters = true)
     {
         var world = r.Transform.WorldMatrix;
         var bounds = r.Mesh!.LocalBounds.TransformedBy(world);
@@ -180,7 +302,7 @@ public sealed class SceneView
         }
         bool opaque = r.Material.RenderMode != RenderMode.Transparent;
         // Pebbles and the like throw shadows nobody would miss: only things of some size cast them.
-        if (opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent &&
+        if (casters && opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent &&
             bounds.DistanceTo(Eye) < ShadowDistance)
             ShadowCasters.Add(new DrawItem(r, world, distance, 1f));
         if (!Visible(bounds))
