@@ -28,6 +28,7 @@ public class HandsWindowTests
         screenshot {0}/door.png
         press key G
         wait until not aimed at House_Door   # swung far enough into the room to clear the crosshair
+        wait 1                               # and the rest of the way: a swing ends within a second of game time
         screenshot {0}/open.png
         walk to House_Table within 1.5
         aim House_Shelf_2 over 0.4
