@@ -52,6 +52,12 @@ var game = WaysideGame.Install(runtime, new GameSettings
     Rabbits = !options.NoRabbits,
 });
 
+// The game's code is compiled and its save records laid out on a worker while the first scene loads, so that
+// a path first taken in play (the first save, a rabbit's first respawn) does not stall its frame compiling.
+// A quarter of the cores do it, which takes about a second and leaves the rest to the load and the drawing.
+CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies], Wayside.Game.Session.SaveFiles.PrepareRecords,
+    workers: Math.Max(1, Environment.ProcessorCount / 4));
+
 int startScene = 0;
 if (options.RenderShowcase)
 {
