@@ -59,19 +59,37 @@ public sealed class NavigationWorld : IFrameService
     public int MarkedBodies => obstacles.MarkedBodies;
 
     /// <summary>Makes the grid of the active scene now from its static colliders, and marks the moving bodies.</summary>
+    /// <remarks>A land's day and night, and the same scene loaded again, stand on the same solids: the last grid is
+    /// kept across scene loads and serves again when its solids and settings are the same to the bit, which spares
+    /// the most expensive part of building such a scene (a land's grid is millions of cells).</remarks>
     public NavGrid Bake()
     {
         var clock = Stopwatch.StartNew();
         var made = settings.Clone();
-        var grid = NavGridBaker.Bake(NavSolids.FromScene(runtime.Physics, made), made);
+        var solids = NavSolids.FromScene(runtime.Physics, made);
+        bool same = kept is { } k && k.Solids.SameAs(solids) && k.Grid.Settings.SameAs(made);
+        NavGrid grid;
+        if (same)
+        {
+            grid = kept!.Value.Grid;
+            grid.ClearMoving();
+        }
+        else
+        {
+            grid = NavGridBaker.Bake(solids, made);
+            kept = (grid, solids);
+        }
         LastBakeSeconds = clock.Elapsed.TotalSeconds;
         Grid = grid;
         obstacles.Clear();
         obstacles.Update(grid, runtime.Physics);
         runtime.Log.Write($"Navigation grid: {grid.Width} x {grid.Depth} cells of {grid.CellSize:0.##} m, " +
-                          $"{grid.WalkableCellCount} walkable, made in {LastBakeSeconds * 1000.0:0} ms.");
+                          $"{grid.WalkableCellCount} walkable, {(same ? "the last scene's, kept" : "made")} in {LastBakeSeconds * 1000.0:0} ms.");
         return grid;
     }
+
+    /// <summary>The last grid made and the solids it was made from.</summary>
+    private (NavGrid Grid, NavSolids Solids)? kept;
 
     private NavGrid EnsureGrid() => Grid ?? Bake();
 
