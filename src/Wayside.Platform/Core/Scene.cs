@@ -215,12 +215,14 @@ public sealed class Scene
     private void StartReady()
     {
         var ready = awaitingStart.FindAll(IsReadyToStart);
-        awaitingStart.RemoveAll(c => ready.Contains(c) || c.IsDestroyed);
+        // The same test again rather than a look-up in the ready list: a scene's first frame starts thousands.
+        awaitingStart.RemoveAll(IsReadyOrGone);
         foreach (var c in ready.OrderBy(c => c.StartOrder)) // OrderBy is stable: ties keep scene order
             if (c.IsActiveAndEnabled) c.RunSceneStarted();
     }
 
     private static readonly Predicate<Component> IsReadyToStart = c => c.IsActiveAndEnabled && c.IsCreated;
+    private static readonly Predicate<Component> IsReadyOrGone = c => c.IsDestroyed || IsReadyToStart(c);
 
     internal void RunFrameTicks()
     {
