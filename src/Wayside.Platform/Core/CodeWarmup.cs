@@ -4,14 +4,14 @@ using System.Runtime.CompilerServices;
 namespace Wayside.Platform;
 
 /// <summary>
-/// Compiles code before it is first needed, on a worker thread: otherwise a path first taken in the middle of
+/// Compiles code before it is first needed, on worker threads: otherwise a path first taken in the middle of
 /// play (a rabbit's first respawn, the first save of the process, the restore after the mid-day reload) stops
 /// that frame for as long as its methods take to compile, several milliseconds for a few of them.
 /// </summary>
 /// <remarks>
-/// Compiling changes nothing the game does, only when the compiler's work is done: a method the main thread
-/// reaches first is compiled there as before, and the worker skips it. No static constructor is run by it. The
-/// worker is a background thread, so it never keeps the program from ending.
+/// Compiling changes nothing the game does, only when the compiler's work is done: each method is compiled once,
+/// and one the main thread reaches first is compiled there as before. No static constructor is run by it. The
+/// workers are background threads, so they never keep the program from ending.
 /// </remarks>
 public static class CodeWarmup
 {
