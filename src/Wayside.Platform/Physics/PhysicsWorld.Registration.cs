@@ -121,7 +121,6 @@ public sealed partial class PhysicsWorld
         body.Position = JConv.ToJ(h.KnownPosition);
         body.Orientation = JConv.ToJ(h.KnownRotation);
         holders.Add(h);
-        if (kind != HolderKind.Body || owner!.IsKinematic) fresh.Add(h);
         h.ApplySettings();
         return h;
     }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Wayside.Platform;
 
@@ -28,8 +26,6 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> shapeIds = new();
     private readonly List<PhysicsBody> dirty = new();
-    /// <summary>Bodies that do not move by themselves, made since the last step.</summary>
-    private readonly List<PhysicsBody> fresh = new();
     private readonly List<Collider> rehome = new();
     private readonly ShapeBuilder builder = new();
     private readonly PhysicsEvents events = new();
@@ -124,7 +120,6 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         Sync(dt);
         foreach (var w in wheels) w.Probe(this, dt);
         foreach (var w in wheels) w.ApplyForces();
-        LetFreshBodiesSleep();
         stepping = true;
         try
         {
@@ -140,22 +135,6 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         contacts.AfterStep(events);
         StepCount++;
         events.Dispatch();
-    }
-
-    /// <summary>A new body that does not move by itself starts asleep, as it would be a second later anyway: awake,
-    /// the library refreshes its bounds and pairs it with every neighbour each step, which made the first second
-    /// after a scene load several times dearer than the rest (a whole parked car's shapes against the ground).
-    /// Whatever moves still meets it; one that code moves before its first step is left awake.</summary>
-    private void LetFreshBodiesSleep()
-    {
-        foreach (var h in fresh)
-        {
-            if (h.Removed || h.IsDynamic) continue;
-            var body = h.Body;
-            if (body.MotionType == MotionType.Static || (body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero))
-                body.SetActivationState(false);
-        }
-        fresh.Clear();
     }
 
     void IFrameService.FrameStep(float deltaTime)
@@ -195,7 +174,6 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         shapeOwners.Clear();
         shapeIds.Clear();
         dirty.Clear();
-        fresh.Clear();
         world.Dispose();
         world = CreateWorld();
         foreach (var b in keptBodies)

@@ -29,36 +29,6 @@ public class BodyTests
         Assert.True(crate.Position.X > 1.7f, $"crate at {crate.Position} was pushed ahead of the pusher");
     }
 
-    /// <summary>A new kinematic body starts asleep, as it would be a second later; moved from its very first frame,
-    /// it must wake and push what is in its way all the same.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_kinematic_body_sleeps_until_it_is_moved(bool moved)
-    {
-        using var t = new TestRuntime();
-        t.Load(s =>
-        {
-            PhysicsScenes.Ground(s);
-            var pusher = PhysicsScenes.Box(s, "Pusher", new Vector3(-2, 0.5f, 0), new Vector3(1, 1, 2));
-            pusher.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            PhysicsScenes.Crate(s, "Crate", new Vector3(0, 0.25f, 0));
-        });
-        var pusher = t.Scene.Find("Pusher")!;
-        var crate = t.Scene.Find("Crate")!.Transform;
-        for (int i = 0; i < 60; i++)
-        {
-            if (moved) pusher.Transform.Position += new Vector3(0.05f, 0, 0);
-            t.Frames(1, 0.02f);
-            // A request to sleep is carried out at the start of a step: from the second frame on.
-            // A request to sleep is carried out at the start of a step: from the second frame on.
-            if (!moved && i > 0) Assert.True(pusher.GetComponent<RigidBody>()!.IsSleeping, $"awake in frame {i}");
-        }
-        Assert.Equal(moved, !pusher.GetComponent<RigidBody>()!.IsSleeping);
-        Assert.Equal(moved ? 1f : -2f, pusher.Transform.Position.X, 3);
-        Assert.Equal(moved, crate.Position.X > 1.7f);
-    }
-
     public enum ShelfMove { Itself, Parent, Grandparent, NewParent, UnderABody }
 
     /// <summary>Static colliders that nothing moved are not recomposed each step; one moved by any link of its
