@@ -35,6 +35,17 @@ public sealed class CommandLine
     public float? RenderScale { get; private set; }
     /// <summary>Where to write every frame's time by stage, as CSV; null writes nothing.</summary>
     public string? FrameLog { get; private set; }
+    /// <summary>The most a frame spends on loading a scene, in milliseconds, for this run; null takes the
+    /// program's default (<see cref="SceneLoadBudget"/>).</summary>
+    public float? LoadBudgetMs { get; private set; }
+    /// <summary>Every scene load done at the end of one frame, as the tests do.</summary>
+    public bool LoadAtOnce { get; private set; }
+
+    /// <summary>How long a frame may spend loading a scene. Headless, about twice a steady frame's own work, so that
+    /// no frame of a load stands out; in the window most of a frame at 60 fps, since the loading overlay costs
+    /// little to draw and the player waits for the load, not for the frame.</summary>
+    public TimeSpan? SceneLoadBudget => LoadAtOnce ? null
+        : TimeSpan.FromMilliseconds(LoadBudgetMs ?? (Headless ? 0.5f : 10f));
 
     public const string Usage = """
         Usage: Wayside [options]
@@ -57,6 +68,8 @@ public sealed class CommandLine
           --render-scale P       draw the 3D at P percent of the window for this run, 25 to 100 (default: the settings')
           --stats                show the frame statistics line at start (F3 toggles)
           --frame-log FILE       write every frame's time by stage to FILE (CSV)
+          --load-budget MS|off   the most time a frame spends loading a scene (default 0.5 headless, 10 in the
+                                 window); off loads each scene at the end of one frame
           --render-showcase      start in a small scene that shows off the drawing
         """;
 
@@ -106,6 +119,13 @@ public sealed class CommandLine
                     c.RenderScale = percent / 100f;
                     break;
                 case "--frame-log": c.FrameLog = Next(); break;
+                case "--load-budget":
+                {
+                    string v = Next();
+                    if (v == "off") c.LoadAtOnce = true;
+                    else c.LoadBudgetMs = PositiveFloat(a, v);
+                    break;
+                }
                 case "--render-showcase": c.RenderShowcase = true; break;
                 case "--help" or "-h": c.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

@@ -52,11 +52,11 @@ var game = WaysideGame.Install(runtime, new GameSettings
     Rabbits = !options.NoRabbits,
 });
 
-// The game's code is compiled and its save records laid out on a worker while the first scene loads, so that
-// a path first taken in play (the first save, a rabbit's first respawn) does not stall its frame compiling.
-// A quarter of the cores do it, which takes about a second and leaves the rest to the load and the drawing.
-CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies], Wayside.Game.Session.SaveFiles.PrepareRecords,
-    workers: Math.Max(1, Environment.ProcessorCount / 4));
+// The game's code is compiled on workers while the first scene loads, so that a path first taken in play (a
+// rabbit's first respawn, the restore after the mid-day reload) does not stall its frame compiling; the save
+// records are laid out by their own warm-up below. A quarter of the cores do it, which takes a second or two and
+// leaves the rest to the load and the drawing.
+CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies], workers: Math.Max(1, Environment.ProcessorCount / 4));
 
 int startScene = 0;
 if (options.RenderShowcase)
@@ -84,6 +84,9 @@ catch (Exception e) when (e is IOException or FormatException or UnauthorizedAcc
     return 64;
 }
 
+runtime.Scenes.LoadBudget = options.SceneLoadBudget;
+// While the first scene is built, so that the first save and restore do not stall a frame compiling.
+_ = Wayside.Game.Session.SaveWarmUp.Start(runtime.Log.Write);
 runtime.Scenes.LoadImmediately(startScene);
 int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)

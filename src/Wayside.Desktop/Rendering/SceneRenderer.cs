@@ -83,6 +83,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         return m;
     }
 
+    /// <summary>A frame with no 3D view (a scene half let go of or half built while it loads): nothing drawn,
+    /// nothing counted, the window cleared.</summary>
+    public void SkipScene()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        CollectSeconds = 0;
+        View.Clear();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
     /// <summary>Starts the frame's 3D pass and draws the scene; false (and nothing drawn) without a camera.
     /// The 3D mode stays on for the window layers until <see cref="EndScene"/>; the outlines follow with
     /// <see cref="DrawOutlines()"/>. <paramref name="viewDistance"/> is the player's: nothing farther is drawn.</summary>

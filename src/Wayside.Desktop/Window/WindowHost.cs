@@ -83,7 +83,10 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 target.Begin(width, height, display.RenderScale, display.Msaa);
-                bool hasScene = renderer.BeginScene(runtime, display.ViewDistance);
+                // While a scene loads its objects are half gone or half made: the player sees the loading overlay.
+                bool hasScene = false;
+                if (runtime.Scenes.IsLoading) renderer.SkipScene();
+                else hasScene = renderer.BeginScene(runtime, display.ViewDistance);
                 if (hasScene) foreach (var l in layers) l.Draw3D(runtime);
                 renderer.EndScene();
                 target.EndAndPresent(width, height);

@@ -158,7 +158,11 @@ public sealed class GameHandler : Component
 
     /// <summary>Writes the whole world, then the session's preferences. A file that cannot be written is logged
     /// and keeps its last version; the rest of the pass goes on, and the player is told on the HUD.</summary>
-    public void saveData()
+    public void saveData() => SaveWorld(beforeLoad: false);
+
+    /// <summary>The save pass. Before a scene load the records are taken now but the files go to disk while the
+    /// next scene loads, and that scene starts (and restores) only once they and the preferences are down.</summary>
+    private void SaveWorld(bool beforeLoad)
     {
         // Before the scene start nothing is restored yet: saving now would write the scene's defaults over the
         // saved world (a quit signal during the first frame, say).
@@ -166,29 +170,54 @@ public sealed class GameHandler : Component
         bool saved = true;
         // The files go to disk side by side: the pass waits for the slowest flush, not for each in turn. The
         // preferences that mark a saved game are written after all of them are down.
-        IReadOnlyList<(string Path, Exception Error)> failed;
         var batch = DurableWriteBatch.Begin();
         try
         {
             foreach (var file in SaveFiles.SaveOrder) saved &= Save(file);
             dayNightController?.SaveData();
         }
-        finally
+        catch
         {
-            failed = batch.Complete();
+            batch.Complete();
+            throw;
         }
-        foreach (var (path, error) in failed)
-        {
-            saved = false;
-            Log.Write($"Save: could not write {Path.GetFileName(path)}, its last saved version is kept ({error.Message}).");
-        }
+        batch.Close();
+        string? carried = _pickUpData != null ? "OnDestory" + DescribePublicFields(_pickUpData) : null;
+        var log = Log;
+        var failures = SaveFailures;
 
-        if (_pickUpData != null) Log.Write("OnDestory" + DescribePublicFields(_pickUpData));
+        if (!beforeLoad) saved &= Report(batch, carried, log);
         Prefs.SetInt(PreferenceKeys.SaveData, 1);
-        saved &= Prefs.Flush();
+        PreferenceStore.DeferredFlush? prefsWritten = null;
+        if (beforeLoad) prefsWritten = Prefs.FlushAfter(batch.Finished);
+        else saved &= Prefs.Flush();
         Prefs.SetFloat(PreferenceKeys.TimePassedDuration, _SceneReloadTimeCalculator);
         Prefs.SetInt(PreferenceKeys.DayOrNight, SceneIndex.IsNight(Scenes.ActiveBuildIndex) ? 1 : 0);
-        SaveFailures.PassEnded(saved);
+        if (prefsWritten == null)
+        {
+            failures.PassEnded(saved);
+            return;
+        }
+        Scenes.HoldStartUntil(() =>
+        {
+            if (!prefsWritten.IsDone) return false;
+            bool ok = Report(batch, carried, log) & prefsWritten.Finish();
+            failures.PassEnded(saved && ok);
+            return true;
+        });
+    }
+
+    /// <summary>Logs the files of a finished pass that could not be written, then what was in the hands; false when any failed.</summary>
+    private static bool Report(DurableWriteBatch batch, string? carried, DebugLog log)
+    {
+        bool saved = true;
+        foreach (var (path, error) in batch.Complete())
+        {
+            saved = false;
+            log.Write($"Save: could not write {Path.GetFileName(path)}, its last saved version is kept ({error.Message}).");
+        }
+        if (carried != null) log.Write(carried);
+        return saved;
     }
 
     private SaveFailureNotice SaveFailures => GameManager.instance?.SaveFailures ?? ownSaveFailures;
@@ -212,7 +241,7 @@ public sealed class GameHandler : Component
         Prefs.SetInt(PreferenceKeys.IsHalfTimeCalled, 1);
         Log.Write("Reload Called");
         GameManager.instance?.SetLoadingCanvas(true);
-        saveData();
+        SaveWorld(beforeLoad: true);
         Scenes.Load(Scenes.ActiveBuildIndex);
     }
 
@@ -223,7 +252,7 @@ public sealed class GameHandler : Component
         Log.ClearConsole();
         Log.Write("Reload Called");
         GameManager.instance?.SetLoadingCanvas(true);
-        saveData();
+        SaveWorld(beforeLoad: true);
         int active = Scenes.ActiveBuildIndex;
         Scenes.ReleaseActive();
         switch (active)

@@ -1,5 +1,4 @@
 using Wayside.Game.Story;
-using Wayside.Platform.Storage;
 using Wayside.Game.Survival;
 
 namespace Wayside.Game.Session;
@@ -7,12 +6,11 @@ namespace Wayside.Game.Session;
 /// <summary>One save file of the table in <see cref="SaveFiles"/>.</summary>
 /// <param name="Name">Appended to the data folder path, hence the leading slash.</param>
 /// <param name="Owner">Where the session finds the subsystem that owns the record.</param>
-/// <param name="Record">The type of the record the file holds.</param>
 /// <param name="SaveRank">Place in the save pass, from 1.</param>
 /// <param name="RestoreRank">Place in the restore at scene start, from 1.</param>
 /// <param name="MarksSavedGame">Its presence alone tells the menu that a saved game exists.</param>
 public sealed record SaveFile(
-    string Name, Func<GameHandler, IRecordOwner?> Owner, Type Record, int SaveRank, int RestoreRank, bool MarksSavedGame = false)
+    string Name, Func<GameHandler, IRecordOwner?> Owner, int SaveRank, int RestoreRank, bool MarksSavedGame = false)
 {
     public string PathIn(string folder) => folder + Name;
 }
@@ -43,16 +41,16 @@ public static class SaveFiles
     /// </summary>
     public static IReadOnlyList<SaveFile> Table { get; } =
     [
-        new(Player, h => h._PlayerData, typeof(PlayerData), SaveRank: 2, RestoreRank: 3, MarksSavedGame: true),
-        new(ObjectsData, h => h._objectsDta, typeof(Objects.ObjectsData), SaveRank: 3, RestoreRank: 4, MarksSavedGame: true),
-        new(PickUp, h => h._pickUpData, typeof(Objects.PickUpData), SaveRank: 1, RestoreRank: 7, MarksSavedGame: true),
-        new(CarData, h => h._carData, typeof(Vehicle.CarData), SaveRank: 4, RestoreRank: 6, MarksSavedGame: true),
-        new(TasksData, _ => TaskController.Instance, typeof(TaskData), SaveRank: 6, RestoreRank: 8, MarksSavedGame: true),
-        new(RabbitsData, h => h.npcController, typeof(Wildlife.AIDataCollection), SaveRank: 5, RestoreRank: 9),
-        new(Inventory, h => h.inventory, typeof(Objects.InventoryData), SaveRank: 7, RestoreRank: 5),
-        new(Survival, _ => SurvivalManagment.Instance, typeof(SurvivalData), SaveRank: 10, RestoreRank: 10),
-        new(FoodData, h => h.foodList, typeof(Game.Survival.FoodData), SaveRank: 8, RestoreRank: 1),
-        new(PharmacyData, h => h.pharmacy, typeof(Game.Survival.PharmacyData), SaveRank: 9, RestoreRank: 2),
+        new(Player, h => h._PlayerData, SaveRank: 2, RestoreRank: 3, MarksSavedGame: true),
+        new(ObjectsData, h => h._objectsDta, SaveRank: 3, RestoreRank: 4, MarksSavedGame: true),
+        new(PickUp, h => h._pickUpData, SaveRank: 1, RestoreRank: 7, MarksSavedGame: true),
+        new(CarData, h => h._carData, SaveRank: 4, RestoreRank: 6, MarksSavedGame: true),
+        new(TasksData, _ => TaskController.Instance, SaveRank: 6, RestoreRank: 8, MarksSavedGame: true),
+        new(RabbitsData, h => h.npcController, SaveRank: 5, RestoreRank: 9),
+        new(Inventory, h => h.inventory, SaveRank: 7, RestoreRank: 5),
+        new(Survival, _ => SurvivalManagment.Instance, SaveRank: 10, RestoreRank: 10),
+        new(FoodData, h => h.foodList, SaveRank: 8, RestoreRank: 1),
+        new(PharmacyData, h => h.pharmacy, SaveRank: 9, RestoreRank: 2),
     ];
 
     /// <summary>The order of the save pass.</summary>
@@ -67,12 +65,6 @@ public static class SaveFiles
     /// <summary>The files whose presence means there is a game to continue.</summary>
     public static IReadOnlyList<string> SavedGameMarkers { get; } =
         [.. Table.Where(f => f.MarksSavedGame).Select(f => f.Name)];
-
-    /// <summary>Lays out every file's record ahead of the first save and restore (see <see cref="RecordJson.Prepare"/>).</summary>
-    public static void PrepareRecords()
-    {
-        foreach (var file in Table) RecordJson.Prepare(file.Record);
-    }
 
     /// <summary>True when a saved game is in <paramref name="folder"/> (any of the markers is there).</summary>
     public static bool SavedGameIn(string folder) => SavedGameMarkers.Any(name => File.Exists(folder + name));

@@ -46,6 +46,7 @@ public sealed class GameRuntime : IDisposable
     private readonly List<IFrameService> frameServices = new();
     private readonly List<IInputService> inputServices = new();
     private float physicsAccumulator;
+    private bool firstFrameBegun;
 
     /// <summary>At most this many physics steps per frame, so that a slow frame cannot snowball.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
@@ -145,8 +146,38 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Step(float frameTime)
     {
-        Clock.BeginFrame(frameTime);
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A load spread over frames: until the new scene can start, a frame does the load's next steps only.
+        if (Scenes.ContinueLoading(frameStart))
+        {
+            DrainInput();
+            return;
+        }
         var scene = Scenes.Active;
+        if (scene.StartingAfterLoad)
+        {
+            // The new scene's first frame: its time is that of the frame it began in, however many frames its
+            // scene-start steps take.
+            if (!firstFrameBegun)
+            {
+                if (!Scenes.StartMayBegin())
+                {
+                    DrainInput();
+                    return;
+                }
+                Clock.BeginFrame(frameTime);
+                firstFrameBegun = true;
+            }
+            if (!scene.RunPendingStarts(Scenes.StartDeadline(frameStart)))
+            {
+                DrainInput();
+                return;
+            }
+            scene.StartingAfterLoad = false;
+            Scenes.StartDone();
+            firstFrameBegun = false;
+        }
+        else Clock.BeginFrame(frameTime);
 
         scene.RunPendingStarts();
 
@@ -184,7 +215,14 @@ public sealed class GameRuntime : IDisposable
         foreach (var s in frameServices) s.FrameStep(Clock.DeltaTime);
 
         Scenes.Active.FlushDestroys();
-        Scenes.ApplyPending();
+        Scenes.ApplyPending(frameStart);
+        Input.EndFrame();
+    }
+
+    /// <summary>A frame of a load: what the player pressed meanwhile is let go, not kept for the new scene.</summary>
+    private void DrainInput()
+    {
+        Input.BeginFrame();
         Input.EndFrame();
     }
 
@@ -200,6 +238,8 @@ public sealed class GameRuntime : IDisposable
         if (HasQuit) return;
         HasQuit = true;
         quitRequested = true;
+        // A save begun before a load still spread over frames reaches the disk before the quit's own.
+        Scenes.FinishHeldWork();
         Scenes.Active.Broadcast(c => c.AppQuitting());
         Prefs.Flush();
     }

@@ -195,30 +195,56 @@ public sealed class Scene
     /// <summary>After a scene is built: every creation step, in the order the components were added.</summary>
     internal void RunCreationSteps()
     {
+        foreach (var _ in RunCreationStepsInSteps()) { }
+    }
+
+    /// <summary><see cref="RunCreationSteps"/> one component at a time, for a load spread over frames.</summary>
+    internal IEnumerable<bool> RunCreationStepsInSteps()
+    {
         var batch = awaitingCreation.ToArray();
         awaitingCreation.Clear();
         foreach (var c in batch)
-            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.RunCreated();
-    }
-
-    /// <summary>Scene-start steps of every component that is ready and not yet started, by start order.</summary>
-    internal void RunPendingStarts()
-    {
-        for (int guard = 0; guard < 16 && awaitingStart.Count > 0; guard++)
         {
-            // Switched-off components wait here for good: finding none ready must not allocate every frame.
-            if (!awaitingStart.Exists(IsReadyToStart)) break;
-            StartReady();
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            c.RunCreated();
+            yield return true;
         }
     }
 
-    private void StartReady()
+    /// <summary>Loaded and created, its scene-start steps not all run yet: the scene has not had its first tick.</summary>
+    internal bool StartingAfterLoad { get; set; }
+
+    // The scene-start steps of one round, by start order, while a frame's budget cuts the round short.
+    private readonly Queue<Component> startRound = new();
+    private int startRounds;
+
+    /// <summary>Scene-start steps of every component that is ready and not yet started, by start order.</summary>
+    internal void RunPendingStarts() => RunPendingStarts(long.MaxValue);
+
+    /// <summary>As <see cref="RunPendingStarts()"/>, stopping once <paramref name="deadline"/> (in stopwatch ticks)
+    /// has passed; the next call carries on where this one stopped. True once nothing ready is left to start.</summary>
+    internal bool RunPendingStarts(long deadline)
     {
-        var ready = awaitingStart.FindAll(IsReadyToStart);
-        // The same test again rather than a look-up in the ready list: a scene's first frame starts thousands.
-        awaitingStart.RemoveAll(IsReadyOrGone);
-        foreach (var c in ready.OrderBy(c => c.StartOrder)) // OrderBy is stable: ties keep scene order
-            if (c.IsActiveAndEnabled) c.RunSceneStarted();
+        while (true)
+        {
+            while (startRound.Count > 0)
+            {
+                var c = startRound.Dequeue();
+                if (c.IsActiveAndEnabled) c.RunSceneStarted();
+                if (startRound.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() >= deadline) return false;
+            }
+            // Switched-off components wait here for good: finding none ready must not allocate every frame.
+            if (startRounds >= 16 || awaitingStart.Count == 0 || !awaitingStart.Exists(IsReadyToStart))
+            {
+                startRounds = 0;
+                return true;
+            }
+            startRounds++;
+            var ready = awaitingStart.FindAll(IsReadyToStart);
+            // The same test again rather than a look-up in the ready list: a scene's first frame starts thousands.
+            awaitingStart.RemoveAll(IsReadyOrGone);
+            foreach (var c in ready.OrderBy(c => c.StartOrder)) startRound.Enqueue(c); // OrderBy is stable: ties keep scene order
+        }
     }
 
     private static readonly Predicate<Component> IsReadyToStart = c => c.IsActiveAndEnabled && c.IsCreated;
@@ -273,13 +299,22 @@ public sealed class Scene
 
     internal void DestroyObjectNow(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        foreach (var _ in DestroyObjectInSteps(obj)) { }
+    }
+
+    /// <summary><see cref="DestroyObjectNow"/> one object at a time (children first), for a load spread over frames.</summary>
+    internal IEnumerable<bool> DestroyObjectInSteps(SceneObject obj)
+    {
+        if (obj.IsDestroyed) yield break;
         obj.DestroyPending = true;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyObjectNow(child.SceneObject);
+        foreach (var child in obj.Transform.Children.ToArray())
+        foreach (bool step in DestroyObjectInSteps(child.SceneObject))
+            yield return step;
         foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c);
         obj.Transform.SetParent(null, keepWorldPose: true);
         obj.IsDestroyed = true;
         objects.Remove(obj);
+        yield return true;
     }
 
     private void DestroyComponentNow(Component c)

@@ -9,7 +9,8 @@ namespace Wayside.Platform;
 /// and the agents, moved together once per frame so that each can step aside for the others.
 /// One per runtime (<see cref="GameRuntime.Navigation"/>).
 /// </summary>
-/// <remarks>Main thread only. The grid belongs to the scene it was made for and is dropped when the scene is replaced.</remarks>
+/// <remarks>Main thread only; the grid of a freshly loaded scene is made on workers from a copy of its solids. The
+/// grid belongs to the scene it was made for and is dropped when the scene is replaced.</remarks>
 public sealed class NavigationWorld : IFrameService
 {
     /// <summary>A destination that moved less than this is followed by moving the path's end, when it stays in sight.</summary>
@@ -47,8 +48,23 @@ public sealed class NavigationWorld : IFrameService
         set => settings = value ?? throw new ArgumentNullException(nameof(Settings));
     }
 
-    /// <summary>The grid of the active scene, or null until something needed it.</summary>
-    public NavGrid? Grid { get; private set; }
+    private NavGrid? grid;
+    // A grid being made on a worker for the scene just loaded, from a copy of its solids.
+    private Task<NavGrid>? baking;
+    private NavSolids? bakingSolids;
+    private bool bakingReuses;
+    private long bakeStarted;
+
+    /// <summary>The grid of the active scene, or null until something needed it. One still being made is
+    /// waited for.</summary>
+    public NavGrid? Grid
+    {
+        get
+        {
+            if (baking != null) LandBake();
+            return grid;
+        }
+    }
 
     /// <summary>Seconds of real time the last grid took to make.</summary>
     public double LastBakeSeconds { get; private set; }
@@ -64,28 +80,59 @@ public sealed class NavigationWorld : IFrameService
     /// the most expensive part of building such a scene (a land's grid is millions of cells).</remarks>
     public NavGrid Bake()
     {
-        var clock = Stopwatch.StartNew();
+        baking = null;
+        long started = Stopwatch.GetTimestamp();
         var made = settings.Clone();
         var solids = NavSolids.FromScene(runtime.Physics, made);
-        bool same = kept is { } k && k.Solids.SameAs(solids) && k.Grid.Settings.SameAs(made);
-        NavGrid grid;
-        if (same)
-        {
-            grid = kept!.Value.Grid;
-            grid.ClearMoving();
-        }
-        else
-        {
-            grid = NavGridBaker.Bake(solids, made);
-            kept = (grid, solids);
-        }
-        LastBakeSeconds = clock.Elapsed.TotalSeconds;
-        Grid = grid;
+        var same = Kept(solids, made);
+        return Install(same ?? NavGridBaker.Bake(solids, made), solids, reused: same != null, started);
+    }
+
+    /// <summary>Begins making the grid on a worker from a copy of the static colliders as they are now; the
+    /// grid is the same as <see cref="Bake"/> would make at this moment.</summary>
+    private void BeginBake()
+    {
+        bakeStarted = Stopwatch.GetTimestamp();
+        var made = settings.Clone();
+        var solids = NavSolids.FromScene(runtime.Physics, made);
+        bakingSolids = solids;
+        var same = Kept(solids, made);
+        bakingReuses = same != null;
+        baking = same != null ? Task.FromResult(same) : Task.Run(() => NavGridBaker.Bake(solids, made));
+    }
+
+    /// <summary>True once no grid is being made: the one that was is in place (a load holds the new scene's
+    /// start on this, so that nothing has moved between the copy of the solids and the marks of the bodies).</summary>
+    private bool TryLandBake()
+    {
+        if (baking is { IsCompleted: false }) return false;
+        if (baking != null) LandBake();
+        return true;
+    }
+
+    private void LandBake()
+    {
+        var made = baking!;
+        baking = null;
+        Install(made.GetAwaiter().GetResult(), bakingSolids!, bakingReuses, bakeStarted);
+    }
+
+    /// <summary>The last grid made, when it was made from the same solids with the same settings.</summary>
+    private NavGrid? Kept(NavSolids solids, NavGridSettings made) =>
+        kept is { } k && k.Solids.SameAs(solids) && k.Grid.Settings.SameAs(made) ? k.Grid : null;
+
+    private NavGrid Install(NavGrid made, NavSolids solids, bool reused, long started)
+    {
+        // The kept grid still carries the last scene's bodies: they are taken off before this scene's are put on.
+        if (reused) made.ClearMoving();
+        kept = (made, solids);
+        LastBakeSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        grid = made;
         obstacles.Clear();
-        obstacles.Update(grid, runtime.Physics);
-        runtime.Log.Write($"Navigation grid: {grid.Width} x {grid.Depth} cells of {grid.CellSize:0.##} m, " +
-                          $"{grid.WalkableCellCount} walkable, {(same ? "the last scene's, kept" : "made")} in {LastBakeSeconds * 1000.0:0} ms.");
-        return grid;
+        obstacles.Update(made, runtime.Physics);
+        runtime.Log.Write($"Navigation grid: {made.Width} x {made.Depth} cells of {made.CellSize:0.##} m, " +
+                          $"{made.WalkableCellCount} walkable, {(reused ? "the last scene's, kept" : "made")} in {LastBakeSeconds * 1000.0:0} ms.");
+        return made;
     }
 
     /// <summary>The last grid made and the solids it was made from.</summary>
@@ -130,13 +177,17 @@ public sealed class NavigationWorld : IFrameService
 
     private void SceneLoaded(Scene scene)
     {
-        // Agents are there from the scene's creation steps: make the grid now rather than in the first frame.
-        if (agents.Count > 0) Bake();
+        // Agents are there from the scene's creation steps: make the grid now rather than in the first frame,
+        // on a worker while the load goes on, and in place before the scene's first start step.
+        if (agents.Count == 0) return;
+        BeginBake();
+        runtime.Scenes.HoldStartUntil(TryLandBake);
     }
 
     void IFrameService.SceneReplaced(Scene old, Scene next)
     {
-        Grid = null;
+        baking = null;
+        grid = null;
         obstacles.Clear();
     }
 

@@ -173,7 +173,30 @@ public sealed partial class PhysicsWorld
             if (!h.Removed) Rebuild(h);
     }
 
+    /// <summary><see cref="EnsureClean"/> in steps, in the same order, for a scene load spread over frames: a body
+    /// at a time, and the shapes of a large one (the ground's triangles) a slice at a time.</summary>
+    internal IEnumerable<bool> EnsureCleanInSteps()
+    {
+        while (!stepping && dirty.Count > 0)
+        {
+            var h = dirty[0];
+            dirty.RemoveAt(0);
+            if (h.Removed) continue;
+            foreach (bool step in RebuildInSteps(h))
+                yield return step;
+            yield return true;
+        }
+    }
+
+    /// <summary>Shapes put into a body in one go, at most; the ground's thousands of triangles take many.</summary>
+    private const int ShapesPerStep = 512;
+
     private void Rebuild(PhysicsBody h)
+    {
+        foreach (var _ in RebuildInSteps(h)) { }
+    }
+
+    private IEnumerable<bool> RebuildInSteps(PhysicsBody h)
     {
         h.Dirty = false;
         var body = h.Body;
@@ -258,7 +281,11 @@ public sealed partial class PhysicsWorld
 
         // The weighed solids first, so that the mass and inertia come from them alone.
         var weighed = solids.Where(s => !weightless.Contains(s)).ToList();
-        if (weighed.Count > 0) body.AddShapes(weighed, MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < weighed.Count; i += ShapesPerStep)
+        {
+            if (i > 0) yield return true;
+            body.AddShapes(weighed.GetRange(i, Math.Min(ShapesPerStep, weighed.Count - i)), MassInertiaUpdateMode.Preserve);
+        }
         if (dynamic && weighed.Count > 0) body.SetMassInertia(h.Owner!.Mass);
         else if (dynamic && solids.Count > 0)
         {
@@ -288,5 +315,8 @@ public sealed partial class PhysicsWorld
         h.KnownPosition = p;
         h.KnownRotation = q;
         h.ApplySettings();
+        // A static body never moves, so it need not wait out the library's second of stillness before it sleeps:
+        // a freshly built scene would otherwise step every one of its hundreds of statics for its first second.
+        if (h.Kind == HolderKind.Static) body.SetActivationState(false);
     }
 }

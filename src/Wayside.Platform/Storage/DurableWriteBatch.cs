@@ -42,6 +42,17 @@ public sealed class DurableWriteBatch : IDisposable
         writes.Add((target, task));
     }
 
+    /// <summary>Closes the batch on its thread without waiting: later writes there are on their own again, while
+    /// this batch's go on. <see cref="Finished"/> says when they are all down; <see cref="Complete"/> then
+    /// lists the failures without waiting.</summary>
+    public void Close()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>Done once every write of the batch is on disk or has failed.</summary>
+    public Task Finished => Task.WhenAll(writes.Select(w => w.Write));
+
     /// <summary>Closes the batch and waits until every write is on disk or has failed. Returns the files that
     /// could not be written (each with its reason), in the order they were written; the previous version of
     /// each of them is left as it was. Errors other than those of the file system are thrown.</summary>

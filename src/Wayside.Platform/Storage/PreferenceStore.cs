@@ -67,7 +67,53 @@ public sealed partial class PreferenceStore
     public void DeleteKey(string key) => entries.Remove(key);
 
     /// <summary>Writes every value to the file, replacing it atomically. False (and logged) when it could not.</summary>
-    public bool Flush()
+    public bool Flush() => Report(Write(filePath, Text()));
+
+    /// <summary>Takes every value as it is now and writes them on a worker once <paramref name="before"/> has
+    /// finished (however it finished), replacing the file atomically as <see cref="Flush"/> does. Values set
+    /// meanwhile are not in it. Ask <see cref="DeferredFlush.Finish"/> on this thread for the outcome.</summary>
+    public DeferredFlush FlushAfter(Task before)
+    {
+        string text = Text();
+        string path = filePath;
+        return new DeferredFlush(this, before.ContinueWith(_ => Write(path, text), TaskScheduler.Default));
+    }
+
+    /// <summary>A flush begun by <see cref="FlushAfter"/>.</summary>
+    public sealed class DeferredFlush
+    {
+        private readonly PreferenceStore store;
+        private readonly Task<Exception?> writing;
+
+        internal DeferredFlush(PreferenceStore store, Task<Exception?> writing) => (this.store, this.writing) = (store, writing);
+
+        public bool IsDone => writing.IsCompleted;
+
+        /// <summary>Waits for the write and tells whether it went through, logging it when it did not.</summary>
+        public bool Finish() => store.Report(writing.GetAwaiter().GetResult());
+    }
+
+    private static Exception? Write(string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
+    private bool Report(Exception? error)
+    {
+        if (error == null) return true;
+        log?.Invoke($"Preferences: could not write {filePath}: {error.Message}");
+        return false;
+    }
+
+    private string Text()
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
@@ -83,17 +129,7 @@ public sealed partial class PreferenceStore
             }
             writer.WriteEndObject();
         }
-
-        try
-        {
-            AtomicFile.WriteAllText(filePath, Encoding.UTF8.GetString(buffer.WrittenSpan));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Invoke($"Preferences: could not write {filePath}: {e.Message}");
-            return false;
-        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     internal static string FormatFloat(float value)

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -99,23 +98,6 @@ public static partial class RecordJson
     }
 
     public static T Read<T>(string json) => (T)Read(json, typeof(T), repairs: null);
-
-    /// <summary>Lays out the record type and, when it can be made without arguments, writes and reads back a fresh
-    /// one, so that the first real save or restore finds its layout made and its code compiled. Safe on any
-    /// thread; a record this cannot lay out is left for its first real use to report.</summary>
-    public static void Prepare(Type recordType)
-    {
-        ArgumentNullException.ThrowIfNull(recordType);
-        try
-        {
-            ShapeOf(recordType);
-            if (recordType.IsAbstract || (!recordType.IsValueType && recordType.GetConstructor(Type.EmptyTypes) == null)) return;
-            Read(Write(Activator.CreateInstance(recordType)!), recordType, repairs: null);
-        }
-        catch (Exception e) when (e is NotSupportedException or FormatException or MissingMethodException or TargetInvocationException)
-        {
-        }
-    }
 
     /// <param name="json">The record's text.</param>
     /// <param name="repairs">Gets one line for each number that was clamped or left out.</param>

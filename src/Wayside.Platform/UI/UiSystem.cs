@@ -79,17 +79,27 @@ public sealed class UiSystem : IInputService
         canvases.Clear();
     }
 
-    /// <summary>The enabled canvases by sort order; equal orders keep the scene's order.</summary>
+    /// <summary>The enabled canvases by sort order; equal orders keep the scene's order. While a scene loads only
+    /// those kept across loads (the loading overlay) are shown: the rest are half gone or not yet started.</summary>
     private void CollectCanvases(Scene scene)
     {
         canvases.Clear();
+        bool loading = runtime.Scenes.IsLoading;
         foreach (var c in scene.AllOfType<Canvas>())
         {
             if (!Scene.Counts(c, includeInactive: false) || !c.IsActiveAndEnabled) continue;
+            if (loading && !KeptAcrossLoads(c.SceneObject)) continue;
             int at = canvases.Count;
             while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
             canvases.Insert(at, c);
         }
+    }
+
+    private static bool KeptAcrossLoads(SceneObject obj)
+    {
+        var t = obj.Transform;
+        while (t.Parent != null) t = t.Parent;
+        return t.SceneObject.SurvivesLoads;
     }
 
     private void Visit(SceneObject obj, ScreenBox parentBox, ScreenBox clip, float scale, Canvas canvas, bool root)

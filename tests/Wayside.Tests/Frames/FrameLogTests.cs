@@ -120,8 +120,10 @@ public class FrameLogTests
         Assert.True(code == 0, $"exit code {code}:\n{output}");
 
         var frames = FrameLog.Read(log);
-        Assert.Equal(Enumerable.Range(0, 60).Select(i => (long)i), frames.Select(f => f.Frame));
-        Assert.Equal(6f, frames[59].GameTime, 2);
+        // Sixty game frames, and between them the frames of the menu's load, which pass no game time.
+        Assert.Equal(Enumerable.Range(0, frames.Count).Select(i => (long)i), frames.Select(f => f.Frame));
+        Assert.Equal(60, frames.Select(f => f.GameTime).Distinct().Count());
+        Assert.Equal(6f, frames[^1].GameTime, 2);
         Assert.All(frames, f => Assert.True(f.Tick > 0 && !f.Drawn));
         Assert.Equal([0, 1], frames.Select(f => f.Scene).Distinct());
     }

@@ -340,4 +340,49 @@ public class NavigationTests
         Assert.True(Flat(agent.Transform.Position, new Vector3(20f, 0f, -10f)) < 0.05f);
         Assert.Equal(0f, agent.Transform.Position.Y, 3);
     }
+
+    /// <summary>Asks, in its scene-start step, whether the pen can be walked into from the yard.</summary>
+    private sealed class PenProbe : Component
+    {
+        public NavGrid? SeenAtStart;
+        public bool? PenReachable;
+        protected internal override void SceneStarted()
+        {
+            SeenAtStart = Runtime.Navigation.Grid;
+            PenReachable = SeenAtStart?.AreConnected(new Vector3(-20f, 0f, -20f), Yard.Pen);
+        }
+    }
+
+    [Fact]
+    public void A_scene_loaded_over_frames_has_its_grid_made_aside_and_in_place_for_its_first_start_step()
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        PenProbe? probe = null;
+        rt.Scenes.Register(0, "Empty", _ => { });
+        rt.Scenes.Register(1, "Yard", s =>
+        {
+            Yard.Block(s, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
+            Yard.Block(s, "Shed", new Vector3(0f, 1.5f, 0f), new Vector3(6f, 3f, 6f));
+            Yard.Block(s, "PenNorth", Yard.Pen + new Vector3(0f, 1f, 3f), new Vector3(6.2f, 2f, 0.2f));
+            Yard.Block(s, "PenSouth", Yard.Pen + new Vector3(0f, 1f, -3f), new Vector3(6.2f, 2f, 0.2f));
+            Yard.Block(s, "PenEast", Yard.Pen + new Vector3(3f, 1f, 0f), new Vector3(0.2f, 2f, 6.2f));
+            Yard.Block(s, "PenWest", Yard.Pen + new Vector3(-3f, 1f, 0f), new Vector3(0.2f, 2f, 6.2f));
+            s.CreateObject("Agent", new Vector3(-20f, 0f, -20f)).AddComponent<NavAgent>();
+            probe = s.CreateObject("Probe").AddComponent<PenProbe>();
+        });
+        rt.Scenes.LoadImmediately(0);
+        rt.Scenes.LoadBudget = TimeSpan.Zero;
+        rt.Scenes.Load(1);
+        // The frames go by while the grid is made on a worker: as many as that takes.
+        for (int i = 0; i < 10_000_000 && (rt.Scenes.IsLoading || rt.Scenes.ActiveBuildIndex != 1); i++) rt.Step(1f / 60f);
+
+        var made = probe!.SeenAtStart;
+        Assert.NotNull(made);
+        Assert.Same(made, rt.Navigation.Grid);
+        Assert.False(probe.PenReachable);
+        // The same grid as one made at once from the same scene.
+        var atOnce = rt.Navigation.Bake();
+        Assert.Equal((atOnce.Width, atOnce.Depth, atOnce.WalkableCellCount), (made.Width, made.Depth, made.WalkableCellCount));
+    }
 }

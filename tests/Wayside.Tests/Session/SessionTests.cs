@@ -152,4 +152,46 @@ public class SessionTests
         Assert.Equal(expected == null ? [] : [expected], reported.Where(e => e.StartsWith("Playing_")));
         AnalyticsEvents.Logged -= reported.Add;
     }
+
+    /// <summary>Reads, before any other scene-start step of its scene, what the disk holds.</summary>
+    private sealed class DiskProbe : Component
+    {
+        public float? SavedHealth;
+        public int? SavedGameMark;
+        public override int StartOrder => int.MinValue;
+        protected internal override void SceneStarted()
+        {
+            SavedHealth = SaveSystem.LoadDataFromFile<PlayerData>(Data.Path + SaveFiles.Player).PlayerHealth;
+            SavedGameMark = new Wayside.Platform.Storage.PreferenceStore(Path.Combine(Data.Path, "prefs.json")).GetInt("saveData", 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mid_day_reload_has_its_files_on_disk_before_the_new_scene_starts_and_restores_them(bool spread)
+    {
+        using var g = new GameFixture();
+        g.Prefs.SetInt("saveData", 1);
+        g.Start(2);
+        g.Frames(2);
+        g.Handler.saveData();
+        Player.GetInstance()!.Player_Health = 42.5f;
+        g.Prefs.SetInt("saveData", 0); // the pass marks the game saved again, on disk before the restore
+        g.Prefs.Flush();
+        DiskProbe? probe = null;
+        g.Runtime.Scenes.SceneLoaded += scene => probe ??= scene.CreateObject("DiskProbe").AddComponent<DiskProbe>();
+        if (spread) g.Runtime.Scenes.LoadBudget = TimeSpan.Zero;
+
+        g.Handler.ReloadItSelf();
+        var before = g.Runtime.Clock.Time;
+        Assert.True(g.RunUntil(() => !g.Runtime.Scenes.IsLoading && probe != null, maxFrames: 10_000_000));
+
+        Assert.Equal(42.5f, probe!.SavedHealth);
+        Assert.Equal(1, probe.SavedGameMark);
+        Assert.Equal(42.5f, Player.GetInstance()!.Player_Health);
+        // Asked between frames: the next frame ends with the load and the new scene's first follows; the load's
+        // own frames pass no game time.
+        Assert.Equal(before + 2 * GameFixture.Dt, g.Runtime.Clock.Time, 4);
+    }
 }

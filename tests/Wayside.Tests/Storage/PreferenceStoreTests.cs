@@ -176,4 +176,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(log);
         Assert.Equal(0, prefs.GetInt(PreferenceKeys.Music, 1));
     }
+
+    [Fact]
+    public void A_flush_after_other_work_writes_the_values_of_its_moment_once_that_work_is_done()
+    {
+        var prefs = Open();
+        prefs.SetInt(PreferenceKeys.SaveData, 1);
+        var before = new TaskCompletionSource();
+        var flush = prefs.FlushAfter(before.Task);
+        prefs.SetInt(PreferenceKeys.DayOrNight, 1); // after the moment: not in this flush
+
+        Assert.False(flush.IsDone);
+        Assert.False(File.Exists(PrefsPath));
+        before.SetException(new IOException("a save file could not be written")); // the preferences still go down
+        Assert.True(flush.Finish());
+
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt(PreferenceKeys.SaveData, 0));
+        Assert.False(reopened.HasKey(PreferenceKeys.DayOrNight));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_flush_after_other_work_that_cannot_write_says_so_and_logs_it_when_finished()
+    {
+        Directory.CreateDirectory(PrefsPath); // a folder where the file should be
+        var prefs = Open();
+        prefs.SetInt(PreferenceKeys.SaveData, 1);
+        var flush = prefs.FlushAfter(Task.CompletedTask);
+
+        Assert.False(flush.Finish());
+        Assert.Contains(log, l => l.StartsWith("Preferences: could not write", StringComparison.Ordinal));
+    }
 }

@@ -401,20 +401,4 @@ public sealed class RecordJsonTests
 
         Assert.Throws<NotSupportedException>(() => RecordJson.Write(record));
     }
-
-    /// <summary>Laying a record out ahead (the start-up warm-up does it on a worker) never throws, and leaves a type
-    /// that cannot be saved to be refused by the save itself.</summary>
-    [Theory]
-    [InlineData(typeof(Tree), true)]
-    [InlineData(typeof(NoDefaultConstructor), false)]
-    [InlineData(typeof(WithDictionary), false)]
-    [InlineData(typeof(HoldsNoDefaultConstructor), false)]
-    public void Preparing_a_record_leaves_what_the_save_does_to_the_save(Type type, bool saveable)
-    {
-        RecordJson.Prepare(type);
-
-        var record = type == typeof(NoDefaultConstructor) ? new NoDefaultConstructor(3) : Activator.CreateInstance(type)!;
-        if (saveable) Assert.Equal(RecordJson.Write(record), RecordJson.Write(RecordJson.Read(RecordJson.Write(record), type)));
-        else Assert.Throws<NotSupportedException>(() => RecordJson.Write(record));
-    }
 }
