@@ -1,15 +1,18 @@
 using BenchmarkDotNet.Attributes;
 using Wayside.Game;
 using Wayside.Game.Session;
+using Wayside.Game.Survival;
 using Wayside.Game.Vehicle;
+using Wayside.Game.Wildlife;
 using Wayside.Platform;
 
 namespace Wayside.Bench;
 
 /// <summary>
 /// The desert day as the game runs it with no window, a continued game: one steady frame with the player on
-/// foot, or at the wheel of the saloon driving down the road past the other two cars parked in the yard (17 s
-/// of the day after a fresh load, so it never drifts into the mid-day reload or a game over);
+/// foot, at the wheel of the saloon driving down the road past the other two cars parked in the yard, or hunted by
+/// the whole rabbit pack (17 s of the day after a fresh load, so it never drifts into the mid-day reload or a game
+/// over);
 /// building the scene with its first frame; the save pass of every file with its flushes to disk; and
 /// the restore of every file. The save table decides which files there are, so records that subsystems
 /// bring later are counted as they come.
@@ -17,8 +20,7 @@ namespace Wayside.Bench;
 /// <remarks>
 /// The frame's median and allocation are the figures to watch; its tail is in the frame log of a headless
 /// run (bench/frame-bench.sh prints it). The driven car's own cost is the driving frame less the frame on
-/// foot (at 60 frames a second, 0.83 physics steps a frame). More of the day joins <see cref="Play"/> as it
-/// lands: the rabbit pack hunting the player.
+/// foot (at 60 frames a second, 0.83 physics steps a frame); the pack's, the hunted frame less it.
 /// </remarks>
 [MemoryDiagnoser, MedianColumn]
 public class DesertDayBench
@@ -29,12 +31,15 @@ public class DesertDayBench
         OnFoot,
         /// <summary>In the saloon on the road, the throttle held, at a cruise of 60 km/h.</summary>
         Driving,
+        /// <summary>On foot in the yard with the whole rabbit pack after the player, finding its way to them and biting
+        /// (the player never dies of it).</summary>
+        Hunted,
     }
 
     public const float FrameTime = 1f / 60f;
     private const int SettleFrames = 120;
 
-    [Params(Activity.OnFoot, Activity.Driving)]
+    [Params(Activity.OnFoot, Activity.Driving, Activity.Hunted)]
     public Activity Play { get; set; }
 
     private GameRuntime runtime = null!;
@@ -57,6 +62,7 @@ public class DesertDayBench
         runtime.Input.ReleaseAll();
         runtime.Scenes.LoadImmediately(SceneIndex.DesertDay);
         if (Play == Activity.Driving) TakeTheWheel();
+        if (Play == Activity.Hunted) LetThePackHunt();
         for (int i = 0; i < SettleFrames; i++) runtime.Step(FrameTime);
     }
 
@@ -74,6 +80,20 @@ public class DesertDayBench
         cars.enable_car_controlls(true);
         vehicle.TopSpeed = 60f;
         runtime.Input.SetKey(Key.W, true);
+    }
+
+    /// <summary>Every rabbit after the player, however far, as hunters the attack timer released; the player with
+    /// health enough for the whole iteration's bites.</summary>
+    private void LetThePackHunt()
+    {
+        runtime.Step(FrameTime);
+        foreach (var rabbit in runtime.ActiveScene.FindAll<AIBots>())
+        {
+            rabbit.distancePoint = 1e6f;
+            rabbit.followingPlayerAfterTimer = true;
+        }
+        var player = runtime.ActiveScene.FindFirst<Player>()!;
+        player.max_Player_Health = player.Player_Health = 1e9f;
     }
 
     [IterationSetup(Target = nameof(Frame))]

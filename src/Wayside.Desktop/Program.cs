@@ -52,6 +52,12 @@ var game = WaysideGame.Install(runtime, new GameSettings
     Rabbits = !options.NoRabbits,
 });
 
+// The game's code is compiled on workers while the first scene loads, so that a path first taken in play (a
+// rabbit's first respawn, the restore after the mid-day reload) does not stall its frame compiling; the save
+// records are laid out by their own warm-up below. A quarter of the cores do it, which takes a second or two and
+// leaves the rest to the load and the drawing.
+CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies], workers: Math.Max(1, Environment.ProcessorCount / 4));
+
 int startScene = 0;
 if (options.RenderShowcase)
 {

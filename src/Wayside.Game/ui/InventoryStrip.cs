@@ -45,7 +45,7 @@ public sealed class InventoryStrip : Component
     /// <summary>The strip has the focus.</summary>
     public bool IsEntered => scope != null && Runtime.Ui.Navigation.Scope == scope;
 
-    private bool HasItems => list != null && list.Items.Count > 0;
+    private bool HasItems => list != null && list.ItemCount > 0;
 
     private static bool HandsEmpty => PickUp.GetInstance()?.currentPickedUpobj == null;
 

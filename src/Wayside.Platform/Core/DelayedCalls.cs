@@ -8,9 +8,9 @@ public sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Method;
-        public required Action Call;
+        public Component Owner = null!;
+        public string Method = "";
+        public Action Call = null!;
         public float Due;
         public float Interval;
         public bool Cancelled;
@@ -18,6 +18,10 @@ public sealed class DelayedCalls
 
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
     private readonly List<Entry> entries = new();
+    // A rabbit asks for the same few calls of itself every second or two: the entries that ran are used again, and
+    // each owner's bound methods are kept until it is destroyed, so that a steady scene schedules without garbage.
+    private readonly Stack<Entry> spare = new();
+    private readonly Dictionary<Component, List<(string Method, Action Call)>> bound = new(ReferenceEqualityComparer.Instance);
     private readonly GameClock clock;
     private readonly DebugLog log;
 
@@ -37,11 +41,24 @@ public sealed class DelayedCalls
             log.Write($"Delayed call: {owner.GetType().Name} has no method '{method}' without parameters.");
             return;
         }
-        entries.Add(new Entry
-        {
-            Owner = owner, Method = method, Call = info.CreateDelegate<Action>(owner),
-            Due = clock.Time + MathF.Max(0f, delay), Interval = interval,
-        });
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Call = Bound(owner, method, info);
+        e.Due = clock.Time + MathF.Max(0f, delay);
+        e.Interval = interval;
+        e.Cancelled = false;
+        entries.Add(e);
+    }
+
+    private Action Bound(Component owner, string method, MethodInfo info)
+    {
+        if (!bound.TryGetValue(owner, out var calls)) bound[owner] = calls = new List<(string, Action)>(2);
+        foreach (var (m, call) in calls)
+            if (m == method) return call;
+        var made = info.CreateDelegate<Action>(owner);
+        calls.Add((method, made));
+        return made;
     }
 
     internal void Cancel(Component owner, string? method)
@@ -71,10 +88,28 @@ public sealed class DelayedCalls
             else e.Cancelled = true;
             e.Call();
         }
-        entries.RemoveAll(e => e.Cancelled || e.Owner.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled || e.Owner.IsDestroyed) Recycle(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
-    internal void Forget(Component owner) => Cancel(owner, null);
+    private void Recycle(Entry e)
+    {
+        e.Owner = null!;
+        e.Call = null!;
+        spare.Push(e);
+    }
+
+    internal void Forget(Component owner)
+    {
+        Cancel(owner, null);
+        bound.Remove(owner);
+    }
 
     private static MethodInfo? Resolve(Type type, string method)
     {

@@ -241,12 +241,14 @@ public sealed class Scene
             }
             startRounds++;
             var ready = awaitingStart.FindAll(IsReadyToStart);
-            awaitingStart.RemoveAll(c => ready.Contains(c) || c.IsDestroyed);
+            // The same test again rather than a look-up in the ready list: a scene's first frame starts thousands.
+            awaitingStart.RemoveAll(IsReadyOrGone);
             foreach (var c in ready.OrderBy(c => c.StartOrder)) startRound.Enqueue(c); // OrderBy is stable: ties keep scene order
         }
     }
 
     private static readonly Predicate<Component> IsReadyToStart = c => c.IsActiveAndEnabled && c.IsCreated;
+    private static readonly Predicate<Component> IsReadyOrGone = c => c.IsDestroyed || IsReadyToStart(c);
 
     internal void RunFrameTicks()
     {

@@ -68,8 +68,9 @@ public sealed partial class ActionMap : IInputService
     public bool Binds(string action, InputBinding control)
     {
         if (Get(action) is not { } a) return false;
-        foreach (var b in a.Bindings)
-            if (b.Control == control) return true;
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].Control == control) return true;
         return false;
     }
 
@@ -77,8 +78,9 @@ public sealed partial class ActionMap : IInputService
     public InputBinding? FirstOf(string action, BindingSource source)
     {
         if (Get(action) is not { } a) return null;
-        foreach (var b in a.Bindings)
-            if (b.Source == source) return b;
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].Source == source) return bindings[i];
         return null;
     }
 
@@ -156,8 +158,9 @@ public sealed partial class ActionMap : IInputService
     public Vector2 Motion(string action)
     {
         if (Get(action) is not { } a) return Vector2.Zero;
-        foreach (var b in a.Bindings)
-            if (b.Source == BindingSource.MouseMotion) return input.LookDelta;
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].Source == BindingSource.MouseMotion) return input.LookDelta;
         return Vector2.Zero;
     }
 
@@ -174,8 +177,9 @@ public sealed partial class ActionMap : IInputService
     private bool AnyOf(string action, List<InputBinding> controls)
     {
         if (controls.Count == 0 || Get(action) is not { } a) return false;
-        foreach (var b in a.Bindings)
-            if (controls.Contains(b.Control)) return true;
+        var bindings = a.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (controls.Contains(bindings[i].Control)) return true;
         return false;
     }
 

@@ -279,5 +279,12 @@ public sealed partial class NavGrid
 
     internal void MovingChanged() => MovingVersion++;
 
+    /// <summary>Takes every moving body's mark off, for a grid made again for a scene of the same solids.</summary>
+    internal void ClearMoving()
+    {
+        Array.Clear(moving);
+        MovingChanged();
+    }
+
     internal bool IsMoving(int cell) => moving[cell] != 0;
 }

@@ -50,6 +50,10 @@ public sealed class NavGridSettings
 
     internal NavGridSettings Clone() => (NavGridSettings)MemberwiseClone();
 
+    internal bool SameAs(NavGridSettings o) =>
+        cellSize == o.cellSize && agentRadius == o.agentRadius && agentHeight == o.agentHeight && maxSlope == o.maxSlope &&
+        maxStep == o.maxStep && maxCells == o.maxCells && AgentLayer == o.AgentLayer && MinObstacleSize == o.MinObstacleSize;
+
     internal float MinGroundNormalY => MathF.Cos(maxSlope * MathF.PI / 180f) - 1e-4f;
 
     private static float Positive(float v, string name) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Wayside.Platform;
 
@@ -99,6 +100,14 @@ internal sealed class NavSolids
     private NavSolids(float margin) => this.margin = margin;
 
     public bool IsEmpty => Boxes.Count == 0 && Balls.Count == 0 && Triangles.Count == 0;
+
+    /// <summary>Every solid the same to the bit, in the same order: a grid made from the one is the other's.</summary>
+    public bool SameAs(NavSolids o) =>
+        margin == o.margin && MinX == o.MinX && MaxX == o.MaxX && MinZ == o.MinZ && MaxZ == o.MaxZ &&
+        SameBits(Boxes, o.Boxes) && SameBits(Balls, o.Balls) && SameBits(Triangles, o.Triangles);
+
+    private static bool SameBits<T>(List<T> a, List<T> b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(a)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(b)));
 
     /// <summary>Whether a collider is part of the ground and the walls the agents go round. Trigger volumes,
     /// characters, wheels, the agents' own colliders and layers the agents do not meet are not.</summary>

@@ -51,6 +51,8 @@ public sealed class NavigationWorld : IFrameService
     private NavGrid? grid;
     // A grid being made on a worker for the scene just loaded, from a copy of its solids.
     private Task<NavGrid>? baking;
+    private NavSolids? bakingSolids;
+    private bool bakingReuses;
     private long bakeStarted;
 
     /// <summary>The grid of the active scene, or null until something needed it. One still being made is
@@ -73,12 +75,17 @@ public sealed class NavigationWorld : IFrameService
     public int MarkedBodies => obstacles.MarkedBodies;
 
     /// <summary>Makes the grid of the active scene now from its static colliders, and marks the moving bodies.</summary>
+    /// <remarks>A land's day and night, and the same scene loaded again, stand on the same solids: the last grid is
+    /// kept across scene loads and serves again when its solids and settings are the same to the bit, which spares
+    /// the most expensive part of building such a scene (a land's grid is millions of cells).</remarks>
     public NavGrid Bake()
     {
         baking = null;
         long started = Stopwatch.GetTimestamp();
         var made = settings.Clone();
-        return Install(NavGridBaker.Bake(NavSolids.FromScene(runtime.Physics, made), made), started);
+        var solids = NavSolids.FromScene(runtime.Physics, made);
+        var same = Kept(solids, made);
+        return Install(same ?? NavGridBaker.Bake(solids, made), solids, reused: same != null, started);
     }
 
     /// <summary>Begins making the grid on a worker from a copy of the static colliders as they are now; the
@@ -88,7 +95,10 @@ public sealed class NavigationWorld : IFrameService
         bakeStarted = Stopwatch.GetTimestamp();
         var made = settings.Clone();
         var solids = NavSolids.FromScene(runtime.Physics, made);
-        baking = Task.Run(() => NavGridBaker.Bake(solids, made));
+        bakingSolids = solids;
+        var same = Kept(solids, made);
+        bakingReuses = same != null;
+        baking = same != null ? Task.FromResult(same) : Task.Run(() => NavGridBaker.Bake(solids, made));
     }
 
     /// <summary>True once no grid is being made: the one that was is in place (a load holds the new scene's
@@ -104,19 +114,29 @@ public sealed class NavigationWorld : IFrameService
     {
         var made = baking!;
         baking = null;
-        Install(made.GetAwaiter().GetResult(), bakeStarted);
+        Install(made.GetAwaiter().GetResult(), bakingSolids!, bakingReuses, bakeStarted);
     }
 
-    private NavGrid Install(NavGrid made, long started)
+    /// <summary>The last grid made, when it was made from the same solids with the same settings.</summary>
+    private NavGrid? Kept(NavSolids solids, NavGridSettings made) =>
+        kept is { } k && k.Solids.SameAs(solids) && k.Grid.Settings.SameAs(made) ? k.Grid : null;
+
+    private NavGrid Install(NavGrid made, NavSolids solids, bool reused, long started)
     {
+        // The kept grid still carries the last scene's bodies: they are taken off before this scene's are put on.
+        if (reused) made.ClearMoving();
+        kept = (made, solids);
         LastBakeSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         grid = made;
         obstacles.Clear();
         obstacles.Update(made, runtime.Physics);
         runtime.Log.Write($"Navigation grid: {made.Width} x {made.Depth} cells of {made.CellSize:0.##} m, " +
-                          $"{made.WalkableCellCount} walkable, made in {LastBakeSeconds * 1000.0:0} ms.");
+                          $"{made.WalkableCellCount} walkable, {(reused ? "the last scene's, kept" : "made")} in {LastBakeSeconds * 1000.0:0} ms.");
         return made;
     }
+
+    /// <summary>The last grid made and the solids it was made from.</summary>
+    private (NavGrid Grid, NavSolids Solids)? kept;
 
     private NavGrid EnsureGrid() => Grid ?? Bake();
 

@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
     public List<Collider> Colliders { get; } = new();
     public bool Dirty;
     public bool Removed;
+    /// <summary>Its shapes have been built at least once.</summary>
+    public bool Built;
 
     /// <summary>Centre of mass in the owner's frame (rotated with it, not scaled).</summary>
     public Vector3 CenterOfMass;

@@ -302,8 +302,16 @@ public sealed partial class PhysicsWorld
             shapeIds[s.ShapeId] = c;
         }
 
-        body.Position = JConv.ToJ(p + Vector3.Transform(com, q));
-        body.Orientation = JConv.ToJ(q);
+        // Setting a pose refreshes every shape's place in the library's tree; a new body made where it stands (every
+        // static collider of a scene being built) is already there, and it was a third of the scene's first frame.
+        var position = JConv.ToJ(p + Vector3.Transform(com, q));
+        var orientation = JConv.ToJ(q);
+        if (h.Built || body.Position != position || body.Orientation != orientation)
+        {
+            body.Position = position;
+            body.Orientation = orientation;
+        }
+        h.Built = true;
         h.KnownPosition = p;
         h.KnownRotation = q;
         h.ApplySettings();

@@ -11,7 +11,9 @@ namespace Wayside.Platform.Storage;
 /// The new content goes to <c>.NAME.tmp-GUID</c> in the same folder, reaches the disk, and is then
 /// renamed over the target. A failed write removes its temporary file and throws, leaving the target as
 /// it was; a kill mid-write can leave the temporary file behind, which <see cref="RemoveLeftovers"/>
-/// clears at the next start.
+/// clears at the next start. A file that already holds exactly the new content is left as it is: the result is
+/// the same, and most of a save pass's files are unchanged since the last one, each of whose flushes to disk
+/// costs milliseconds.
 /// </remarks>
 public static partial class AtomicFile
 {
@@ -63,6 +65,7 @@ public static partial class AtomicFile
 
     private static void Replace(string target, string temp, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
     {
+        if (beforeReplace == null && Holds(target, bytes)) return;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -78,6 +81,28 @@ public static partial class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Whether the file is there and its content is <paramref name="bytes"/>; false for anything it cannot read.</summary>
+    private static bool Holds(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.Length != bytes.Length) return false;
+            Span<byte> chunk = stackalloc byte[4096];
+            for (int at = 0; at < bytes.Length;)
+            {
+                int read = stream.Read(chunk[..Math.Min(chunk.Length, bytes.Length - at)]);
+                if (read <= 0 || !chunk[..read].SequenceEqual(bytes.Slice(at, read))) return false;
+                at += read;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -211,8 +211,11 @@ public sealed class UiNavigation
     {
         candidates.Clear();
         var root = s.SceneObject.Transform;
-        foreach (var node in ui.Nodes)
+        // Every frame a scope has the keys: indexed, so that no enumerator is boxed.
+        var nodes = ui.Nodes;
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             var obj = node.Object;
             if (!IsUnder(obj.Transform, root) || !Focusable(obj)) continue;
             var visible = node.VisibleBox;
@@ -229,8 +232,10 @@ public sealed class UiNavigation
 
     private static bool Focusable(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is UiButton { Interactable: true, TakesFocus: true }) return true;
             if (c is UiSlider s) return s is { Interactable: true, TakesFocus: true };

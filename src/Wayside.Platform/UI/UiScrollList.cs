@@ -51,6 +51,19 @@ public sealed class UiScrollList : UiElement, IPointerReceiver
         }
     }
 
+    /// <summary>How many <see cref="Items"/> there are, counted without making the list (asked every frame).</summary>
+    public int ItemCount
+    {
+        get
+        {
+            var children = Content.Transform.Children;
+            int n = 0;
+            for (int i = 0; i < children.Count; i++)
+                if (IsItem(children[i].SceneObject)) n++;
+            return n;
+        }
+    }
+
     private static bool IsItem(SceneObject o) => o.ActiveSelf && !o.IsDestroyed && !o.DestroyPending;
 
     /// <summary>Length of all items with spacing and padding, in reference units.</summary>

@@ -124,13 +124,20 @@ public sealed class ChaseCamera : Component
     /// <summary>How far back from the pivot the camera's sphere gets before it meets something other than the car.</summary>
     private float ClearDistance(Transform target, Vector3 pivot, Vector3 back)
     {
-        var car = target.SceneObject.GetComponentInParent<RigidBody>();
+        sweptTarget = target;
+        sweptCar = target.SceneObject.GetComponentInParent<RigidBody>();
         var ray = new Ray(pivot, back);
-        if (Physics.SphereCastFiltered(ray, CollisionRadius, out var hit, Distance, CollisionLayers, TriggerHits.Ignore,
-                c => car == null ? !c.Transform.IsChildOf(target) : c.AttachedBody != car))
-            return MathF.Max(0f, hit.Distance);
-        return Distance;
+        bool blocked = Physics.SphereCastFiltered(ray, CollisionRadius, out var hit, Distance, CollisionLayers, TriggerHits.Ignore,
+            notTheCar ??= c => sweptCar == null ? !c.Transform.IsChildOf(sweptTarget!) : c.AttachedBody != sweptCar);
+        sweptTarget = null;
+        sweptCar = null;
+        return blocked ? MathF.Max(0f, hit.Distance) : Distance;
     }
+
+    // What the sweep of this frame leaves out, read by one filter made once rather than a closure every frame.
+    private Transform? sweptTarget;
+    private RigidBody? sweptCar;
+    private Func<Collider, bool>? notTheCar;
 
     private static float HeadingOf(Transform t)
     {

@@ -140,6 +140,41 @@ public class LifecycleTests
         Assert.Equal(4, timers.Repeats);
     }
 
+    /// <summary>Calls asked for again and again (as a rabbit asks for its next wander) each run once, on their own
+    /// owner: none lost, doubled or handed to another owner as their places are used again, a cancelled one never runs,
+    /// and a destroyed owner's are gone.</summary>
+    [Fact]
+    public void Repeated_delayed_calls_run_once_each_on_their_own_owner()
+    {
+        using var t = new TestRuntime();
+        Timers a = null!, b = null!, doomed = null!;
+        t.Load(s =>
+        {
+            a = s.CreateObject("a").AddComponent<Timers>();
+            b = s.CreateObject("b").AddComponent<Timers>();
+            doomed = s.CreateObject("doomed").AddComponent<Timers>();
+        });
+        t.Frames(1);
+        for (int i = 0; i < 30; i++)
+        {
+            a.CallLater("Ping", 0f);
+            if (i % 2 == 0) b.CallLater("Repeat", 0f);
+            if (i % 3 == 0)
+            {
+                b.CallLater("Ping", 0f);
+                b.CancelCall("Ping");
+            }
+            if (i < 10) doomed.CallLater("Ping", 0.05f);
+            if (i == 10) t.Scene.Destroy(doomed.SceneObject);
+            t.Frames(1);
+        }
+        t.Frames(1);
+        Assert.Equal((30, 0), (a.Calls, a.Repeats));
+        Assert.Equal((0, 15), (b.Calls, b.Repeats));
+        Assert.True(doomed.Calls < 10, "the destroyed owner's last calls never ran");
+        Assert.False(a.IsCallPending() || b.IsCallPending());
+    }
+
     [Fact]
     public void Routines_stop_when_their_object_is_switched_off_or_stopped()
     {

@@ -261,6 +261,38 @@ public class NavigationTests
         Assert.InRange(Flat(agent.Transform.Position, new Vector3(-25f, 0f, -20f)), 1f, 3f);
     }
 
+    /// <summary>A scene loaded again on the same solids (the mid-day reload, a land's night after its day) keeps the
+    /// grid made for the first, with the first scene's bodies no longer marked on it; anything static that moved
+    /// gets a grid of its own.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_loaded_again_keeps_its_grid_only_while_its_solids_are_the_same(bool postMoved)
+    {
+        var carAt = new Vector3(-15f, 0.8f, 25f);
+        float postX = 20f;
+        using var y = new Yard(s =>
+        {
+            Yard.Block(s, "Car", carAt, new Vector3(4.5f, 1.4f, 2f)).AddComponent<RigidBody>(b => b.IsKinematic = true);
+            Yard.Block(s, "Post", new Vector3(postX, 1f, 20f), new Vector3(1f, 2f, 1f));
+        }, new Vector3(-25f, 0f, -20f));
+        var first = y.Grid;
+        Assert.True(first.IsBlockedByBody(carAt));
+
+        var firstCar = carAt;
+        carAt = new Vector3(15f, 0.8f, -25f);
+        if (postMoved) postX = -20f;
+        y.T.Runtime.Scenes.LoadImmediately(0);
+        y.T.Frames(1);
+
+        var second = y.Grid;
+        Assert.Equal(!postMoved, ReferenceEquals(first, second));
+        Assert.False(second.IsBlockedByBody(firstCar), "the first scene's car is still marked");
+        Assert.True(second.IsBlockedByBody(carAt));
+        Assert.Equal(postMoved, second.IsWalkable(new Vector3(20f, 0f, 20f)));
+        Assert.Equal(!postMoved, second.IsWalkable(new Vector3(-20f, 0f, 20f)));
+    }
+
     [Fact]
     public void An_agent_follows_the_slope_of_the_ground_and_keeps_off_ground_too_steep()
     {

@@ -21,6 +21,33 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["Player.json"], folder.Entries());
     }
 
+    /// <summary>A file that already holds exactly the new content is not written again (its flush is the cost of a
+    /// save); any difference, even of one byte or of length, replaces it, in a batch or not.</summary>
+    [Theory]
+    [InlineData("same", "same", false, false)]
+    [InlineData("same", "same", true, false)]
+    [InlineData("same", "sane", false, true)]
+    [InlineData("same", "same ", true, true)]
+    [InlineData("", "x", false, true)]
+    public void A_file_already_holding_the_content_is_left_as_it_is(string before, string after, bool batched, bool replaced)
+    {
+        var path = folder.File("Player.json");
+        File.WriteAllText(path, before);
+        var old = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+
+        if (batched)
+        {
+            using var batch = DurableWriteBatch.Begin();
+            AtomicFile.WriteAllText(path, after);
+        }
+        else AtomicFile.WriteAllText(path, after);
+
+        Assert.Equal(after, File.ReadAllText(path));
+        Assert.Equal(replaced, File.GetLastWriteTimeUtc(path) != old);
+        Assert.Equal(["Player.json"], folder.Entries());
+    }
+
     /// <summary>A batch flushes its files side by side: every file must still end whole with its last content,
     /// a file that cannot be written must be reported without costing the others, and no temporary file stays.</summary>
     [Fact]

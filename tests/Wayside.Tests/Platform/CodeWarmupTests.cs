@@ -1,0 +1,57 @@
+using Wayside.Platform;
+
+namespace Wayside.Tests.Platform;
+
+public class CodeWarmupTests
+{
+    private static class Witness
+    {
+        public static int StaticConstructorsRun;
+    }
+
+    private sealed class Plain
+    {
+        static Plain() => Witness.StaticConstructorsRun++;
+        public int Twice(int x) => 2 * x;
+        public static T First<T>(List<T> items) where T : class => items[0];
+        public static T Made<T>() where T : struct => default;
+    }
+
+    private sealed class Box<T>(T held) where T : class
+    {
+        public bool Holds(T item) => ReferenceEquals(held, item);
+    }
+
+    private sealed class Slot<T>(T value) where T : struct
+    {
+        public T Get() => value;
+    }
+
+    /// <summary>What can be compiled ahead is, in the form shared by every class argument; what only a value type can
+    /// stand for is left to its first call; nothing of the code is run, not even a static constructor.</summary>
+    [Theory]
+    [InlineData(typeof(Plain), 4)] // Twice, First, the two constructors; Made waits for a value type
+    [InlineData(typeof(Box<>), 2)] // Holds and the constructor
+    [InlineData(typeof(Slot<>), 0)]
+    public void Compiles_ahead_without_running_anything(Type type, int compiled)
+    {
+        Assert.Equal(compiled, CodeWarmup.CompileType(type));
+        Assert.Equal(0, Witness.StaticConstructorsRun);
+    }
+
+    [Fact]
+    public void The_workers_share_the_code_and_run_the_first_task_once()
+    {
+        int firstRuns = 0;
+        bool inBackground = false;
+        var workers = CodeWarmup.Start([typeof(CodeWarmupTests).Assembly], () =>
+        {
+            Interlocked.Increment(ref firstRuns);
+            inBackground = Thread.CurrentThread.IsBackground; // never keeps the program from ending
+        }, workers: 3);
+        foreach (var w in workers) w.Join();
+        Assert.Equal(3, workers.Count);
+        Assert.Equal(1, firstRuns);
+        Assert.True(inBackground);
+    }
+}
