@@ -84,11 +84,13 @@ public static partial class AtomicFile
         }
     }
 
-    /// <summary>Whether the file is there and its content is <paramref name="bytes"/>; false for anything it cannot read.</summary>
+    /// <summary>Whether a plain file is there and its content is <paramref name="bytes"/>; false for anything it cannot
+    /// read. A link or a FIFO under the name is never read (a FIFO would hang the save): the write replaces it.</summary>
     private static bool Holds(string path, ReadOnlySpan<byte> bytes)
     {
         try
         {
+            if (UnixFiles.Available && UnixFiles.Look(path).Kind != UnixFiles.Kind.Regular) return false;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             if (stream.Length != bytes.Length) return false;
             Span<byte> chunk = stackalloc byte[4096];

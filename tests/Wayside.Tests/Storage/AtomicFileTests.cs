@@ -48,6 +48,34 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["Player.json"], folder.Entries());
     }
 
+    /// <summary>What stands under a save's name is compared only when it is a plain file: a FIFO would hang the save and
+    /// a link with the same content behind it would be left a link. Both are replaced by the file.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public async Task Only_a_plain_file_counts_as_already_holding_the_content(string kind)
+    {
+        var path = folder.File("Player.json");
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            var real = folder.File("elsewhere.json");
+            File.WriteAllText(real, "same");
+            File.CreateSymbolicLink(path, real);
+        }
+
+        var write = Task.Run(() => AtomicFile.WriteAllText(path, "same"));
+        Assert.True(await Task.WhenAny(write, Task.Delay(TimeSpan.FromSeconds(30))) == write, "the save hung on what stood under its name");
+        await write;
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("same", File.ReadAllText(path));
+    }
+
     /// <summary>A batch flushes its files side by side: every file must still end whole with its last content,
     /// a file that cannot be written must be reported without costing the others, and no temporary file stays.</summary>
     [Fact]
