@@ -44,6 +44,9 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program of the last <see cref="SetMaterial"/>, for the draw that follows it.</summary>
     public Shader Shader => current.Shader;
 
+    /// <summary>Which variant the last <see cref="SetMaterial"/> chose.</summary>
+    public int VariantKey { get; private set; }
+
     /// <summary>The frame's lighting: eye, sun, ambient, sky, fog; and the frame's local lights the draws choose from.</summary>
     public void SetFrame(SceneView view, RenderEnvironment env)
     {
@@ -62,6 +65,7 @@ internal sealed class LitShader : IDisposable
     {
         var variant = LitVariant.Of(IsMatte(m), normalMap, m.Unlit, m.DoubleSided, shadowMap != null, fogMode);
         current = Program(variant);
+        VariantKey = variant.Key;
         if (current.Frame != frame && view != null && env != null)
         {
             current.SetFrame(view, env);

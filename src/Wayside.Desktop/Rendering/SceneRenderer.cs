@@ -26,6 +26,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RMaterial litMaterial, skyMaterial, skyObjectMaterial, flatMaterial, beamMaterial;
     private RenderTexture2D mask;
     private bool in3D;
+    private Scene? primedScene;
+    private readonly HashSet<(int variant, bool transparent, uint texture, uint normal)> primed = new();
 
     /// <summary>Round shapes covering less of the screen's height than this are drawn with fewer triangles.</summary>
     public const float CoarseBelowScreenSize = SceneView.CoarseBelowScreenSize;
@@ -139,6 +141,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(View, env);
         lit.SetShadows(shadowed ? shadows : null);
         foreach (var item in View.Opaque) DrawRenderer(item);
+        if (primedScene != scene)
+        {
+            primedScene = scene;
+            PrimeSurfacePrograms(scene);
+        }
         // The sky goes in after the solid things, at the far plane, so it only fills what they left uncovered.
         DrawSky(env, eye);
         DrawSkyObjects(env, eye);
@@ -258,6 +265,55 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Triangles += chunk.TriangleCount;
             }
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// The software rasteriser compiles a surface program for the state it is drawn in (its variant, blending, its
+    /// textures' kind) the first time it draws with it, 0.3–1 s each. On a scene's first frame every kind of surface
+    /// the scene has is drawn once at no size, so those compiles come with the load instead of costing a long frame
+    /// each time the eye first meets a new kind of surface.
+    /// </summary>
+    private void PrimeSurfacePrograms(Scene scene)
+    {
+        var nowhere = RenderSpace.Model(Matrix4x4.CreateScale(0f));
+        foreach (bool transparent in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (transparent)
+            {
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+            }
+            foreach (var c in scene.Components)
+            {
+                if (c is not MeshRenderer r || r.Mesh == null || !r.IsDrawn) continue;
+                if ((r.Material.RenderMode == RenderMode.Transparent) != transparent) continue;
+                var mesh = r.Mesh;
+                int subs = mesh.IsPrimitive ? 1 : mesh.Data.SubMeshCount;
+                for (int s = 0; s < subs; s++)
+                {
+                    var m = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+                    var normal = m.NormalMap;
+                    var texture = textures.Get(m.MainTexture, textures.White);
+                    var normalTexture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
+                    lit.SetMaterial(m, normal != null);
+                    if (!primed.Add((lit.VariantKey, transparent, texture.Id, normalTexture.Id))) continue;
+                    var chunks = meshes.Get(mesh, s, false, out _);
+                    if (chunks.Length == 0) continue;
+                    litMaterial.Maps[0].Texture = texture;
+                    litMaterial.Maps[2].Texture = normalTexture;
+                    lit.ApplyLights();
+                    litMaterial.Shader = lit.Shader;
+                    if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+                    Raylib.DrawMesh(chunks[0], litMaterial, nowhere);
+                    if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+                }
+            }
+            if (transparent)
+            {
+                Rlgl.EnableDepthMask();
+                Raylib.EndBlendMode();
+            }
         }
     }
 
