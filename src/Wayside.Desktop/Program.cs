@@ -53,10 +53,11 @@ var game = WaysideGame.Install(runtime, new GameSettings
 });
 
 // The game's code is compiled on workers while the first scene loads, so that a path first taken in play (a
-// rabbit's first respawn, the restore after the mid-day reload) does not stall its frame compiling; the save
-// records are laid out by their own warm-up below. A quarter of the cores do it, which takes a second or two and
+// rabbit's first respawn, the first save, the restore after the mid-day reload) does not stall its frame
+// compiling; the save records are laid out first. A quarter of the cores do it, which takes a second or two and
 // leaves the rest to the load and the drawing.
-CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies], workers: Math.Max(1, Environment.ProcessorCount / 4));
+CodeWarmup.Start([typeof(WaysideGame).Assembly, .. CodeWarmup.EngineAssemblies],
+    first: () => Wayside.Game.Session.SaveWarmUp.Run(runtime.Log.Write), workers: Math.Max(1, Environment.ProcessorCount / 4));
 
 int startScene = 0;
 if (options.RenderShowcase)
@@ -85,8 +86,6 @@ catch (Exception e) when (e is IOException or FormatException or UnauthorizedAcc
 }
 
 runtime.Scenes.LoadBudget = options.SceneLoadBudget;
-// While the first scene is built, so that the first save and restore do not stall a frame compiling.
-_ = Wayside.Game.Session.SaveWarmUp.Start(runtime.Log.Write);
 runtime.Scenes.LoadImmediately(startScene);
 int exitCode = options.Headless
     ? HeadlessHost.Run(runtime, options, hooks)

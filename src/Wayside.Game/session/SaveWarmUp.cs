@@ -10,8 +10,8 @@ namespace Wayside.Game.Session;
 
 /// <summary>
 /// The first save and the first restore of a process would compile the record code and lay out every record
-/// type in the frame that needs them, a tenth of a second or more each. A worker does that once at the start,
-/// on empty records of every saved type, touching no file and nothing of the game's.
+/// type in the frame that needs them, a tenth of a second or more each. The start-up's code warm-up does that
+/// once on a worker, on empty records of every saved type, touching no file and nothing of the game's.
 /// </summary>
 public static class SaveWarmUp
 {
@@ -21,11 +21,9 @@ public static class SaveWarmUp
         typeof(AIDataCollection), typeof(InventoryData), typeof(SurvivalData), typeof(FoodData), typeof(PharmacyData),
     ];
 
-    /// <summary>Starts the warm-up on a worker; a record that cannot be written or read is told to
-    /// <paramref name="log"/> (the real save would fail on it the same way).</summary>
-    public static Task Start(Action<string> log) => Task.Run(() => Run(log));
-
-    internal static void Run(Action<string> log)
+    /// <summary>Writes and reads back an empty record of every saved type; one that cannot be written or read is
+    /// told to <paramref name="log"/> (the real save would fail on it the same way).</summary>
+    public static void Run(Action<string> log)
     {
         foreach (var type in Records)
         {
