@@ -250,12 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var chunks = meshes.Get(mesh, s, item.ScreenSize < CoarseBelowScreenSize, out var scale);
             if (chunks.Length == 0) continue;
             var m = r.Materials[Math.Min(s, r.Materials.Length - 1)];
-            var normal = m.NormalMap;
-            litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
-            litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
-            lit.SetMaterial(m, normal != null);
-            lit.ApplyLights();
-            litMaterial.Shader = lit.Shader;
+            BindSurface(m);
             var model = RenderSpace.Model(Matrix4x4.CreateScale(scale) * item.World);
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in chunks)
@@ -266,6 +261,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>Sets the lit material up for <paramref name="m"/>: its textures, its program and surface, and the
+    /// lights last chosen.</summary>
+    private void BindSurface(Wayside.Platform.Material m)
+    {
+        var normal = m.NormalMap;
+        litMaterial.Maps[0].Texture = textures.Get(m.MainTexture, textures.White);
+        litMaterial.Maps[2].Texture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
+        lit.SetMaterial(m, normal != null);
+        lit.ApplyLights();
+        litMaterial.Shader = lit.Shader;
     }
 
     /// <summary>
@@ -293,17 +300,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 for (int s = 0; s < subs; s++)
                 {
                     var m = r.Materials[Math.Min(s, r.Materials.Length - 1)];
-                    var normal = m.NormalMap;
-                    var texture = textures.Get(m.MainTexture, textures.White);
-                    var normalTexture = normal == null ? textures.FlatNormal : textures.Get(normal, textures.FlatNormal);
-                    lit.SetMaterial(m, normal != null);
-                    if (!primed.Add((lit.VariantKey, transparent, texture.Id, normalTexture.Id))) continue;
+                    BindSurface(m);
+                    if (!primed.Add((lit.VariantKey, transparent, litMaterial.Maps[0].Texture.Id, litMaterial.Maps[2].Texture.Id))) continue;
                     var chunks = meshes.Get(mesh, s, false, out _);
                     if (chunks.Length == 0) continue;
-                    litMaterial.Maps[0].Texture = texture;
-                    litMaterial.Maps[2].Texture = normalTexture;
-                    lit.ApplyLights();
-                    litMaterial.Shader = lit.Shader;
                     if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
                     Raylib.DrawMesh(chunks[0], litMaterial, nowhere);
                     if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
