@@ -2,6 +2,8 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Wayside.Platform;
 
@@ -26,6 +28,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> shapeIds = new();
     private readonly List<PhysicsBody> dirty = new();
+    /// <summary>Kinematic bodies made since the last step.</summary>
+    private readonly List<PhysicsBody> unstepped = new();
     private readonly List<Collider> rehome = new();
     private readonly ShapeBuilder builder = new();
     private readonly PhysicsEvents events = new();
@@ -120,6 +124,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         Sync(dt);
         foreach (var w in wheels) w.Probe(this, dt);
         foreach (var w in wheels) w.ApplyForces();
+        LetNewKinematicBodiesSleep();
         stepping = true;
         try
         {
@@ -135,6 +140,21 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         contacts.AfterStep(events);
         StepCount++;
         events.Dispatch();
+    }
+
+    /// <summary>A new kinematic body that code has not set moving starts asleep, as it would be a second later: awake,
+    /// the library pairs its shapes with every neighbour each step (a parked car's dozens against the ground), which
+    /// made the first second after a scene load several times dearer than the rest.</summary>
+    private void LetNewKinematicBodiesSleep()
+    {
+        foreach (var h in unstepped)
+        {
+            var body = h.Body;
+            if (!h.Removed && body.MotionType == MotionType.Kinematic
+                && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero)
+                h.FallAsleep();
+        }
+        unstepped.Clear();
     }
 
     void IFrameService.FrameStep(float deltaTime)
@@ -174,6 +194,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         shapeOwners.Clear();
         shapeIds.Clear();
         dirty.Clear();
+        unstepped.Clear();
         world.Dispose();
         world = CreateWorld();
         foreach (var b in keptBodies)
@@ -205,6 +226,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     internal Collider? OwnerOf(ulong shapeId) => shapeIds.TryGetValue(shapeId, out var c) ? c : null;
 
     internal DynamicTree Tree => world.DynamicTree;
+
+    internal void ForceSleep(Jitter2.Dynamics.RigidBody body) => world.ForceSleepIsland(body.Island);
 
     internal (Vector3 Min, Vector3 Max) BoundsOf(Collider c)
     {
