@@ -215,8 +215,21 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
             BroadPhaseFilter = new PairFilter(this),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        w.DynamicTree.Filter = MayCollide;
         return w;
     }
+
+    /// <summary>
+    /// Which shapes the library's tree keeps as pairs to look at every step. Its own rule keeps every overlapping
+    /// pair of two bodies, and the library drops the pairs where neither body is dynamic only when it comes to
+    /// solve them: a scene's statics and the ground's triangles overlap one another by the thousand, and the tree
+    /// forgets pairs only a slice at a time, so the first two and a half seconds after every scene load cost
+    /// 0.1-0.3 ms a step to walk them. A body changes between dynamic and not only by being rebuilt, which puts
+    /// its shapes back into the tree and asks again.
+    /// </summary>
+    private static bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape { RigidBody: var bodyA } || b is not RigidBodyShape { RigidBody: var bodyB }
+        || (bodyA != bodyB && (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic));
 
     // ---- Lookups for the trackers and queries ----
 
@@ -251,6 +264,12 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The library drops a pair of sleepers, or of two things that forces do not move, right after this
+            // filter, which it asks about every pair its tree holds each step (the resting crates on the shelves):
+            // turned away before the owners are looked up, they cost next to nothing.
+            if (proxyA is RigidBodyShape { RigidBody: var bodyA } && proxyB is RigidBodyShape { RigidBody: var bodyB }
+                && ((!bodyA.IsActive && !bodyB.IsActive) || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic)))
+                return false;
             var a = physics.OwnerOf(proxyA);
             var b = physics.OwnerOf(proxyB);
             if (a == null || b == null) return true;
