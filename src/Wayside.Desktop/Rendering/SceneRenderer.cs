@@ -123,6 +123,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var settings = RenderSettings.Of(runtime);
         long collectStart = Stopwatch.GetTimestamp();
         View.ShadowDistance = settings.ShadowDistance;
+        View.ShadowCentre = shadows.Follow(camera.Transform.Position);
+        View.ShadowSlack = ShadowMap.RecentreDistance;
         View.MergeStatic = settings.MergeStaticGeometry;
         View.LightsPerDraw = ShaderSources.MaxLightsPerDraw;
         View.Collect(scene, camera, runtime.Screen.Aspect, env);

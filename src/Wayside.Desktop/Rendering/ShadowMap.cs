@@ -26,7 +26,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>What stays put, and that with the moving casters drawn over it.</summary>
     private DepthTarget still, withMoving;
     private bool failed, showingMoving;
-    private Vector3 lastSun, lastCentre;
+    private Vector3 lastSun, anchor, placedAt;
     private Matrix4x4 lightView, lightProjection;
     /// <summary>The box's middle and its sideways and upward axes, in the library's frame.</summary>
     private Vector3 boxCentre, boxRight, boxUp;
@@ -40,7 +40,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The sun may turn this little (a cosine: about a fifth of a degree) before the map is drawn again.</summary>
     private const float SunTolerance = 0.999994f;
     /// <summary>How far the eye may walk from the map's middle before it is drawn round the eye again.</summary>
-    private const float RecentreDistance = 4f;
+    public const float RecentreDistance = 4f;
 
     public int Size { get; private set; }
     /// <summary>The map as a texture for a material slot; id 0 while there is none.</summary>
@@ -65,6 +65,14 @@ internal sealed unsafe class ShadowMap : IDisposable
         depthMaterial.Shader = depth;
     }
 
+    /// <summary>Where the map stands this frame, in the game's frame: where the eye was when it last moved, until the
+    /// eye has gone <see cref="RecentreDistance"/> from there. The view gathers the casters round it.</summary>
+    public Vector3 Follow(Vector3 eye)
+    {
+        if (!Drawn || Vector3.DistanceSquared(eye, anchor) >= RecentreDistance * RecentreDistance) anchor = eye;
+        return anchor;
+    }
+
     /// <summary>Draws the casters into the map; false (and no shadows this frame) when shadows are off, there is
     /// no sun to speak of, or the graphics driver cannot give a depth target.</summary>
     public bool Render(SceneView view, GpuMeshes meshes, RenderSettings settings)
@@ -81,11 +89,9 @@ internal sealed unsafe class ShadowMap : IDisposable
         // Standing in the yard, most frames reuse the last map.
         float reach = settings.ShadowDistance;
         var f = Vector3.Normalize(RenderSpace.Direction(sun.Transform.Forward));
-        var eye = RenderSpace.Point(view.Eye);
         sort.Sort(view.ShadowCasters);
         bool sameSun = Vector3.Dot(f, lastSun) > SunTolerance;
-        bool near = Vector3.DistanceSquared(eye, lastCentre) < RecentreDistance * RecentreDistance;
-        bool redrawStill = !(Drawn && reach == Reach && sameSun && near && sort.StillKey == lastStill);
+        bool redrawStill = !(Drawn && reach == Reach && sameSun && anchor == placedAt && sort.StillKey == lastStill);
         bool moving = sort.Moving.Count > 0;
         bool redrawMoving = moving && (redrawStill || !showingMoving || sort.MovingKey != lastMoving);
         showingMoving = moving;
@@ -102,7 +108,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
         if (redrawStill)
         {
-            Place(f, eye, reach);
+            Place(f, reach);
             lastStill = sort.StillKey;
             stillDrawings++;
             Begin(still.Framebuffer);
@@ -139,9 +145,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Puts the box round <paramref name="eye"/>, on the texel grid, looking along the sunlight <paramref name="f"/>.</summary>
-    private void Place(Vector3 f, Vector3 eye, float reach)
+    /// <summary>Puts the box round the eye's place when the map last followed it, on the texel grid, looking along
+    /// the sunlight <paramref name="f"/>.</summary>
+    private void Place(Vector3 f, float reach)
     {
+        placedAt = anchor;
         Reach = reach;
         lastSun = f;
         float back = Reach + 80f; // tall things up the sunlight still reach into the box
@@ -149,11 +157,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         var up = MathF.Abs(f.Y) > 0.98f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(f, up));
         var upv = Vector3.Cross(right, f);
-        var center = eye;
+        var center = RenderSpace.Point(anchor);
         float texel = 2f * Reach / Size;
         float cx = Vector3.Dot(center, right), cy = Vector3.Dot(center, upv);
         center += right * (MathF.Round(cx / texel) * texel - cx) + upv * (MathF.Round(cy / texel) * texel - cy);
-        lastCentre = center;
         boxCentre = center;
         boxRight = right;
         boxUp = upv;
