@@ -213,6 +213,7 @@ public sealed class SceneManager
     {
         var old = Active;
         old.FlushDestroys();
+        runtime.Physics.BeginTeardown();
         var survivors = old.RootObjects.Where(o => o.SurvivesLoads).ToList();
         foreach (var root in old.RootObjects.Where(o => !o.SurvivesLoads).ToList())
         foreach (bool step in old.DestroyObjectInSteps(root))

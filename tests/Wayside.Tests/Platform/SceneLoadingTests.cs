@@ -224,4 +224,62 @@ public class SceneLoadingTests
         Assert.Contains(run.Record, s => s.StartsWith("Sign.tick", StringComparison.Ordinal));
         Assert.DoesNotContain(run.Record, s => s.StartsWith("Barrel.tick", StringComparison.Ordinal));
     }
+
+    /// <summary>Casts down through where the old ground was as its scene is torn down.</summary>
+    private sealed class TeardownProbe : Component
+    {
+        public List<string> Hits = null!;
+        protected internal override void Destroyed()
+        {
+            var physics = SceneObject.Scene.Runtime.Physics;
+            Hits.Add(physics.Raycast(new System.Numerics.Vector3(3f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 20f)
+                ? hit.Collider.Name : "nothing");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_leaves_the_physics_at_a_load_is_gone_from_its_queries_and_a_kept_body_meets_only_the_new_scene(bool spread)
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        var hits = new List<string>();
+        SceneObject? ball = null;
+        rt.Scenes.Register(0, "Old", s =>
+        {
+            // Many triangles, as the lands' ground has.
+            s.CreateObject("OldGround").AddComponent<MeshCollider>(c =>
+                c.Mesh = CollisionMesh.HeightGrid(40f, 40f, 32, 32, (_, _) => 0f));
+            ball = s.CreateObject("Ball", new System.Numerics.Vector3(0f, 1f, 0f));
+            ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+            ball.AddComponent<RigidBody>(b => b.Mass = 1f);
+            ball.KeepAcrossLoads();
+            s.CreateObject("Probe").AddComponent<TeardownProbe>(p => p.Hits = hits);
+        }, checkRequired: false);
+        rt.Scenes.Register(1, "New", s =>
+        {
+            var ground = s.CreateObject("NewGround", new System.Numerics.Vector3(0f, -4.5f, 0f));
+            ground.AddComponent<BoxCollider>(c => c.Size = new System.Numerics.Vector3(40f, 1f, 40f));
+        }, checkRequired: false);
+        rt.Scenes.LoadBudget = spread ? TimeSpan.Zero : null;
+        rt.Scenes.LoadImmediately(0);
+        t.Run(1f); // the ball comes to rest on the old ground
+        Assert.InRange(ball!.Transform.Position.Y, 0.4f, 0.6f);
+
+        rt.Scenes.Load(1);
+        for (int i = 0; i < 100_000 && (rt.Scenes.IsLoading || rt.Scenes.ActiveBuildIndex != 1); i++) rt.Step(1f / 60f);
+        t.Run(3f);
+
+        Assert.Equal(["nothing"], hits);
+        // The old ground's triangles went with the old world: the ball fell through to the new ground's top at -4.
+        Assert.InRange(ball.Transform.Position.Y, -3.6f, -3.4f);
+        Assert.True(rt.Physics.Raycast(new System.Numerics.Vector3(3f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var after, 20f));
+        Assert.Equal("NewGround", after.Collider.Name);
+
+        // Once the new scene plays, what leaves it leaves the physics library too: the ball falls.
+        rt.ActiveScene.Destroy(after.Collider.SceneObject);
+        t.Run(0.5f);
+        Assert.True(ball.Transform.Position.Y < -4.5f, $"the ball is at {ball.Transform.Position.Y}");
+    }
 }
