@@ -109,6 +109,61 @@ public class SceneLoadingTests
         ], atOnce);
     }
 
+    /// <summary>Tells whether its creation step finds an object that a later part of the build makes.</summary>
+    private sealed class Looker : Component
+    {
+        public List<string> Record = null!;
+        public string For = "";
+        protected internal override void Created() =>
+            Record.Add($"{Name} {(SceneObject.Scene.Find(For) != null ? "saw" : "did not see")} {For}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_builder_in_parts_builds_the_same_scene_and_a_spread_load_ends_a_frame_between_its_parts(bool spread)
+    {
+        var run = Yard(spread ? TimeSpan.Zero : null);
+        using var _ = run.Test;
+        var rt = run.Runtime;
+        int frame = 0;
+        var parts = new List<(string Part, int Frame)>();
+        IEnumerable<string> Build(Scene s)
+        {
+            var barrel = s.CreateObject("Barrel");
+            barrel.AddComponent<Recorder>(r => r.Record = run.Record);
+            barrel.AddComponent<Looker>(l => (l.Record, l.For) = (run.Record, "Spawner"));
+            parts.Add(("barrel", frame));
+            yield return "barrel";
+            // A later part finds what an earlier one made, and nothing is created before the whole scene exists.
+            s.CreateObject("Lid", s.Find("Barrel")!.Transform).AddComponent<Recorder>(r => r.Record = run.Record);
+            parts.Add(("lid", frame));
+            yield return "lid";
+            s.CreateObject("Spawner").AddComponent<Spawner>(c => c.Record = run.Record);
+            parts.Add(("spawner", frame));
+        }
+        rt.Scenes.RegisterInParts(2, "InParts", Build);
+
+        run.Record.Clear();
+        rt.Scenes.Load(2);
+        while (frame < 10_000_000 && (frame == 0 || rt.Scenes.IsLoading))
+        {
+            rt.Step(1f / 60f);
+            frame++;
+        }
+
+        Assert.Equal(["barrel", "lid", "spawner"], parts.Select(p => p.Part));
+        if (spread) Assert.True(parts[0].Frame < parts[1].Frame && parts[1].Frame < parts[2].Frame, string.Join(", ", parts));
+        else Assert.All(parts, p => Assert.Equal(0, p.Frame));
+        Assert.Equal([
+            "Keeper.tick@0.033", "Crate.tick@0.033", "Lid.tick@0.033",
+            "Lid.destroyed@0.033", "Crate.destroyed@0.033",
+            "Barrel.created@0.033", "Barrel saw Spawner", "Lid.created@0.033", "Late.created@0.033", "loaded InParts@0.033",
+            "Barrel.started@0.050", "Lid.started@0.050", "Late.started@0.050",
+            "Keeper.tick@0.050", "Barrel.tick@0.050", "Lid.tick@0.050", "Late.tick@0.050",
+        ], run.Record);
+    }
+
     [Fact]
     public void While_a_load_is_spread_over_frames_nothing_ticks_and_no_game_time_passes()
     {
