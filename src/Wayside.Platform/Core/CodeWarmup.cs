@@ -121,7 +121,14 @@ public static class CodeWarmup
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. TypeHandles(owner), .. arguments.Select(a => a!.TypeHandle)]);
             }
             else if (owner.IsGenericType) RuntimeHelpers.PrepareMethod(method.MethodHandle, TypeHandles(owner));
-            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else
+            {
+                // The compile request alone passes over a method that implements an interface member (an explicit
+                // implementation, an iterator's MoveNext, a property behind an interface) until its entry point has
+                // been asked for.
+                _ = method.MethodHandle.GetFunctionPointer();
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
             return true;
         }
         catch (Exception)
