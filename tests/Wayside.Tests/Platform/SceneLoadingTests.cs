@@ -323,7 +323,11 @@ public class SceneLoadingTests
         Assert.InRange(ball!.Transform.Position.Y, 0.4f, 0.6f);
 
         rt.Scenes.Load(1);
-        for (int i = 0; i < 100_000 && (rt.Scenes.IsLoading || rt.Scenes.ActiveBuildIndex != 1); i++) rt.Step(1f / 60f);
+        for (int i = 0; i < 100_000 && (rt.Scenes.IsLoading || rt.Scenes.ActiveBuildIndex != 1); i++)
+        {
+            rt.Step(1f / 60f);
+            if (rt.Scenes.WaitingForHeldWork) Thread.Sleep(1); // the walking grid, made on workers
+        }
         t.Run(3f);
 
         Assert.Equal(["nothing"], hits);

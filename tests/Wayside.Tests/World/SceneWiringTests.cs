@@ -58,7 +58,13 @@ public class SceneWiringTests
             g.Start(SceneIndex.Splash);
             g.Runtime.Scenes.LoadBudget = budget;
             g.Runtime.Scenes.Load(index);
-            Assert.True(g.RunUntil(() => g.ActiveIndex == index && !g.Runtime.Scenes.IsLoading, 1_000_000));
+            // The new scene's start waits for its walking grid, made on workers: rest while it does.
+            for (int i = 0; i < 1_000_000 && !(g.ActiveIndex == index && !g.Runtime.Scenes.IsLoading); i++)
+            {
+                g.Runtime.Step(GameFixture.Dt);
+                if (g.Runtime.Scenes.WaitingForHeldWork) Thread.Sleep(1);
+            }
+            Assert.True(g.ActiveIndex == index && !g.Runtime.Scenes.IsLoading);
             return Inventory(g.Scene);
         }
 
