@@ -22,15 +22,15 @@ internal sealed unsafe class LitSubmission
     private readonly uint[] bound = new uint[Slots.Length];
     private uint program;
     private int textureUploads;
-    private Matrix4x4 viewProjection;
+    private Matrix4x4 view, projection;
     private bool active;
 
     /// <summary>Starts a run of draws in the 3D pass's camera, as it stands now.</summary>
     public void Begin(int textureUploads)
     {
         if (active) End();
-        // As the library's own call takes them: the projection after the view, both in its column-vector form.
-        viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        view = Rlgl.GetMatrixModelview();
+        projection = Rlgl.GetMatrixProjection();
         this.textureUploads = textureUploads;
         Array.Clear(bound);
         program = 0;
@@ -64,13 +64,12 @@ internal sealed unsafe class LitSubmission
         int* locs = shader.Locs;
         int modelLoc = locs[(int)ShaderLocationIndex.MatrixModel];
         int normalLoc = locs[(int)ShaderLocationIndex.MatrixNormal];
+        // The matrices are worked out by the library's own functions in its draw call's order, so every vertex lands
+        // exactly where that call put it: a noisy texture shows the last bit of a different rounding.
         if (modelLoc >= 0) Rlgl.SetUniformMatrix(modelLoc, model);
-        if (normalLoc >= 0)
-        {
-            Matrix4x4.Invert(model, out var inverse);
-            Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Transpose(inverse));
-        }
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection * model);
+        if (normalLoc >= 0) Rlgl.SetUniformMatrix(normalLoc, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
         Rlgl.EnableVertexArray(chunk.VaoId);
         Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
     }
