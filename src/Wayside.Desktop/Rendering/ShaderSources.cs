@@ -207,7 +207,9 @@ internal static class ShaderSources
                 sheen += sunLit * nl * coatPower(max(dot(n, h), 0.0));
         #endif
             }
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            // Tested at the bottom, as the rooms' loop is (see skyShare): by day, with no lamp lit, one masked turn.
+            int i = 0;
+            do
             {
                 if (i >= lightCount) break;
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -233,6 +235,7 @@ internal static class ShaderSources
                 sheen += lc * nli * coatPower(max(dot(n, h), 0.0));
         #endif
             }
+            while (++i < lightCount);
             color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
         #ifndef MATTE
             // Shiny paint and metal show the sky they face.
