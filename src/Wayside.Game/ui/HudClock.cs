@@ -11,15 +11,11 @@ public sealed class HudClock : Component
     [Required] public UiText? timeText;
     [Required] public UiText? partText;
     private int shownMinute = -1;
-    // Each minute's text is made once: the clock turns over every few frames in a short day.
-    private readonly string?[] shownNames = new string?[1440];
+    // Each minute's text is made once in a run, not once a scene: the clock turns over every few frames in a short day.
+    private static readonly string[] MinuteNames = Enumerable.Range(0, 1440).Select(m => $"{m / 60:00}:{m % 60:00}").ToArray();
 
     /// <summary>The time of day <paramref name="t"/> (0 midnight, 0.5 noon) on a 24-hour clock.</summary>
-    public static string Format(float t)
-    {
-        int minute = MinuteOf(t);
-        return $"{minute / 60:00}:{minute % 60:00}";
-    }
+    public static string Format(float t) => MinuteNames[MinuteOf(t)];
 
     private static int MinuteOf(float t) => (int)(Math.Clamp(t, 0f, 1f) * 1440f) % 1440;
 
@@ -29,7 +25,7 @@ public sealed class HudClock : Component
         int minute = MinuteOf(sky.currentTime);
         if (minute == shownMinute) return;
         shownMinute = minute;
-        if (timeText != null) timeText.Text = shownNames[minute] ??= Format(sky.currentTime);
+        if (timeText != null) timeText.Text = MinuteNames[minute];
         // Between the named parts of the day the label keeps the last part.
         string part = sky.TimeOfDay();
         if (partText != null && part.Length > 0) partText.Text = part;

@@ -81,10 +81,16 @@ public sealed partial class AIBots
         return true;
     }
 
-    /// <summary>A leg that has not moved the rabbit at all after a moment is logged and another is tried.</summary>
-    private IEnumerator AIStuckCheck()
+    /// <summary>Switched off, the rabbit drops the stuck checks of its legs.</summary>
+    protected override void BecameDisabled()
     {
-        yield return new WaitSeconds(StuckCheckSeconds);
+        if (!SceneObject.ActiveInHierarchy) CancelCall(nameof(AIStuckCheck));
+    }
+
+    /// <summary>A leg that has not moved the rabbit at all after a moment is logged and another is tried.</summary>
+    /// <remarks>A delayed call rather than a timed routine, which each leg would make anew all day long.</remarks>
+    private void AIStuckCheck()
+    {
         if (Vector3.DistanceSquared(Transform.Position, prevPosition) < 1e-10f)
         {
             Log.Write("Agent Stuck" + Name);

@@ -205,7 +205,7 @@ public sealed partial class AIBots : Component
             agent.SetDestination(currentTarget);
             anim?.SetBool(RunParameter, true);
             botState = BotState.wandering;
-            StartRoutine(AIStuckCheck());
+            if (SceneObject.ActiveInHierarchy) CallLater(nameof(AIStuckCheck), StuckCheckSeconds);
         }
         else IdleStand();
     }

@@ -10,6 +10,8 @@ public sealed class AudioSystem : IFrameService
 {
     private readonly GameRuntime runtime;
     private readonly List<SoundVoice> voices = new();
+    // Every bite, shot and step starts a voice: the ended ones are used again.
+    private readonly Stack<SoundVoice> spare = new();
     private readonly Dictionary<string, AudioMixer> mixers = new(StringComparer.Ordinal);
 
     public AudioSystem(GameRuntime runtime)
@@ -45,7 +47,8 @@ public sealed class AudioSystem : IFrameService
             runtime.Log.Write($"Sound '{clipName}' does not exist ({source.Name}).");
             return null;
         }
-        var v = new SoundVoice(source, clip, loop, volumeScale, oneShot, runtime.Clock.FrameCount);
+        var v = spare.Count > 0 ? spare.Pop() : new SoundVoice();
+        v.Begin(source, clip, loop, volumeScale, oneShot, runtime.Clock.FrameCount);
         v.Volume = VolumeOf(source, volumeScale, Listener());
         voices.Add(v);
         return v;
@@ -54,7 +57,14 @@ public sealed class AudioSystem : IFrameService
     internal void End(SoundVoice v)
     {
         v.Finished = true;
-        voices.Remove(v);
+        // Nothing but this list holds a one-shot; a source's own voice is used again once the source lets it go.
+        if (voices.Remove(v) && v.OneShot) spare.Push(v);
+    }
+
+    /// <summary>The source that played <paramref name="v"/> has let go of it, ended.</summary>
+    internal void Release(SoundVoice v)
+    {
+        if (v.Finished && !v.OneShot) spare.Push(v);
     }
 
     internal void EndOneShots(SoundSource source)

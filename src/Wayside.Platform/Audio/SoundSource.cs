@@ -44,7 +44,9 @@ public sealed class SoundSource : Component
 
     public void Stop()
     {
-        if (voice != null) Runtime.Audio.End(voice);
+        if (voice == null) return;
+        Runtime.Audio.End(voice);
+        Runtime.Audio.Release(voice);
         voice = null;
     }
 

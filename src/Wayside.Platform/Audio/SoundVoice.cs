@@ -8,7 +8,11 @@ public sealed class SoundVoice
 {
     private static long nextId;
 
-    internal SoundVoice(SoundSource source, ClipInfo clip, bool loop, float volumeScale, bool oneShot, long frame)
+    internal SoundVoice() { }
+
+    /// <summary>Starts it (again) as a new voice with an id of its own: a voice is used again once it has ended and
+    /// its source has let go of it, so one must be held only while it plays.</summary>
+    internal void Begin(SoundSource source, ClipInfo clip, bool loop, float volumeScale, bool oneShot, long frame)
     {
         Id = Interlocked.Increment(ref nextId);
         Source = source;
@@ -17,15 +21,18 @@ public sealed class SoundVoice
         VolumeScale = volumeScale;
         OneShot = oneShot;
         StartedFrame = frame;
+        Time = 0f;
+        Volume = 0f;
+        Finished = false;
     }
 
-    public long Id { get; }
-    public SoundSource Source { get; }
-    public ClipInfo Clip { get; }
-    public bool Loop { get; }
-    public bool OneShot { get; }
-    internal float VolumeScale { get; }
-    internal long StartedFrame { get; }
+    public long Id { get; private set; }
+    public SoundSource Source { get; private set; } = null!;
+    public ClipInfo Clip { get; private set; }
+    public bool Loop { get; private set; }
+    public bool OneShot { get; private set; }
+    internal float VolumeScale { get; private set; }
+    internal long StartedFrame { get; private set; }
 
     /// <summary>Seconds of the clip played so far (wraps for loops).</summary>
     public float Time { get; internal set; }

@@ -89,7 +89,41 @@ public static class CodeWarmup
         int compiled = 0;
         foreach (var method in methods)
             if (TryCompile(shared, method)) compiled++;
+        foreach (var closed in KeptOverValues(type))
+            compiled += CompileClosed(closed);
         return compiled;
+    }
+
+    /// <summary>The generics of the type's own assembly that it keeps in its fields closed over value types (the
+    /// physics library's buffers of body and contact data): each such instantiation has code of its own, which the
+    /// form shared by classes does not give it.</summary>
+    private static IEnumerable<Type> KeptOverValues(Type type)
+    {
+        FieldInfo[] fields;
+        try
+        {
+            fields = type.GetFields(Declared);
+        }
+        catch (Exception e) when (e is TypeLoadException or NotSupportedException or FileNotFoundException)
+        {
+            return [];
+        }
+        return fields.Select(f => f.FieldType).Where(t => t.IsGenericType && !t.ContainsGenericParameters &&
+            t.Assembly == type.Assembly && t.GetGenericArguments().Any(a => a.IsValueType)).Distinct();
+    }
+
+    private static int CompileClosed(Type closed)
+    {
+        MethodBase[] methods;
+        try
+        {
+            methods = [.. closed.GetMethods(Declared), .. closed.GetConstructors(Declared)];
+        }
+        catch (Exception e) when (e is TypeLoadException or NotSupportedException or ArgumentException or FileNotFoundException)
+        {
+            return 0;
+        }
+        return methods.Count(m => TryCompile(closed, m));
     }
 
     /// <summary>The type itself, or a generic one closed over <see cref="object"/>; null when that breaks a constraint.</summary>
@@ -133,20 +167,31 @@ public static class CodeWarmup
     }
 
     /// <summary>A class that a generic parameter of a method may stand for, so that the code all classes share is
-    /// what gets compiled: the parameter's base class if it names one, else <see cref="object"/>; null for
-    /// parameters that a class cannot stand for (value types, interfaces to implement).</summary>
+    /// what gets compiled: the parameter's base class if it names one, else <see cref="object"/>, or, for a
+    /// parameter bound to interfaces, a class of the method's own assembly that implements them (any one does, all
+    /// classes sharing the code); null for parameters that a class cannot stand for (value types).</summary>
     private static Type? SharedArgument(Type parameter)
     {
         var attributes = parameter.GenericParameterAttributes;
         if ((attributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
         var constraints = parameter.GetGenericParameterConstraints();
-        var baseClass = constraints.FirstOrDefault(c => c.IsClass && !c.ContainsGenericParameters);
-        if (constraints.Any(c => !c.IsClass || c.ContainsGenericParameters)) return null;
-        if ((attributes & GenericParameterAttributes.DefaultConstructorConstraint) != 0 &&
-            (baseClass ?? typeof(object)).GetConstructor(Type.EmptyTypes) == null)
-            return null;
-        return baseClass ?? typeof(object);
+        if (constraints.Any(c => c.ContainsGenericParameters || !(c.IsClass || c.IsInterface))) return null;
+        var baseClass = constraints.FirstOrDefault(c => c.IsClass);
+        bool needsConstructor = (attributes & GenericParameterAttributes.DefaultConstructorConstraint) != 0;
+        if (!constraints.Any(c => c.IsInterface))
+        {
+            if (needsConstructor && (baseClass ?? typeof(object)).GetConstructor(Type.EmptyTypes) == null) return null;
+            return baseClass ?? typeof(object);
+        }
+        var assembly = parameter.DeclaringMethod?.Module.Assembly;
+        return assembly == null ? null : ClassesOf(assembly).FirstOrDefault(t => constraints.All(c => c.IsAssignableFrom(t)) &&
+            (!needsConstructor || t.GetConstructor(Type.EmptyTypes) != null));
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Type[]> Classes = new();
+
+    private static Type[] ClassesOf(Assembly assembly) => Classes.GetOrAdd(assembly, a =>
+        [.. TypesOf(a).Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters)]);
 
     private static RuntimeTypeHandle[] TypeHandles(Type owner) =>
         owner.IsGenericType ? [.. owner.GetGenericArguments().Select(t => t.TypeHandle)] : [];

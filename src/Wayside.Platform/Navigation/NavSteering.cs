@@ -29,7 +29,7 @@ internal static class NavSteering
 
     /// <summary>The velocity the agent wants: along its path at its speed, braking for the end, nothing once
     /// it is there or while a crowd that got there first stands in its way.</summary>
-    internal static Vector3 Steer(NavAgent[] list, int n, NavGrid grid, float dt)
+    internal static Vector3 Steer(ReadOnlySpan<NavAgent> list, int n, NavGrid grid, float dt)
     {
         var a = list[n];
         if (!a.HasPath) return Vector3.Zero;
@@ -63,7 +63,7 @@ internal static class NavSteering
     /// <summary>Near the end of its path, an agent held off by others counts as there: at once when it touches
     /// one that is there already and nearer the end, or after it has got no nearer for a while. It stays so
     /// until nobody touches it any more.</summary>
-    private static bool Crowded(NavAgent[] list, int n, Vector3 p, float dt)
+    private static bool Crowded(ReadOnlySpan<NavAgent> list, int n, Vector3 p, float dt)
     {
         var a = list[n];
         bool near = a.remaining < a.Stop + CrowdReach;
@@ -107,7 +107,7 @@ internal static class NavSteering
 
     /// <summary>Steers round the agent it would meet first within a second, sideways to its way and harder the
     /// sooner that is, and away from any it already overlaps.</summary>
-    internal static Vector3 Avoid(NavAgent[] list, int n, Vector3 want)
+    internal static Vector3 Avoid(ReadOnlySpan<NavAgent> list, int n, Vector3 want)
     {
         var a = list[n];
         var p = a.Transform.Position;
@@ -225,7 +225,7 @@ internal static class NavSteering
     }
 
     /// <summary>Pushes apart agents that overlap, each by half (all of it when the other cannot give way).</summary>
-    internal static void Separate(NavAgent[] list, NavGrid grid)
+    internal static void Separate(ReadOnlySpan<NavAgent> list, NavGrid grid)
     {
         for (int pass = 0; pass < 2; pass++)
         for (int n = 0; n < list.Length; n++)

@@ -28,6 +28,7 @@ public sealed class NavigationWorld : IFrameService
     private readonly NavPathFinder finder = new();
     private readonly NavObstacles obstacles = new();
     private NavAgent[] snapshot = [];
+    private int snapshotCount;
     /// <summary>Bodies may have moved since the marks were last drawn (between frames, by code).</summary>
     private bool marksStale;
     private bool agentsChanged;
@@ -286,10 +287,14 @@ public sealed class NavigationWorld : IFrameService
         if (!(deltaTime > 0f)) return;
         if (agentsChanged)
         {
-            snapshot = agents.ToArray();
+            // Copied into the same array unless it grew: a rabbit led back on its leash leaves and rejoins the agents.
+            if (snapshot.Length < agents.Count) snapshot = new NavAgent[agents.Count * 2];
+            agents.CopyTo(snapshot);
+            Array.Clear(snapshot, agents.Count, snapshot.Length - agents.Count);
+            snapshotCount = agents.Count;
             agentsChanged = false;
         }
-        var list = snapshot;
+        var list = snapshot.AsSpan(0, snapshotCount);
         if (desired.Length < list.Length) desired = new Vector3[list.Length * 2];
 
         for (int n = 0; n < list.Length; n++)

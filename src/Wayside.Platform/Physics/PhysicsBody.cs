@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -55,20 +57,62 @@ internal sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => JConv.ToV(Body.Velocity);
-        set { if (Body.MotionType != MotionType.Static) Body.Velocity = JConv.ToJ(value); }
+        set
+        {
+            if (Body.MotionType == MotionType.Static) return;
+            Body.Velocity = JConv.ToJ(value);
+            if (value != Vector3.Zero) Wake();
+        }
     }
 
     public Vector3 AngularVelocity
     {
         get => JConv.ToV(Body.AngularVelocity);
-        set { if (Body.MotionType != MotionType.Static) Body.AngularVelocity = JConv.ToJ(value); }
+        set
+        {
+            if (Body.MotionType == MotionType.Static) return;
+            Body.AngularVelocity = JConv.ToJ(value);
+            if (value != Vector3.Zero) Wake();
+        }
     }
 
     public bool IsSleeping => Body.MotionType != MotionType.Static && !Body.IsActive;
 
     public void SetAwake(bool awake)
     {
-        if (Body.MotionType != MotionType.Static) Body.SetActivationState(awake);
+        if (awake) Wake();
+        else FallAsleep();
+    }
+
+    /// <summary>
+    /// Makes sure the body takes part in the next step. Everything that sets a body moving (a push, a velocity,
+    /// a move by code, a change of motion) comes through here. The library's own wake is dropped for a body that
+    /// still counts as awake but whose island it decided, in the last step, to put to sleep at the start of the
+    /// next one (the step after a second of stillness): a crate shot in that step stayed put, asleep, its
+    /// velocity kept for whenever something next woke it. Marking the island as one that stays awake is what
+    /// the library's own stepping does for a body that moves.
+    /// </summary>
+    public void Wake()
+    {
+        if (Body.MotionType == MotionType.Static) return;
+        Body.SetActivationState(true);
+        if (Body.IsActive) StaysAwake(Body.Island) = true;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "MarkedAsActive")]
+    private static extern ref bool StaysAwake(Island island);
+
+    /// <summary>
+    /// Puts the body to sleep now, as if it had dozed off by itself, so that whatever wakes it later (made dynamic,
+    /// pushed, moved, given a velocity, touched) wakes it. The library's own request to sleep is carried out at the
+    /// start of the second step after it, and a wake asked for between those two steps is dropped, the body still
+    /// counting as awake: a parked thing shot or let go then hung where it was, asleep. A body that shares its
+    /// island with others (touching them) is left to doze off with them.
+    /// </summary>
+    public void FallAsleep()
+    {
+        if (Body.Island.Bodies.Count != 1) return;
+        World.ForceSleep(Body);
     }
 
     /// <summary>Pushes the owner's settings (gravity, damping, frozen axes, sweeping) into the library's body.</summary>
@@ -113,6 +157,7 @@ internal sealed class PhysicsBody
             Body.ApplyImpulse(f, jp, true);
         }
         else Body.ApplyImpulse(f, true);
+        Wake();
     }
 
     public void AddTorque(Vector3 torque, ForceKind kind)
@@ -128,7 +173,7 @@ internal sealed class PhysicsBody
             _ => Multiply(Body.Data.InverseInertiaWorld, t),
         };
         Body.AngularVelocity += dw;
-        Body.SetActivationState(true);
+        Wake();
     }
 
     private static JVector Multiply(in JSymmetricMatrix m, JVector v) => new(

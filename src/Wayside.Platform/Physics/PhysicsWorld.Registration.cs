@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld
         body.Position = JConv.ToJ(h.KnownPosition);
         body.Orientation = JConv.ToJ(h.KnownRotation);
         holders.Add(h);
+        if (kind == HolderKind.Body && owner!.IsKinematic) unstepped.Add(h);
         h.ApplySettings();
         return h;
     }
@@ -223,6 +224,7 @@ public sealed partial class PhysicsWorld
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
+            h.Wake();
         }
 
         bool dynamic = motion == MotionType.Dynamic;
@@ -317,6 +319,6 @@ public sealed partial class PhysicsWorld
         h.ApplySettings();
         // A static body never moves, so it need not wait out the library's second of stillness before it sleeps:
         // a freshly built scene would otherwise step every one of its hundreds of statics for its first second.
-        if (h.Kind == HolderKind.Static) body.SetActivationState(false);
+        if (h.Kind == HolderKind.Static) h.FallAsleep();
     }
 }

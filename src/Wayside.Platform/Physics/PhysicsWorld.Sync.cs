@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
                 h.KnownRotation = rot;
                 h.Body.Position = JConv.ToJ(pos + Vector3.Transform(h.CenterOfMass, rot));
                 h.Body.Orientation = JConv.ToJ(rot);
-                h.Body.SetActivationState(true);
+                h.Wake();
                 continue;
             }
 
@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld
             var axis = new Vector3(turn.X, turn.Y, turn.Z);
             float s = axis.Length();
             h.Body.AngularVelocity = s > 1e-7f ? JConv.ToJ(axis / s * (angle / dt)) : JVector.Zero;
+            if (h.Body.Velocity != JVector.Zero || h.Body.AngularVelocity != JVector.Zero) h.Wake();
         }
         EnsureClean();
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Wayside.Platform;
 
@@ -26,6 +28,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> shapeIds = new();
     private readonly List<PhysicsBody> dirty = new();
+    /// <summary>Kinematic bodies made since the last step.</summary>
+    private readonly List<PhysicsBody> unstepped = new();
     private readonly List<Collider> rehome = new();
     private readonly ShapeBuilder builder = new();
     private readonly PhysicsEvents events = new();
@@ -120,6 +124,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         Sync(dt);
         foreach (var w in wheels) w.Probe(this, dt);
         foreach (var w in wheels) w.ApplyForces();
+        LetNewKinematicBodiesSleep();
         stepping = true;
         try
         {
@@ -135,6 +140,21 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         contacts.AfterStep(events);
         StepCount++;
         events.Dispatch();
+    }
+
+    /// <summary>A new kinematic body that code has not set moving starts asleep, as it would be a second later: awake,
+    /// the library pairs its shapes with every neighbour each step (a parked car's dozens against the ground), which
+    /// made the first second after a scene load several times dearer than the rest.</summary>
+    private void LetNewKinematicBodiesSleep()
+    {
+        foreach (var h in unstepped)
+        {
+            var body = h.Body;
+            if (!h.Removed && body.MotionType == MotionType.Kinematic
+                && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero)
+                h.FallAsleep();
+        }
+        unstepped.Clear();
     }
 
     void IFrameService.FrameStep(float deltaTime)
@@ -174,6 +194,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         shapeOwners.Clear();
         shapeIds.Clear();
         dirty.Clear();
+        unstepped.Clear();
         world.Dispose();
         world = CreateWorld();
         foreach (var b in keptBodies)
@@ -194,8 +215,21 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
             BroadPhaseFilter = new PairFilter(this),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        w.DynamicTree.Filter = MayCollide;
         return w;
     }
+
+    /// <summary>
+    /// Which shapes the library's tree keeps as pairs to look at every step. Its own rule keeps every overlapping
+    /// pair of two bodies, and the library drops the pairs where neither body is dynamic only when it comes to
+    /// solve them: a scene's statics and the ground's triangles overlap one another by the thousand, and the tree
+    /// forgets pairs only a slice at a time, so the first two and a half seconds after every scene load cost
+    /// 0.1-0.3 ms a step to walk them. A body changes between dynamic and not only by being rebuilt, which puts
+    /// its shapes back into the tree and asks again.
+    /// </summary>
+    private static bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape { RigidBody: var bodyA } || b is not RigidBodyShape { RigidBody: var bodyB }
+        || (bodyA != bodyB && (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic));
 
     // ---- Lookups for the trackers and queries ----
 
@@ -205,6 +239,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     internal Collider? OwnerOf(ulong shapeId) => shapeIds.TryGetValue(shapeId, out var c) ? c : null;
 
     internal DynamicTree Tree => world.DynamicTree;
+
+    internal void ForceSleep(Jitter2.Dynamics.RigidBody body) => world.ForceSleepIsland(body.Island);
 
     internal (Vector3 Min, Vector3 Max) BoundsOf(Collider c)
     {
@@ -228,6 +264,12 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The library drops a pair of sleepers, or of two things that forces do not move, right after this
+            // filter, which it asks about every pair its tree holds each step (the resting crates on the shelves):
+            // turned away before the owners are looked up, they cost next to nothing.
+            if (proxyA is RigidBodyShape { RigidBody: var bodyA } && proxyB is RigidBodyShape { RigidBody: var bodyB }
+                && ((!bodyA.IsActive && !bodyB.IsActive) || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic)))
+                return false;
             var a = physics.OwnerOf(proxyA);
             var b = physics.OwnerOf(proxyB);
             if (a == null || b == null) return true;

@@ -123,10 +123,12 @@ public class ServicesTests
     [InlineData("")]
     [InlineData("Zone Near The Old Gas Station")]
     [InlineData("Died_By_Rabit")]
-    public void Any_event_name_reaches_the_hook_as_given_and_nothing_else_happens(string name)
+    public async Task Any_event_name_reaches_the_hook_as_given_and_nothing_else_happens(string name)
     {
         using var game = new GameFixture();
         game.ContinueIn(MainMenuScene.Names.Desert);
+        // The sink's start-up logs from a worker; let it answer first so its line is not counted as the event's.
+        await AnalyticsEvents.analyticsEvents!.Startup.WaitAsync(TimeSpan.FromSeconds(30));
         var reported = new List<string>();
         AnalyticsEvents.Logged += reported.Add;
         int lines = game.Runtime.Log.History.Count;

@@ -29,6 +29,115 @@ public class BodyTests
         Assert.True(crate.Position.X > 1.7f, $"crate at {crate.Position} was pushed ahead of the pusher");
     }
 
+    public enum Wake { LetGo, Shot, SetMoving, MovedByCode, LandedOn }
+
+    public static TheoryData<Wake, int> WakesByFrame()
+    {
+        var data = new TheoryData<Wake, int>();
+        // Before the first step, in the two steps after it (where a request to sleep is still being carried out),
+        // and long after.
+        foreach (var wake in Enum.GetValues<Wake>())
+        foreach (int frame in new[] { 0, 1, 2, 60 })
+            data.Add(wake, frame);
+        return data;
+    }
+
+    /// <summary>A new kinematic body at rest sleeps from its first step, and whatever comes for it wakes it, from its
+    /// very first frames on: let go it falls, shot or set moving it flies, moved by code it pushes, landed on it holds.</summary>
+    [Theory]
+    [MemberData(nameof(WakesByFrame))]
+    public void A_new_kinematic_body_sleeps_from_its_first_step_and_wakes_to_anything(Wake wake, int frame)
+    {
+        using var t = new TestRuntime();
+        var start = new Vector3(0, 1.5f, 0);
+        t.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            var held = PhysicsScenes.Box(s, "Held", start, new Vector3(0.5f));
+            held.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            // A crate on a shelf at its height, to be pushed off.
+            PhysicsScenes.Box(s, "Shelf", new Vector3(1.5f, 1.2f, 0), new Vector3(1f, 0.1f, 1f));
+            PhysicsScenes.Crate(s, "Crate", new Vector3(1.5f, 1.5f, 0));
+        });
+        var held = t.Scene.Find("Held")!;
+        var body = held.GetComponent<RigidBody>()!;
+        var crate = t.Scene.Find("Crate")!.Transform;
+        SceneObject? dropped = null;
+        for (int i = 0; i < frame; i++)
+        {
+            t.Frames(1, GameClock.PhysicsStep);
+            Assert.True(body.IsSleeping, $"awake after step {i + 1}");
+        }
+
+        switch (wake)
+        {
+            case Wake.LetGo:
+                body.IsKinematic = false;
+                break;
+            case Wake.Shot:
+                body.IsKinematic = false;
+                body.AffectedByGravity = false;
+                body.AddForce(new Vector3(0, 0, 2f), ForceKind.Impulse);
+                break;
+            case Wake.SetMoving:
+                body.IsKinematic = false;
+                body.AffectedByGravity = false;
+                body.Velocity = new Vector3(0, 0, 4f);
+                break;
+            case Wake.LandedOn:
+                dropped = PhysicsScenes.Crate(t.Scene, "Dropped", start + new Vector3(0, 1f, 0), size: 0.3f);
+                break;
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            // Sliding sideways into the crate, a step's worth at a time.
+            if (wake == Wake.MovedByCode) held.Transform.Position += new Vector3(0.06f, 0, 0);
+            t.Frames(1, GameClock.PhysicsStep);
+        }
+
+        var at = held.Transform.Position;
+        switch (wake)
+        {
+            case Wake.LetGo:
+                Assert.True(at.Y < 0.3f, $"let go, it hung at {at}");
+                break;
+            case Wake.Shot:
+            case Wake.SetMoving:
+                Assert.True(at.Z > 1.5f, $"set moving, it stayed at {at}");
+                break;
+            case Wake.MovedByCode:
+                Assert.Equal(3f, at.X, 3);
+                Assert.True(crate.Position.X > 2.2f, $"the crate at {crate.Position} was not pushed off its shelf");
+                break;
+            case Wake.LandedOn:
+                Assert.Equal(start, at);
+                Assert.Equal(start.Y + 0.25f + 0.15f, dropped!.Transform.Position.Y, 1);
+                break;
+        }
+    }
+
+    /// <summary>A resting crate dozes off after its second of stillness; shot in any step around that moment, it
+    /// flies all the same.</summary>
+    [Fact]
+    public void A_body_dozing_off_is_knocked_away_whichever_step_it_is_shot_in()
+    {
+        for (int frame = 40; frame <= 70; frame++)
+        {
+            using var t = new TestRuntime();
+            t.Load(s =>
+            {
+                PhysicsScenes.Ground(s);
+                PhysicsScenes.Crate(s, "Crate", new Vector3(0, 0.25f, 0));
+            });
+            var crate = t.Scene.Find("Crate")!;
+            var body = crate.GetComponent<RigidBody>()!;
+            t.Frames(frame, GameClock.PhysicsStep);
+            body.AddForce(new Vector3(0, 3f, 0), ForceKind.Impulse);
+            t.Frames(10, GameClock.PhysicsStep);
+            Assert.True(crate.Transform.Position.Y > 0.6f, $"shot after {frame} steps, it stayed at {crate.Transform.Position}");
+        }
+    }
+
     public enum ShelfMove { Itself, Parent, Grandparent, NewParent, UnderABody }
 
     /// <summary>Static colliders that nothing moved are not recomposed each step; one moved by any link of its

@@ -27,12 +27,25 @@ public class CodeWarmupTests
         public T Get() => value;
     }
 
+    private interface IShape;
+
+    private sealed class Round : IShape;
+
+    private sealed class Shelf
+    {
+        private readonly Slot<int> slot = new(3);
+        public static bool Holds<T>(T item) where T : class, IShape => item != null;
+        public int Peek() => slot.Get();
+    }
+
     /// <summary>What can be compiled ahead is, in the form shared by every class argument; what only a value type can
     /// stand for is left to its first call; nothing of the code is run, not even a static constructor.</summary>
     [Theory]
     [InlineData(typeof(Plain), 4)] // Twice, First, the two constructors; Made waits for a value type
     [InlineData(typeof(Box<>), 2)] // Holds and the constructor
     [InlineData(typeof(Slot<>), 0)]
+    [InlineData(typeof(Shelf), 5)] // Holds over a class that implements the interface, Peek, the constructor, and the
+                                   // Get and constructor of the Slot<int> it keeps
     public void Compiles_ahead_without_running_anything(Type type, int compiled)
     {
         Assert.Equal(compiled, CodeWarmup.CompileType(type));

@@ -36,6 +36,46 @@ public class AudioTests
         Assert.Empty(test.Runtime.Audio.Voices);
     }
 
+    /// <summary>Voices that ended are used again: never one that its source still holds, and each start is heard as a
+    /// voice of its own (the window keys what it plays by the id).</summary>
+    [Fact]
+    public void A_sound_that_ended_stays_ended_while_others_start_and_every_start_is_a_new_voice()
+    {
+        var (test, a) = Source(s => s.Clip = Shot); // 0.5 s
+        using var _ = test;
+        var b = test.Scene.CreateObject("Other").AddComponent<SoundSource>(s => s.Clip = Shot);
+        var ids = new HashSet<long>();
+        int starts = 0;
+        void Started()
+        {
+            starts++;
+            foreach (var v in test.Runtime.Audio.Voices) ids.Add(v.Id);
+        }
+
+        a.Play();
+        Started();
+        test.Frames(6, 0.1f); // it ends by itself, its source still holding it
+        Assert.False(a.IsPlaying);
+        for (int i = 0; i < 3; i++)
+        {
+            b.Play(); // ends b's last voice, starts another
+            Started();
+            b.PlayOneShot(Shot);
+            Started();
+            test.Frames(1, 0.1f);
+            Assert.True(b.IsPlaying);
+            Assert.False(a.IsPlaying);
+            Assert.Equal(0f, a.PlaybackTime);
+            test.Frames(5, 0.1f);
+        }
+        a.Play();
+        Started();
+        test.Frames(1, 0.1f);
+        Assert.True(a.IsPlaying);
+        Assert.Equal(0.1f, a.PlaybackTime, 4);
+        Assert.Equal(starts, ids.Count);
+    }
+
     [Fact]
     public void Loop_plays_until_stopped_and_switching_the_source_off_stops_it()
     {
