@@ -57,6 +57,8 @@ public static class Benchmark
         WriteFrames(report, figures);
         report.AppendLine();
         WriteStages(report, figures);
+        report.AppendLine();
+        WriteShadows(report, figures);
         if (headless != null)
         {
             report.AppendLine();
@@ -96,6 +98,21 @@ public static class Benchmark
         foreach (var f in figures)
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {f.Path.Name} | {f.Input:0.00} | {f.Tick:0.00} | {f.Collect:0.00} | {f.Draw:0.00} | {f.Ui:0.00} | {f.End:0.00} |"));
+    }
+
+    private static void WriteShadows(StringBuilder s, List<PathFigures> figures)
+    {
+        s.AppendLine("The sun's shadow map: the frames that drew it again against those that kept it (medians in ms):");
+        s.AppendLine();
+        s.AppendLine("| path | frames redrawn | share | frame, redrawn | frame, kept | draw stage, redrawn | draw stage, kept | shadow draws |");
+        s.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var f in figures)
+        {
+            var h = f.Shadow;
+            s.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {f.Path.Name} | {h.Redrawn} | {100.0 * h.Redrawn / Math.Max(h.Frames, 1):0.0} % | {h.RedrawnFrame:0.00} | {h.KeptFrame:0.00} | " +
+                $"{h.RedrawnDraw:0.00} | {h.KeptDraw:0.00} | {h.ShadowDrawCalls:0} |"));
+        }
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -25,10 +25,10 @@ public readonly record struct Spread(double Median, double P99, double Max, int 
     }
 }
 
-/// <summary>What one path measured: the whole frames of the game and of the bare pass (milliseconds), and
-/// the medians of the game's stages.</summary>
+/// <summary>What one path measured: the whole frames of the game and of the bare pass (milliseconds), the
+/// medians of the game's stages, and the frames that drew the sun's shadow map again against those that kept it.</summary>
 public sealed record PathFigures(BenchPath Path, Spread Game, Spread Bare, double Input, double Tick, double Collect,
-    double Draw, double Ui, double End, double DrawCalls, double Triangles)
+    double Draw, double Ui, double End, double DrawCalls, double Triangles, ShadowFigures Shadow)
 {
     /// <summary>The game's median frame over the bare pass's.</summary>
     public double Ratio => Game.Median / Bare.Median;
@@ -43,6 +43,23 @@ public sealed record PathFigures(BenchPath Path, Spread Game, Spread Bare, doubl
         double Stage(Func<FrameTiming, double> stage) => Spread.OfMilliseconds(game.Select(stage)).Median;
         return new PathFigures(path, Spread.OfMilliseconds(game.Select(f => f.Total)), Spread.OfMilliseconds(bare.Select(f => f.Total)),
             Stage(f => f.Input), Stage(f => f.Tick), Stage(f => f.Collect), Stage(f => f.Draw), Stage(f => f.Ui), Stage(f => f.End),
-            Spread.Of(game.Select(f => (double)f.DrawCalls)).Median, Spread.Of(game.Select(f => (double)f.Triangles)).Median);
+            Spread.Of(game.Select(f => (double)f.DrawCalls)).Median, Spread.Of(game.Select(f => (double)f.Triangles)).Median,
+            ShadowFigures.Of(game));
+    }
+}
+
+/// <summary>How often the shadow map was drawn again, and what those frames cost against the frames that kept it
+/// (whole frames and the draw stage, medians in milliseconds; NaN where there were none).</summary>
+public sealed record ShadowFigures(int Redrawn, int Frames, double RedrawnFrame, double KeptFrame, double RedrawnDraw,
+    double KeptDraw, double ShadowDrawCalls)
+{
+    public static ShadowFigures Of(IReadOnlyList<FrameTiming> game)
+    {
+        var redrawn = game.Where(f => f.ShadowDrawCalls > 0).ToList();
+        var kept = game.Where(f => f.ShadowDrawCalls == 0).ToList();
+        return new ShadowFigures(redrawn.Count, game.Count,
+            Spread.OfMilliseconds(redrawn.Select(f => f.Total)).Median, Spread.OfMilliseconds(kept.Select(f => f.Total)).Median,
+            Spread.OfMilliseconds(redrawn.Select(f => f.Draw)).Median, Spread.OfMilliseconds(kept.Select(f => f.Draw)).Median,
+            Spread.Of(redrawn.Select(f => (double)f.ShadowDrawCalls)).Median);
     }
 }

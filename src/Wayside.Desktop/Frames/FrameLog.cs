@@ -17,7 +17,7 @@ namespace Wayside.Desktop.Frames;
 public sealed class FrameLog : IFrameHook, IDisposable
 {
     public static readonly string[] WindowColumns =
-        ["frame", "game_time_s", "scene", "input_ms", "tick_ms", "collect_ms", "draw_ms", "ui_ms", "end_ms", "wait_ms", "total_ms", "draw_calls", "triangles"];
+        ["frame", "game_time_s", "scene", "input_ms", "tick_ms", "collect_ms", "draw_ms", "ui_ms", "end_ms", "wait_ms", "total_ms", "draw_calls", "triangles", "shadow_draw_calls"];
     public static readonly string[] HeadlessColumns = ["frame", "game_time_s", "scene", "input_ms", "tick_ms", "total_ms"];
 
     private const int FlushEveryFrames = 120;
@@ -81,6 +81,7 @@ public sealed class FrameLog : IFrameHook, IDisposable
         {
             Integer(span, ref n, f.DrawCalls);
             Integer(span, ref n, f.Triangles);
+            Integer(span, ref n, f.ShadowDrawCalls);
         }
         span[n - 1] = '\n'; // the last separator ends the row
         writer.Write(span[..n]);
@@ -113,7 +114,8 @@ public sealed class FrameLog : IFrameHook, IDisposable
         int Column(string name) => Array.IndexOf(header, name);
         int frame = Column("frame"), time = Column("game_time_s"), scene = Column("scene"), input = Column("input_ms"),
             tick = Column("tick_ms"), collect = Column("collect_ms"), draw = Column("draw_ms"), ui = Column("ui_ms"),
-            end = Column("end_ms"), wait = Column("wait_ms"), calls = Column("draw_calls"), tris = Column("triangles");
+            end = Column("end_ms"), wait = Column("wait_ms"), calls = Column("draw_calls"), tris = Column("triangles"),
+            shadowCalls = Column("shadow_draw_calls");
         if (frame < 0 || time < 0 || scene < 0 || input < 0 || tick < 0) throw new FormatException($"{path} is not a frame log.");
 
         var frames = new List<FrameTiming>();
@@ -146,6 +148,7 @@ public sealed class FrameLog : IFrameHook, IDisposable
                 Wait = Ms(wait),
                 DrawCalls = calls < 0 ? 0 : (int)Cell(calls, 1),
                 Triangles = tris < 0 ? 0 : (int)Cell(tris, 1),
+                ShadowDrawCalls = shadowCalls < 0 ? 0 : (int)Cell(shadowCalls, 1),
             });
         }
         return frames;

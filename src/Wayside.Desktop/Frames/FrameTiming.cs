@@ -34,6 +34,9 @@ public readonly record struct FrameTiming
 
     public int DrawCalls { get; init; }
     public int Triangles { get; init; }
+    /// <summary>Draw calls the sun's shadow map took this frame, of <see cref="DrawCalls"/>: 0 on a frame that kept
+    /// the map it had.</summary>
+    public int ShadowDrawCalls { get; init; }
 
     public bool Drawn => !double.IsNaN(Draw);
 

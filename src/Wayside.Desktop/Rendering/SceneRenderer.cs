@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the frame, the shadow pass's included.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Draw calls of the frame's shadow pass, 0 when the shadow map of the frame before was kept.</summary>
+    public int ShadowDrawCalls { get; private set; }
     /// <summary>Seconds this frame's <see cref="BeginScene"/> spent gathering what the camera sees.</summary>
     public double CollectSeconds { get; private set; }
 
@@ -90,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void SkipScene()
     {
         DrawCalls = 0;
+        ShadowDrawCalls = 0;
         Triangles = 0;
         CollectSeconds = 0;
         View.Clear();
@@ -103,6 +106,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         View.ViewDistance = viewDistance;
         DrawCalls = 0;
+        ShadowDrawCalls = 0;
         Triangles = 0;
         CollectSeconds = 0;
         meshes.BeginFrame();
@@ -119,12 +123,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         var settings = RenderSettings.Of(runtime);
         long collectStart = Stopwatch.GetTimestamp();
         View.ShadowDistance = settings.ShadowDistance;
+        View.ShadowCentre = shadows.Follow(camera.Transform.Position);
+        View.ShadowSlack = ShadowMap.RecentreDistance;
         View.MergeStatic = settings.MergeStaticGeometry;
         View.LightsPerDraw = ShaderSources.MaxLightsPerDraw;
         View.Collect(scene, camera, runtime.Screen.Aspect, env);
         CollectSeconds = Stopwatch.GetElapsedTime(collectStart).TotalSeconds;
         bool shadowed = shadows.Render(View, meshes, settings);
-        DrawCalls += shadows.DrawCalls;
+        ShadowDrawCalls = shadows.DrawCalls;
+        DrawCalls += ShadowDrawCalls;
         litMaterial.Maps[LitShader.ShadowMapSlot].Texture = shadowed ? shadows.Texture : default;
         var eye = camera.Transform.Position;
         LibraryCamera = new Camera3D

@@ -126,6 +126,7 @@ public static class WindowHost
                     Wait = wait,
                     DrawCalls = renderer.DrawCalls,
                     Triangles = renderer.Triangles,
+                    ShadowDrawCalls = renderer.ShadowDrawCalls,
                 };
                 stats.FrameDone(timing, frameClock.Elapsed.TotalSeconds);
                 foreach (var h in hooks) h.FrameDone(runtime, timing, renderer);

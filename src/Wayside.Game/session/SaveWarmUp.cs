@@ -11,7 +11,8 @@ namespace Wayside.Game.Session;
 /// <summary>
 /// The first save and the first restore of a process would compile the record code and lay out every record
 /// type in the frame that needs them, a tenth of a second or more each. The start-up's code warm-up does that
-/// once on a worker, on empty records of every saved type, touching no file and nothing of the game's.
+/// once on a worker, on empty records of every saved type and on a preference table of its own, touching no file
+/// and nothing of the game's.
 /// </summary>
 public static class SaveWarmUp
 {
@@ -25,6 +26,7 @@ public static class SaveWarmUp
     /// told to <paramref name="log"/> (the real save would fail on it the same way).</summary>
     public static void Run(Action<string> log)
     {
+        PreferenceStore.WarmUp(); // the save marks the game saved in the preferences, in the same frame
         foreach (var type in Records)
         {
             try

@@ -10,52 +10,70 @@ namespace Wayside.Game.World;
 /// </summary>
 public static class LandScape
 {
-    public static void Build(GameplayContext ctx)
+    /// <summary>Builds the land, handing back after each of its parts (see <see cref="SceneManager.RegisterInParts"/>).</summary>
+    public static IEnumerable<string> BuildInParts(GameplayContext ctx)
     {
         var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
         var land = ctx.Scene.CreateObject("Land");
-        var (house, garage) = Scenery(kit, land.Transform, SkyBuilder.ClockFor(ctx.Settings, ctx.IsNight));
+        var buildings = new Buildings();
+        foreach (var part in Scenery(kit, land.Transform, SkyBuilder.ClockFor(ctx.Settings, ctx.IsNight), buildings))
+            yield return part;
 
         var toolTable = ToolTable(kit, land.Transform, new Vector3(11f, 0f, 16.2f));
-        PickablesBuilder.Build(kit, house, garage, toolTable);
+        PickablesBuilder.Build(kit, buildings.House!, buildings.Garage!, toolTable);
 
         ctx.PlayerSpawn = LandLayout.Spawn;
         ctx.PlayerSpawnYaw = LandLayout.SpawnYaw;
+        yield return "pickables";
     }
 
     /// <summary>The land as a backdrop to look at: everything but the things to pick up, under a sky held at
-    /// <paramref name="timeOfDay"/>.</summary>
-    public static void BuildBackdrop(GameplayContext ctx, float timeOfDay)
+    /// <paramref name="timeOfDay"/>; in parts, as <see cref="BuildInParts"/>.</summary>
+    public static IEnumerable<string> BuildBackdropInParts(GameplayContext ctx, float timeOfDay)
     {
         var kit = new WorldKit(ctx, new LandPalette(ctx.Land, ctx.IsNight));
         var land = ctx.Scene.CreateObject("Land");
-        Scenery(kit, land.Transform, new SkyClock(timeOfDay, StartDay: false, SecondsInAFullDay: 120f, NoonPause: 0f, TimeMultiplier: 0f));
+        return Scenery(kit, land.Transform, new SkyClock(timeOfDay, StartDay: false, SecondsInAFullDay: 120f, NoonPause: 0f, TimeMultiplier: 0f),
+            new Buildings());
     }
 
-    private static (SceneObject House, SceneObject Garage) Scenery(WorldKit kit, Transform t, SkyClock clock)
+    /// <summary>What the things to pick up are placed in, once the scenery has built it.</summary>
+    private sealed class Buildings
+    {
+        public SceneObject? House, Garage;
+    }
+
+    private static IEnumerable<string> Scenery(WorldKit kit, Transform t, SkyClock clock, Buildings buildings)
     {
         var ctx = kit.Ctx;
         ctx.DayNight = LandLighting.Apply(kit.Scene, kit.Land, clock);
         ctx.Sun = ctx.DayNight.directionalLight!;
         LandTerrain.Build(kit, t);
         LandEdges.Build(kit, t);
+        yield return "ground";
         LandRoad.Build(kit, t);
         TelegraphLineBuilder.Build(kit, t);
         FarmlandBuilder.Build(kit, t);
         StreetLightsBuilder.Build(kit, t);
+        yield return "road";
 
         var house = HouseBuilder.Build(kit, t);
         ctx.MainHouse = house.Transform;
         var garage = GarageBuilder.Build(kit, t);
+        (buildings.House, buildings.Garage) = (house, garage);
+        yield return "house and garage";
         RestaurantBuilder.Build(kit, t);
         PharmacyBuilder.Build(kit, t);
         FuelStationBuilder.Build(kit, t);
-        PropsBuilder.Build(kit, t);
+        yield return "settlement";
+        foreach (var part in PropsBuilder.BuildInParts(kit, t))
+            yield return part;
         DecorationsBuilder.Build(kit, t);
         ctx.RoadEnd = RoadEndBuilder.Build(kit, t);
+        yield return "decorations";
 
         VehicleBuilder.Build(kit, kit.Group("Vehicles", null, Vector3.Zero).Transform);
-        return (house, garage);
+        yield return "vehicles";
     }
 
     /// <summary>A small table by the cars where the brush and the sponge wait; returns the middle of its top.</summary>

@@ -36,11 +36,13 @@ public static class MainMenuScene
     public const float BackdropRadius = 48f, BackdropHeight = 10f;
     public const int BackdropWaypoints = 8;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the menu, handing back after each part of its backdrop (see <see cref="SceneManager.RegisterInParts"/>).</summary>
+    public static IEnumerable<string> BuildInParts(Scene scene)
     {
         SessionObjects.AddSurvivors(scene);
 
-        LandScape.BuildBackdrop(new GameplayContext(scene, new GameSettings(), Land.Desert, night: false), BackdropTimeOfDay);
+        foreach (var part in LandScape.BuildBackdropInParts(new GameplayContext(scene, new GameSettings(), Land.Desert, night: false), BackdropTimeOfDay))
+            yield return part;
         var eye = scene.CreateObject("MenuCamera", new Vector3(0f, 2.2f, -9f));
         eye.AddComponent<Camera>(c =>
         {
@@ -80,6 +82,7 @@ public static class MainMenuScene
         Environment(scene, root, menu);
         MenuPanels.Settings(scene, root, menu, inGame: false);
         MenuPanels.Controls(scene, root, menu);
+        yield return "menu";
     }
 
     /// <summary>Way points round the settlement, each looking at its middle from a little above.</summary>

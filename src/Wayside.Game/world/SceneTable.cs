@@ -9,10 +9,10 @@ public static class SceneTable
     public static void Register(SceneManager scenes, GameSettings settings)
     {
         scenes.Register(SceneIndex.Splash, "Splash", SplashScene.Build);
-        scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);
-        scenes.Register(SceneIndex.DesertDay, "DesertDay", s => GameplayScene.Build(s, settings, Land.Desert, night: false));
-        scenes.Register(SceneIndex.DesertNight, "DesertNight", s => GameplayScene.Build(s, settings, Land.Desert, night: true));
-        scenes.Register(SceneIndex.GreenDay, "GreenDay", s => GameplayScene.Build(s, settings, Land.Green, night: false));
-        scenes.Register(SceneIndex.GreenNight, "GreenNight", s => GameplayScene.Build(s, settings, Land.Green, night: true));
+        scenes.RegisterInParts(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.BuildInParts);
+        scenes.RegisterInParts(SceneIndex.DesertDay, "DesertDay", s => GameplayScene.BuildInParts(s, settings, Land.Desert, night: false));
+        scenes.RegisterInParts(SceneIndex.DesertNight, "DesertNight", s => GameplayScene.BuildInParts(s, settings, Land.Desert, night: true));
+        scenes.RegisterInParts(SceneIndex.GreenDay, "GreenDay", s => GameplayScene.BuildInParts(s, settings, Land.Green, night: false));
+        scenes.RegisterInParts(SceneIndex.GreenNight, "GreenNight", s => GameplayScene.BuildInParts(s, settings, Land.Green, night: true));
     }
 }

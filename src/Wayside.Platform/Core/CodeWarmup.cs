@@ -154,8 +154,15 @@ public static class CodeWarmup
                 if (arguments.Any(a => a == null)) return false;
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. TypeHandles(owner), .. arguments.Select(a => a!.TypeHandle)]);
             }
-            else if (owner.IsGenericType) RuntimeHelpers.PrepareMethod(method.MethodHandle, TypeHandles(owner));
-            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else
+            {
+                // The compile request alone passes over a method that implements an interface member (an explicit
+                // implementation, an iterator's MoveNext, a property behind an interface) until its entry point has
+                // been asked for.
+                AskForEntryPoint(method);
+                if (owner.IsGenericType) RuntimeHelpers.PrepareMethod(method.MethodHandle, TypeHandles(owner));
+                else RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
             return true;
         }
         catch (Exception)
@@ -163,6 +170,18 @@ public static class CodeWarmup
             // Whatever the compiler will not take ahead of time (a constraint it checks only then, say) is
             // compiled at its first call, as it would have been.
             return false;
+        }
+    }
+
+    private static void AskForEntryPoint(MethodBase method)
+    {
+        try
+        {
+            _ = method.MethodHandle.GetFunctionPointer();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // The compile request below is made all the same.
         }
     }
 

@@ -15,7 +15,7 @@ namespace Wayside.Platform;
 /// </remarks>
 public sealed class SceneManager
 {
-    private sealed record Entry(int Index, string Name, Action<Scene> Build, bool CheckRequired);
+    private sealed record Entry(int Index, string Name, Func<Scene, IEnumerable<string>> Build, bool CheckRequired);
 
     private readonly Dictionary<int, Entry> table = new();
     private readonly GameRuntime runtime;
@@ -42,7 +42,17 @@ public sealed class SceneManager
     /// <param name="build">Creates the scene's objects and sets their components' scene settings.</param>
     /// <param name="checkRequired">False only for a deliberately partial scene (a test yard wiring just what it
     /// tests): its <see cref="RequiredAttribute"/> references are then not checked after the build.</param>
-    public void Register(int buildIndex, string name, Action<Scene> build, bool checkRequired = true)
+    public void Register(int buildIndex, string name, Action<Scene> build, bool checkRequired = true) =>
+        RegisterInParts(buildIndex, name, scene =>
+        {
+            build(scene);
+            return [];
+        }, checkRequired);
+
+    /// <summary>As <see cref="Register"/>, for a builder that hands back after each of its parts (each element names
+    /// the part just built): a load spread over frames may end its frame there, so a large scene's build is not one
+    /// long step. The parts run in the same order whether the load is spread or done at once.</summary>
+    public void RegisterInParts(int buildIndex, string name, Func<Scene, IEnumerable<string>> build, bool checkRequired = true)
     {
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
         table[buildIndex] = new Entry(buildIndex, name, build, checkRequired);
@@ -207,12 +217,13 @@ public sealed class SceneManager
 
     /// <summary>One load, step by step; each <c>yield</c> is a point where the frame may stop. The order is that
     /// of a load done at once: the old objects go (children before their parents), the survivors move over, the
-    /// services let go of the old scene, the new one is built and checked, its creation steps run in the order
+    /// services let go of the old scene, the new one is built (part by part) and checked, its creation steps run in the order
     /// their components were added, then <see cref="SceneLoaded"/>; its scene-start steps wait for its first frame.</summary>
     private IEnumerable<bool> LoadSteps(Scene next, Entry? entry, SceneLoadOperation? op)
     {
         var old = Active;
         old.FlushDestroys();
+        runtime.Physics.BeginTeardown();
         var survivors = old.RootObjects.Where(o => o.SurvivesLoads).ToList();
         foreach (var root in old.RootObjects.Where(o => !o.SurvivesLoads).ToList())
         foreach (bool step in old.DestroyObjectInSteps(root))
@@ -227,7 +238,8 @@ public sealed class SceneManager
             next.Building = true;
             try
             {
-                entry.Build(next);
+                foreach (var _ in entry.Build(next))
+                    yield return true;
             }
             finally
             {

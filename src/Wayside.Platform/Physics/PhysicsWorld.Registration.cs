@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
         h.Removed = true;
         holders.Remove(h);
         dirty.Remove(h);
-        world.Remove(h.Body);
+        if (!worldEnding) world.Remove(h.Body);
     }
 
     private void RemoveShapes(Collider c)
@@ -146,7 +146,9 @@ public sealed partial class PhysicsWorld
             shapeIds.Remove(s.ShapeId);
         }
         var h = c.Holder;
-        if (h is { Removed: false }) h.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Taking the ground's thousands of triangles out of the library's tree one by one is most of a scene's
+        // teardown; a world about to be dropped keeps them, owned by nothing, so no query or report sees them.
+        if (h is { Removed: false } && !worldEnding) h.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         c.Shapes.Clear();
     }
 

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private long sequence;
     private bool stepping;
+    // From the start of a scene's teardown until the fresh world replaces this one.
+    private bool worldEnding;
 
     public PhysicsWorld(DebugLog? log = null)
     {
@@ -166,6 +168,11 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     void IFixedStepService.SceneReplaced(Scene old, Scene next) => Reset();
     void IFrameService.SceneReplaced(Scene old, Scene next) { }
 
+    /// <summary>The scene is being let go of and a fresh world follows (see <see cref="Reset"/>): colliders and bodies
+    /// that leave until then are only forgotten, their shapes left in the library's world that is dropped whole.
+    /// Nothing steps in between.</summary>
+    internal void BeginTeardown() => worldEnding = true;
+
     /// <summary>Starts a fresh library world holding only what is still registered (objects that survive
     /// scene loads), so that a new scene starts from a clean, repeatable state.</summary>
     private void Reset()
@@ -197,6 +204,7 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
         unstepped.Clear();
         world.Dispose();
         world = CreateWorld();
+        worldEnding = false;
         foreach (var b in keptBodies)
         {
             AddBody(b);

@@ -54,6 +54,15 @@ public sealed class SceneView
     public List<(Bounds Box, float AmbientScale)> AmbientVolumes { get; } = new();
     /// <summary>How far from the eye to gather <see cref="ShadowCasters"/>; 0 gathers none.</summary>
     public float ShadowDistance { get; set; }
+
+    /// <summary>Where the shadow map stands, when it is kept while the eye strays up to <see cref="ShadowSlack"/>
+    /// from it; null gathers round the eye. Round it the casters are gathered <see cref="ShadowSlack"/> farther,
+    /// and taken coarse that much later, so that they hold what the eye would have anywhere within the slack and
+    /// do not change as it walks. What the view leaves out by its layer's distance from the eye still throws no
+    /// shadow.</summary>
+    public Vector3? ShadowCentre { get; set; }
+    /// <summary>How far the eye may stray from <see cref="ShadowCentre"/> before the map moves.</summary>
+    public float ShadowSlack { get; set; }
     public int CulledByDistance { get; private set; }
     public int CulledByView { get; private set; }
 
@@ -210,7 +219,7 @@ public sealed class SceneView
         }
         CulledByDistance += members.Count - within;
         if (within == 0) return;
-        if (ShadowDistance > 0f && b.Box.DistanceTo(Eye) < ShadowDistance) AddBatchCasters(b);
+        if (ShadowDistance > 0f && b.Box.DistanceTo(ShadowFrom(out float slack)) < ShadowDistance + slack) AddBatchCasters(b);
         if (!Visible(b.Box))
         {
             CulledByView++;
@@ -231,25 +240,38 @@ public sealed class SceneView
         var members = b.Members;
         var seen = b.View.States;
         var states = b.Shadow.States;
+        var from = ShadowFrom(out float slack);
         for (int k = 0; k < members.Count; k++)
         {
             var m = members[k];
             bool casts = seen[k] != StaticBatches.Unseen && m.Renderer.CastsShadows &&
-                         m.Box.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent && m.Box.DistanceTo(Eye) < ShadowDistance;
+                         m.Box.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent && m.Box.DistanceTo(from) < ShadowDistance + slack;
             states[k] = !casts ? StaticBatches.Unseen
-                : Vector3.Distance(m.Box.Center, Eye) > ShadowCoarseBeyond && MeshJoiner.HasLevels(m.Mesh) ? StaticBatches.Coarse
+                : ShadowDetailDistance(m.Box, from, slack) > ShadowCoarseBeyond && MeshJoiner.HasLevels(m.Mesh) ? StaticBatches.Coarse
                 : StaticBatches.Detailed;
         }
         if (!b.Shadow.Get(b, ref batches.JoinBudget, out var detailed, out var coarse))
         {
             for (int k = 0; k < members.Count; k++)
                 if (states[k] != StaticBatches.Unseen)
-                    ShadowCasters.Add(new DrawItem(members[k].Renderer, members[k].World, Vector3.Distance(members[k].Box.Center, Eye), 1f));
+                    ShadowCasters.Add(new DrawItem(members[k].Renderer, members[k].World, ShadowDetailDistance(members[k].Box, from, slack), 1f));
             return;
         }
         if (detailed != null) ShadowCasters.Add(new DrawItem(detailed, Matrix4x4.Identity, 0f, 1f));
         if (coarse != null) ShadowCasters.Add(new DrawItem(coarse, Matrix4x4.Identity, 0f, 1f));
     }
+
+    /// <summary>The point shadow casters are gathered round, and the slack to add to the distances from it.</summary>
+    private Vector3 ShadowFrom(out float slack)
+    {
+        slack = ShadowCentre == null ? 0f : ShadowSlack;
+        return ShadowCentre ?? Eye;
+    }
+
+    /// <summary>The distance a caster's level of detail goes by (<see cref="DrawItem.Distance"/> of a shadow caster):
+    /// the nearest the eye may come to its middle while the map stands.</summary>
+    private static float ShadowDetailDistance(Bounds box, Vector3 from, float slack) =>
+        MathF.Max(Vector3.Distance(box.Center, from) - slack, 0f);
 
     private void AddPart(StaticBatches.Batch b, MeshRenderer part)
     {
@@ -302,9 +324,11 @@ public sealed class SceneView
         }
         bool opaque = r.Material.RenderMode != RenderMode.Transparent;
         // Pebbles and the like throw shadows nobody would miss: only things of some size cast them.
-        if (casters && opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent &&
-            bounds.DistanceTo(Eye) < ShadowDistance)
-            ShadowCasters.Add(new DrawItem(r, world, distance, 1f));
+        if (casters && opaque && r.CastsShadows && ShadowDistance > 0f && bounds.Extents.LengthSquared() > MinShadowCasterExtent * MinShadowCasterExtent)
+        {
+            var from = ShadowFrom(out float slack);
+            if (bounds.DistanceTo(from) < ShadowDistance + slack) ShadowCasters.Add(new DrawItem(r, world, ShadowDetailDistance(bounds, from, slack), 1f));
+        }
         if (!Visible(bounds))
         {
             CulledByView++;

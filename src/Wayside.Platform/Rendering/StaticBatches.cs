@@ -187,6 +187,36 @@ internal sealed class StaticBatches
             m.Watch.Take(r.Transform);
             watched.Add(m);
         }
+        PrepareShapes();
+    }
+
+    /// <summary>Makes the shapes the members will be joined from (a round shape at each level of detail, a capsule of each
+    /// size) on a worker while the scene settles: made on first need in the joining frames, the first scene of a run
+    /// spent most of its joining time on them. The same shapes either way; one the worker has not reached yet is made
+    /// when needed, as before.</summary>
+    private void PrepareShapes()
+    {
+        var shapes = new HashSet<(PrimitiveKind, Vector3)>();
+        var meshes = new List<Mesh>();
+        foreach (var m in watched)
+            if (m.Mesh.Kind != PrimitiveKind.Custom && shapes.Add((m.Mesh.Kind, m.Mesh.Kind == PrimitiveKind.Capsule ? m.Mesh.Size : Vector3.Zero)))
+                meshes.Add(m.Mesh);
+        if (meshes.Count == 0) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                foreach (var mesh in meshes)
+                {
+                    MeshJoiner.Shape(mesh, coarse: false);
+                    if (MeshJoiner.HasLevels(mesh)) MeshJoiner.Shape(mesh, coarse: true);
+                }
+            }
+            catch (Exception)
+            {
+                // Only ever a head start: a shape not made here is made when it is joined.
+            }
+        });
     }
 
     private void Build()

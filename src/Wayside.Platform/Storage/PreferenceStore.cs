@@ -40,6 +40,27 @@ public sealed partial class PreferenceStore
         Load();
     }
 
+    private PreferenceStore()
+    {
+        filePath = "";
+    }
+
+    /// <summary>Runs the store's own code once over a table of its own that no file backs: the sorted table of entries
+    /// is generic code over a struct, which compiling ahead over object cannot reach, so the first save of a run
+    /// compiled it in its frame. For a warm-up on a worker; touches no file and no other store.</summary>
+    public static void WarmUp()
+    {
+        var store = new PreferenceStore();
+        for (int i = 0; i < 12; i++)
+        {
+            store.SetInt("warm" + (i * 7 % 12), i);
+            store.SetFloat("warm.f" + (i * 5 % 12), i + 0.5f);
+        }
+        for (int i = 0; i < 12; i += 3) store.DeleteKey("warm" + i);
+        _ = store.GetInt("warm1", 0) + store.GetFloat("warm.f1", 0f) + (store.HasKey("warm2") ? 1 : 0);
+        _ = store.Text();
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         if (!entries.TryGetValue(key, out var entry)) return defaultValue;

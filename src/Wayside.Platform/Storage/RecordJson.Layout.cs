@@ -150,10 +150,11 @@ public static partial class RecordJson
         }
         else
         {
-            var constructor = type.GetConstructor(
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            _ = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                 ?? throw Unsupported(type, "it needs a parameterless constructor to be read back");
-            shape.Create = () => constructor.Invoke(null);
+            // The same constructor, through the runtime's cached path for it: invoking the constructor's reflection
+            // object compiles a stub for each record type on its second use, which was in the first restore's frame.
+            shape.Create = () => Activator.CreateInstance(type, nonPublic: true)!;
         }
         building![type] = shape;
 

@@ -22,6 +22,7 @@ public class FrameLogTests
         Wait = wait / 1000,
         DrawCalls = 297,
         Triangles = 23598,
+        ShadowDrawCalls = frame % 2 == 0 ? 0 : 124,
     };
 
     /// <summary>Stage times in ms; the swap is where a software renderer spends most of a frame, the sleep is the cap's.</summary>
@@ -84,6 +85,7 @@ public class FrameLogTests
             Assert.Equal(w.End, r.End, 6);
             Assert.Equal(w.Wait, r.Wait, 6);
             Assert.Equal(w.DrawCalls, r.DrawCalls);
+            Assert.Equal(w.ShadowDrawCalls, r.ShadowDrawCalls);
         }
     }
 

@@ -52,6 +52,37 @@ public class CodeWarmupTests
         Assert.Equal(0, Witness.StaticConstructorsRun);
     }
 
+    private interface IRecordKeeper
+    {
+        int Keep(int x);
+        int Kept { get; }
+    }
+
+    private sealed class Keeper : IRecordKeeper
+    {
+        private int total;
+        int IRecordKeeper.Keep(int x) => total += x * 3 + 1;
+        public int Kept => total;
+    }
+
+    [Fact]
+    public void What_implements_an_interface_is_compiled_ahead_too()
+    {
+        int compiledAhead = 0;
+        var worker = new Thread(() => compiledAhead = CodeWarmup.CompileType(typeof(Keeper)));
+        worker.Start();
+        worker.Join();
+
+        IRecordKeeper keeper = new Keeper();
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int kept = keeper.Keep(2) + keeper.Kept;
+        long compiledHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(14, kept);
+        Assert.Equal(3, compiledAhead); // the explicit implementation, the property behind the interface, the constructor
+        Assert.Equal(0L, compiledHere);
+    }
+
     [Fact]
     public void The_workers_share_the_code_and_run_the_first_task_once()
     {

@@ -109,6 +109,61 @@ public class SceneLoadingTests
         ], atOnce);
     }
 
+    /// <summary>Tells whether its creation step finds an object that a later part of the build makes.</summary>
+    private sealed class Looker : Component
+    {
+        public List<string> Record = null!;
+        public string For = "";
+        protected internal override void Created() =>
+            Record.Add($"{Name} {(SceneObject.Scene.Find(For) != null ? "saw" : "did not see")} {For}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_builder_in_parts_builds_the_same_scene_and_a_spread_load_ends_a_frame_between_its_parts(bool spread)
+    {
+        var run = Yard(spread ? TimeSpan.Zero : null);
+        using var _ = run.Test;
+        var rt = run.Runtime;
+        int frame = 0;
+        var parts = new List<(string Part, int Frame)>();
+        IEnumerable<string> Build(Scene s)
+        {
+            var barrel = s.CreateObject("Barrel");
+            barrel.AddComponent<Recorder>(r => r.Record = run.Record);
+            barrel.AddComponent<Looker>(l => (l.Record, l.For) = (run.Record, "Spawner"));
+            parts.Add(("barrel", frame));
+            yield return "barrel";
+            // A later part finds what an earlier one made, and nothing is created before the whole scene exists.
+            s.CreateObject("Lid", s.Find("Barrel")!.Transform).AddComponent<Recorder>(r => r.Record = run.Record);
+            parts.Add(("lid", frame));
+            yield return "lid";
+            s.CreateObject("Spawner").AddComponent<Spawner>(c => c.Record = run.Record);
+            parts.Add(("spawner", frame));
+        }
+        rt.Scenes.RegisterInParts(2, "InParts", Build);
+
+        run.Record.Clear();
+        rt.Scenes.Load(2);
+        while (frame < 10_000_000 && (frame == 0 || rt.Scenes.IsLoading))
+        {
+            rt.Step(1f / 60f);
+            frame++;
+        }
+
+        Assert.Equal(["barrel", "lid", "spawner"], parts.Select(p => p.Part));
+        if (spread) Assert.True(parts[0].Frame < parts[1].Frame && parts[1].Frame < parts[2].Frame, string.Join(", ", parts));
+        else Assert.All(parts, p => Assert.Equal(0, p.Frame));
+        Assert.Equal([
+            "Keeper.tick@0.033", "Crate.tick@0.033", "Lid.tick@0.033",
+            "Lid.destroyed@0.033", "Crate.destroyed@0.033",
+            "Barrel.created@0.033", "Barrel saw Spawner", "Lid.created@0.033", "Late.created@0.033", "loaded InParts@0.033",
+            "Barrel.started@0.050", "Lid.started@0.050", "Late.started@0.050",
+            "Keeper.tick@0.050", "Barrel.tick@0.050", "Lid.tick@0.050", "Late.tick@0.050",
+        ], run.Record);
+    }
+
     [Fact]
     public void While_a_load_is_spread_over_frames_nothing_ticks_and_no_game_time_passes()
     {
@@ -223,5 +278,67 @@ public class SceneLoadingTests
         Assert.Contains(run.Record, s => s.StartsWith("Barrel.destroyed", StringComparison.Ordinal));
         Assert.Contains(run.Record, s => s.StartsWith("Sign.tick", StringComparison.Ordinal));
         Assert.DoesNotContain(run.Record, s => s.StartsWith("Barrel.tick", StringComparison.Ordinal));
+    }
+
+    /// <summary>Casts down through where the old ground was as its scene is torn down.</summary>
+    private sealed class TeardownProbe : Component
+    {
+        public List<string> Hits = null!;
+        protected internal override void Destroyed()
+        {
+            var physics = SceneObject.Scene.Runtime.Physics;
+            Hits.Add(physics.Raycast(new System.Numerics.Vector3(3f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 20f)
+                ? hit.Collider.Name : "nothing");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_leaves_the_physics_at_a_load_is_gone_from_its_queries_and_a_kept_body_meets_only_the_new_scene(bool spread)
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        var hits = new List<string>();
+        SceneObject? ball = null;
+        rt.Scenes.Register(0, "Old", s =>
+        {
+            // Many triangles, as the lands' ground has.
+            s.CreateObject("OldGround").AddComponent<MeshCollider>(c =>
+                c.Mesh = CollisionMesh.HeightGrid(40f, 40f, 32, 32, (_, _) => 0f));
+            ball = s.CreateObject("Ball", new System.Numerics.Vector3(0f, 1f, 0f));
+            ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+            ball.AddComponent<RigidBody>(b => b.Mass = 1f);
+            ball.KeepAcrossLoads();
+            s.CreateObject("Probe").AddComponent<TeardownProbe>(p => p.Hits = hits);
+        }, checkRequired: false);
+        rt.Scenes.Register(1, "New", s =>
+        {
+            var ground = s.CreateObject("NewGround", new System.Numerics.Vector3(0f, -4.5f, 0f));
+            ground.AddComponent<BoxCollider>(c => c.Size = new System.Numerics.Vector3(40f, 1f, 40f));
+        }, checkRequired: false);
+        rt.Scenes.LoadBudget = spread ? TimeSpan.Zero : null;
+        rt.Scenes.LoadImmediately(0);
+        t.Run(1f); // the ball comes to rest on the old ground
+        Assert.InRange(ball!.Transform.Position.Y, 0.4f, 0.6f);
+
+        rt.Scenes.Load(1);
+        for (int i = 0; i < 100_000 && (rt.Scenes.IsLoading || rt.Scenes.ActiveBuildIndex != 1); i++)
+        {
+            rt.Step(1f / 60f);
+            if (rt.Scenes.WaitingForHeldWork) Thread.Sleep(1); // the walking grid, made on workers
+        }
+        t.Run(3f);
+
+        Assert.Equal(["nothing"], hits);
+        // The old ground's triangles went with the old world: the ball fell through to the new ground's top at -4.
+        Assert.InRange(ball.Transform.Position.Y, -3.6f, -3.4f);
+        Assert.True(rt.Physics.Raycast(new System.Numerics.Vector3(3f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var after, 20f));
+        Assert.Equal("NewGround", after.Collider.Name);
+
+        // Once the new scene plays, what leaves it leaves the physics library too: the ball falls.
+        rt.ActiveScene.Destroy(after.Collider.SceneObject);
+        t.Run(0.5f);
+        Assert.True(ball.Transform.Position.Y < -4.5f, $"the ball is at {ball.Transform.Position.Y}");
     }
 }

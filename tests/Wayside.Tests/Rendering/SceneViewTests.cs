@@ -73,6 +73,59 @@ public class SceneViewTests
         Assert.Equal(2, view.CulledByView);
     }
 
+    /// <summary>The shadow map stands at the origin while the eye strays up to 4 m from it: the casters are gathered
+    /// round the map, so they stay the same wherever the eye is within that, and hold at least every one the eye
+    /// would gather round itself, never coarser; the pebbles, on a layer drawn to 15 m only, follow the eye.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3.9f, 0f)]
+    [InlineData(0f, -3.9f)]
+    [InlineData(2.7f, 2.7f)]
+    public void Shadow_casters_gathered_round_the_map_hold_what_the_eye_would_gather_and_stay_put_as_it_strays(float x, float z)
+    {
+        using var t = new TestRuntime();
+        Camera cam = null!;
+        t.Load(s =>
+        {
+            cam = s.CreateObject("cam").AddComponent<Camera>(c => { c.FarClip = 200f; c.LayerCullDistances[16] = 15f; });
+            foreach (float d in (ReadOnlySpan<float>)[5f, 11f, 13f, 15f, 37f, 39f, 41.5f, 43f, 45f])
+            {
+                Ball(s, $"ball {d}", new Vector3(0, 0, d));
+                Ball(s, $"ball {-d}", new Vector3(0, 0, -d));
+                Ball(s, $"side ball {d}", new Vector3(d, 0, 0));
+            }
+            foreach (float d in (ReadOnlySpan<float>)[12f, 14f, 16f, 18f])
+                Ball(s, $"pebble {d}", new Vector3(0, 0, d), layer: 16);
+        });
+        var env = RenderEnvironment.Of(t.Runtime);
+        List<(string Name, float Distance)> Casters(SceneView view) =>
+            [.. view.ShadowCasters.Select(i => (i.Renderer.Name, i.Distance)).OrderBy(c => c.Name, StringComparer.Ordinal)];
+        List<string> Names(SceneView view, bool pebbles) =>
+            [.. Casters(view).Select(c => c.Name).Where(n => n.StartsWith("pebble") == pebbles)];
+        SceneView Gather(Vector3 eye, Vector3? centre)
+        {
+            cam.Transform.Position = eye;
+            var view = new SceneView { ShadowDistance = 38f, ShadowCentre = centre, ShadowSlack = 4f };
+            view.Collect(t.Scene, cam, 16f / 9f, env);
+            return view;
+        }
+
+        var strayed = new Vector3(x, 0, z);
+        var atMap = Gather(Vector3.Zero, Vector3.Zero);
+        var round = Gather(strayed, Vector3.Zero);
+        var ownEye = Gather(strayed, null);
+
+        Assert.Equal(Names(atMap, pebbles: false), Names(round, pebbles: false));
+        Assert.Equal(Names(ownEye, pebbles: true), Names(round, pebbles: true));
+        Assert.DoesNotContain("ball 45", Names(round, pebbles: false));
+        var gathered = Casters(round).ToDictionary(c => c.Name, c => c.Distance);
+        foreach (var (name, distance) in Casters(ownEye))
+        {
+            Assert.True(gathered.TryGetValue(name, out float kept), $"{name} casts for the eye but not round the map");
+            Assert.True(kept <= distance + 1e-4f, $"{name} is taken at {kept} m against the eye's {distance} m: coarser");
+        }
+    }
+
     [Fact]
     public void Shadow_casters_are_the_solid_things_near_the_eye_even_out_of_sight()
     {

@@ -123,6 +123,26 @@ public class StaticBatchTests
         Assert.Equal(CasterTriangles(y.Plain), CasterTriangles(y.Merged));
     }
 
+    /// <summary>Gathered round the shadow map's middle rather than the eye, the merged casters still give the plain
+    /// ones' triangles: the eye strays from the map, the pebbles' layer ends near enough to follow the eye.</summary>
+    [Fact]
+    public void Merged_casters_gathered_round_the_shadow_map_match_those_drawn_one_by_one()
+    {
+        using var y = new Yard();
+        foreach (var view in (SceneView[])[y.Merged, y.Plain])
+        {
+            view.ShadowCentre = new Vector3(2.5f, 0f, 2f);
+            view.ShadowSlack = 4f;
+        }
+        y.Settled();
+        AssertSameDrawing(y);
+        Assert.Contains(y.Merged.ShadowCasters, i => i.Renderer.Name.StartsWith("merged"));
+
+        y.Cam.Transform.Position = new Vector3(-1f, 0f, 4.5f);
+        y.Settled();
+        AssertSameDrawing(y);
+    }
+
     [Fact]
     public void What_stays_put_is_drawn_in_a_few_merged_draws_that_show_exactly_the_same_triangles()
     {

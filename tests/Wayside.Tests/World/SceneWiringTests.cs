@@ -37,4 +37,40 @@ public class SceneWiringTests
         Assert.Contains("GameHandler on 'GameHandler': pauseBtn", e.Message);
         Assert.Single(e.Missing);
     }
+
+    /// <summary>Every object of the scene in order: its name, parent, place and components.</summary>
+    private static List<string> Inventory(Scene scene) =>
+    [
+        .. scene.Objects.Select(o => string.Join(" ", o.Name, o.Transform.Parent?.SceneObject.Name ?? "-",
+            o.Transform.Position.ToString("F4", System.Globalization.CultureInfo.InvariantCulture), o.ActiveSelf,
+            string.Join(",", o.Components.Select(c => c.GetType().Name)))),
+    ];
+
+    [Theory]
+    [InlineData(SceneIndex.MainMenu)]
+    [InlineData(SceneIndex.DesertDay)]
+    [InlineData(SceneIndex.GreenNight)]
+    public void A_scene_built_part_by_part_over_many_frames_is_the_scene_built_at_once(int index)
+    {
+        List<string> Loaded(TimeSpan? budget)
+        {
+            using var g = new GameFixture();
+            g.Start(SceneIndex.Splash);
+            g.Runtime.Scenes.LoadBudget = budget;
+            g.Runtime.Scenes.Load(index);
+            // The new scene's start waits for its walking grid, made on workers: rest while it does.
+            for (int i = 0; i < 1_000_000 && !(g.ActiveIndex == index && !g.Runtime.Scenes.IsLoading); i++)
+            {
+                g.Runtime.Step(GameFixture.Dt);
+                if (g.Runtime.Scenes.WaitingForHeldWork) Thread.Sleep(1);
+            }
+            Assert.True(g.ActiveIndex == index && !g.Runtime.Scenes.IsLoading);
+            return Inventory(g.Scene);
+        }
+
+        var atOnce = Loaded(null);
+        var spread = Loaded(TimeSpan.Zero); // one step a frame: every part of the build in a frame of its own
+        Assert.True(atOnce.Count > 100, $"{atOnce.Count} objects");
+        Assert.Equal(atOnce, spread);
+    }
 }

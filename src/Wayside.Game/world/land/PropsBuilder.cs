@@ -13,8 +13,11 @@ internal static class PropsBuilder
 {
     private const int LargeProps = 170;
     private const int SmallProps = 220;
+    // Props made between two hand-backs of the builder: each makes its own meshes, and all of them at once were
+    // the longest part of a land's build.
+    private const int PropsPerPart = 16;
 
-    public static void Build(WorldKit kit, Transform parent)
+    public static IEnumerable<string> BuildInParts(WorldKit kit, Transform parent)
     {
         var props = kit.Group("Props", parent, Vector3.Zero);
         var dice = new LandDice(kit.Land == Land.Desert ? 9001u : 9103u);
@@ -28,6 +31,7 @@ internal static class PropsBuilder
             if (!Clear(x, z, 4f)) continue;
             var at = new Vector3(x, LandTerrain.Height(kit.Land, x, z) - 0.05f, z);
             made++;
+            if (made % PropsPerPart == 0) yield return "props";
             float pick = dice.Next(), size = dice.Range(0.7f, 1.4f), yaw = dice.Range(0f, 360f);
             string name = "Prop_" + made;
             if (kit.Land == Land.Desert)
@@ -47,7 +51,9 @@ internal static class PropsBuilder
             }
         }
         Garden(kit, props.Transform);
-        Small(kit, props.Transform, dice);
+        yield return "garden";
+        foreach (var part in Small(kit, props.Transform, dice))
+            yield return part;
     }
 
     /// <summary>Away from the road, the buildings, the yard and the paths between them.</summary>
@@ -149,7 +155,7 @@ internal static class PropsBuilder
     }
 
     /// <summary>Pebbles, tufts and flowers round the settlement, on the small-props layer.</summary>
-    private static void Small(WorldKit kit, Transform parent, LandDice dice)
+    private static IEnumerable<string> Small(WorldKit kit, Transform parent, LandDice dice)
     {
         var p = kit.Paint;
         var group = kit.Group("SmallProps", parent, Vector3.Zero);
@@ -159,6 +165,7 @@ internal static class PropsBuilder
             float x = dice.Range(-60f, 60f), z = dice.Range(-70f, 75f);
             if (!Open(x, z)) continue;
             made++;
+            if (made % PropsPerPart == 0) yield return "small props";
             string name = "Small_" + made;
             float kind = dice.Next(), s = dice.Range(0.6f, 1.3f);
             SceneObject o;
