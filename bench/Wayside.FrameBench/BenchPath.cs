@@ -7,10 +7,11 @@ namespace Wayside.FrameBench;
 /// <summary>
 /// One measured way through a scene. <see cref="Continued"/> starts it as a continued game, with the player
 /// on foot and the HUD up; otherwise a new game, which opens on the opening view. With no route the scene's
-/// own cameras are measured for <see cref="Seconds"/>.
+/// own cameras are measured for <see cref="Seconds"/>. <see cref="Stage"/> adds to the loaded scene whatever else the
+/// path plays (given the warm-up's seconds).
 /// </summary>
 public sealed record BenchPath(string Name, int Scene, bool Continued, string Description, CameraRoute? Route = null,
-    float Seconds = 10f, Action<Scene>? Prepare = null)
+    float Seconds = 10f, Action<Scene>? Prepare = null, Action<Scene, float>? Stage = null)
 {
     /// <summary>Seconds held at the start, not counted: the first frames run freshly compiled code and upload
     /// every mesh and texture they meet.</summary>
@@ -23,9 +24,6 @@ public sealed record BenchPath(string Name, int Scene, bool Continued, string De
     /// <summary>A brisk walk, and a run (metres a second).</summary>
     private const float Walk = 4f;
     private const float Run = 6f;
-    /// <summary>90 km/h.</summary>
-    private const float Drive = 25f;
-    private const float SeatedEye = 1.2f;
 
     private static Waypoint At(float x, float z, float yaw, float pitch = 5f, float eye = Eye) => new(new Vector3(x, eye, z), yaw, pitch);
 
@@ -45,10 +43,6 @@ public sealed record BenchPath(string Name, int Scene, bool Continued, string De
     private static readonly CameraRoute Road = new(Run,
         At(-1.5f, -35f, 0f), At(-1.5f, -18f, -50f), At(-1.5f, 0f, -40f), At(1.5f, 12f, 45f), At(1.5f, 30f, 0f));
 
-    /// <summary>Along the road's right lane at driving speed, from the open desert through the settlement.</summary>
-    private static readonly CameraRoute Drive90 = new(Drive,
-        At(2f, -160f, 0f, 2f, SeatedEye), At(2f, 140f, 0f, 2f, SeatedEye));
-
     private static void OpenHouseDoor(Scene scene) =>
         scene.Find("House_Door")?.GetComponent<DoorOpenClose>()?.RotateCurrentObject();
 
@@ -59,8 +53,8 @@ public sealed record BenchPath(string Name, int Scene, bool Continued, string De
         new("yard", 2, true, "desert day on foot: round the yard", Yard),
         new("house", 2, true, "desert day on foot: into the house", House, Prepare: OpenHouseDoor),
         new("road", 2, true, "desert day on foot: down the road", Road),
-        // Until the player's car drives, a camera at its seat goes along the road at its speed.
-        new("drive", 2, true, "desert day, along the road at 90 km/h", Drive90),
+        new("drive", 2, true, "desert day at the wheel: the saloon up the road to 90 km/h", Seconds: 12f,
+            Stage: (scene, hold) => RoadDrive.Add(scene, hold)),
         new("night", 3, true, "desert night on foot: round the yard", Yard),
     ];
 

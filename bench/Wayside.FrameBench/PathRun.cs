@@ -35,6 +35,7 @@ public static class PathRun
         WaysideGame.Install(runtime, new GameSettings());
         runtime.Scenes.LoadImmediately(path.Scene);
         if (path.Route != null) RouteCamera.Add(runtime.ActiveScene, path.Route, BenchPath.WarmUpSeconds, path.Prepare);
+        path.Stage?.Invoke(runtime.ActiveScene, BenchPath.WarmUpSeconds);
 
         int frames = (int)MathF.Ceiling((BenchPath.WarmUpSeconds + path.MeasuredSeconds) / FrameTime) + 1;
         var options = CommandLine.Parse(

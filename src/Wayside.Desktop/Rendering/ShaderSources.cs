@@ -139,17 +139,20 @@ internal static class ShaderSources
         }
         #endif
 
-        // Inside a room less of the sky's light arrives. A loop ends as soon as no pixel needs it, so with no room
-        // in view it costs next to nothing.
+        // Inside a room less of the sky's light arrives. The rasteriser runs a loop's body at least once, and it
+        // decides whether to go round again only at the end of the body: a loop that tests at the top runs one turn
+        // more than it needs, all of it masked off. So the test is at the bottom: a draw in no room pays one turn,
+        // one in k rooms k turns.
         float skyShare()
         {
             float share = 1.0;
-            for (int i = 0; i < 8; i++)
+            int i = 0;
+            do
             {
-                if (i >= volumeCount) break;
-                if (all(greaterThan(fragPosition, volumeMin[i].xyz)) && all(lessThan(fragPosition, volumeMax[i].xyz)))
+                if (i < volumeCount && all(greaterThan(fragPosition, volumeMin[i].xyz)) && all(lessThan(fragPosition, volumeMax[i].xyz)))
                     share = min(share, volumeMin[i].w);
             }
+            while (++i < volumeCount);
             return share;
         }
 
@@ -204,7 +207,9 @@ internal static class ShaderSources
                 sheen += sunLit * nl * coatPower(max(dot(n, h), 0.0));
         #endif
             }
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            // Tested at the bottom, as the rooms' loop is (see skyShare): by day, with no lamp lit, one masked turn.
+            int i = 0;
+            do
             {
                 if (i >= lightCount) break;
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -230,6 +235,7 @@ internal static class ShaderSources
                 sheen += lc * nli * coatPower(max(dot(n, h), 0.0));
         #endif
             }
+            while (++i < lightCount);
             color = diffuse + spec * specTint * 4.0 + sheen * coat * 0.35 + toLinear(emission);
         #ifndef MATTE
             // Shiny paint and metal show the sky they face.
