@@ -46,6 +46,9 @@ internal sealed unsafe class GpuTextures : IDisposable
         return PColor.White.WithAlpha(a * a * (3f - 2f * a));
     }
 
+    /// <summary>How many textures have been uploaded: each upload binds and lets go of its texture on the current unit.</summary>
+    public int Uploads { get; private set; }
+
     public Texture2D Get(PTexture? texture, Texture2D fallback)
     {
         if (texture == null) return fallback;
@@ -56,6 +59,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             Raylib.UnloadTexture(m.tex);
         }
         var tex = Upload(new TexturePixels(texture.Width, texture.Height, texture.Pixels!), texture.Smooth);
+        Uploads++;
         made[texture] = (tex, texture.Version);
         return tex;
     }

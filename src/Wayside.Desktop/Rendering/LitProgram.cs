@@ -59,6 +59,19 @@ internal sealed class LitProgram : IDisposable
         volumeMax = Loc("volumeMax");
         // The library binds a material's slot to the sampler at the matching location.
         unsafe { Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + LitShader.ShadowMapSlot] = Loc("shadowMap"); }
+        // Each sampler reads the unit of its slot. The draws keep their textures bound from one to the next
+        // instead of setting this every draw.
+        if (Shader.Id == 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        SetSampler(Loc("texture0"), 0);
+        SetSampler(Loc("texture2"), 2);
+        SetSampler(Loc("shadowMap"), LitShader.ShadowMapSlot);
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe void SetSampler(int loc, int unit)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>This frame's sun shadow, or none.</summary>

@@ -20,6 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly LitShader lit;
     private readonly ShadowMap shadows = new();
+    private readonly LitSubmission submission = new();
     private readonly Shader sky, skyObject, flat, outline, beam;
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
@@ -147,7 +148,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         lit.SetFrame(View, env);
         lit.SetShadows(shadowed ? shadows : null);
+        submission.Begin(textures.Uploads);
         foreach (var item in View.Opaque) DrawRenderer(item);
+        submission.End();
         if (primedScene != scene)
         {
             primedScene = scene;
@@ -160,7 +163,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
+            submission.Begin(textures.Uploads);
             foreach (var item in View.Transparent) DrawRenderer(item);
+            submission.End();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
         }
@@ -262,7 +267,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in chunks)
             {
-                Raylib.DrawMesh(chunk, litMaterial, model);
+                submission.Draw(litMaterial, chunk, model, textures.Uploads);
                 DrawCalls++;
                 Triangles += chunk.TriangleCount;
             }
@@ -298,6 +303,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.BeginBlendMode(BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
             }
+            submission.Begin(textures.Uploads);
             foreach (var c in scene.Components)
             {
                 if (c is not MeshRenderer r || r.Mesh == null || !r.IsDrawn) continue;
@@ -312,10 +318,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var chunks = meshes.Get(mesh, s, false, out _);
                     if (chunks.Length == 0) continue;
                     if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-                    Raylib.DrawMesh(chunks[0], litMaterial, nowhere);
+                    submission.Draw(litMaterial, chunks[0], nowhere, textures.Uploads);
                     if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
                 }
             }
+            submission.End();
             if (transparent)
             {
                 Rlgl.EnableDepthMask();
