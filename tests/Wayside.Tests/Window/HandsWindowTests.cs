@@ -46,9 +46,10 @@ public class HandsWindowTests
     public void A_player_takes_the_brush_from_the_yard_opens_the_house_and_puts_it_on_a_shelf()
     {
         using var run = new WindowPlay("hands");
-        // A continued game (no opening) in the early afternoon, the sun on the walls the brightness checks read.
+        // A continued game (no opening) in the early afternoon, the sun on the walls the brightness checks read. The
+        // day is made long so that the clock stands near three whatever the machine's pace, and the light with it.
         run.Preferences("""{ "saveData": 1, "_dayTime": 0.62 }""");
-        run.Play(Walk, "--scene", "2");
+        run.Play(Walk, "--scene", "2", "--day-length", "3600");
 
         var log = run.Log();
         Assert.Contains("pick", log); // the pick button's ray met the brush, tagged "pick"
@@ -67,7 +68,8 @@ public class HandsWindowTests
         Assert.True(closedUi.Has("DoorBtn"), "aiming at the door offers no door button");
         double before = MeanBrightness(closed, AroundCrosshair(closedUi));
         double after = MeanBrightness(open, AroundCrosshair(openUi));
-        Assert.True(after > before * 1.6, $"the door did not open (brightness {before:0} then {after:0})");
+        Assert.True(after > before * 1.6,
+            $"the door did not open (brightness {before:0} then {after:0}, the clock at {closedUi["ClockTime"].Text} then {openUi["ClockTime"].Text})");
 
         // Placed: the held-object panel is gone and the brush on the shelf is offered to pick up again.
         var (placed, placedUi) = run.Shot("placed", 200);
