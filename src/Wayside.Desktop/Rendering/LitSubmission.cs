@@ -11,7 +11,7 @@ namespace Wayside.Desktop.Rendering;
 /// texture and program state again for the next draw, on the thread that draws. Here a draw changes only what differs
 /// from the draw before it.
 /// </summary>
-internal sealed unsafe class LitSubmission
+internal sealed unsafe class LitSubmission(GpuTextures textures)
 {
     /// <summary>The lit programs' texture units: the main texture, the normal map, the sun's shadow map.</summary>
     private static readonly int[] Slots = [0, 2, LitShader.ShadowMapSlot];
@@ -26,26 +26,26 @@ internal sealed unsafe class LitSubmission
     private bool active;
 
     /// <summary>Starts a run of draws in the 3D pass's camera, as it stands now.</summary>
-    public void Begin(int textureUploads)
+    public void Begin()
     {
         if (active) End();
         view = Rlgl.GetMatrixModelview();
         projection = Rlgl.GetMatrixProjection();
-        this.textureUploads = textureUploads;
+        textureUploads = textures.Uploads;
         Array.Clear(bound);
         program = 0;
         active = true;
     }
 
     /// <summary>Draws one chunk with <paramref name="material"/>'s program and textures (slots 0, 2 and the shadow
-    /// map's) at <paramref name="model"/>, the library's draw transform. <paramref name="textureUploads"/> is the
-    /// texture store's count of uploads: an upload binds and lets go of a texture on the current unit.</summary>
-    public void Draw(in Material material, RMesh chunk, Matrix4x4 model, int textureUploads)
+    /// map's) at <paramref name="model"/>, the library's draw transform.</summary>
+    public void Draw(in Material material, RMesh chunk, Matrix4x4 model)
     {
         var shader = material.Shader;
-        if (textureUploads != this.textureUploads)
+        // An upload since the last draw binds and lets go of its texture on the unit current then.
+        if (textures.Uploads != textureUploads)
         {
-            this.textureUploads = textureUploads;
+            textureUploads = textures.Uploads;
             Array.Fill(bound, Unknown);
         }
         if (shader.Id != program)

@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly LitShader lit;
     private readonly ShadowMap shadows = new();
-    private readonly LitSubmission submission = new();
+    private readonly LitSubmission submission;
     private readonly Shader sky, skyObject, flat, outline, beam;
     private readonly int skyTop, skyHorizon, skyGround, skySun, skyDisc, skyGlow, flatColor, outlineTexel, outlineWidth, beamView, beamColor;
     private readonly int objectColor, objectView, objectTop, objectHorizon, objectGround;
@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureLibrary library)
     {
         textures.GenerateAll(library);
+        submission = new LitSubmission(textures);
         meshes = new GpuMeshes();
         lit = new LitShader();
         if (!lit.Valid) throw new InvalidOperationException("The surface shader did not compile (see the log above).");
@@ -148,7 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         lit.SetFrame(View, env);
         lit.SetShadows(shadowed ? shadows : null);
-        submission.Begin(textures.Uploads);
+        submission.Begin();
         foreach (var item in View.Opaque) DrawRenderer(item);
         submission.End();
         if (primedScene != scene)
@@ -163,7 +164,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
-            submission.Begin(textures.Uploads);
+            submission.Begin();
             foreach (var item in View.Transparent) DrawRenderer(item);
             submission.End();
             Rlgl.EnableDepthMask();
@@ -267,7 +268,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in chunks)
             {
-                submission.Draw(litMaterial, chunk, model, textures.Uploads);
+                submission.Draw(litMaterial, chunk, model);
                 DrawCalls++;
                 Triangles += chunk.TriangleCount;
             }
@@ -303,7 +304,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.BeginBlendMode(BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
             }
-            submission.Begin(textures.Uploads);
+            submission.Begin();
             foreach (var c in scene.Components)
             {
                 if (c is not MeshRenderer r || r.Mesh == null || !r.IsDrawn) continue;
@@ -318,7 +319,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var chunks = meshes.Get(mesh, s, false, out _);
                     if (chunks.Length == 0) continue;
                     if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-                    submission.Draw(litMaterial, chunks[0], nowhere, textures.Uploads);
+                    submission.Draw(litMaterial, chunks[0], nowhere);
                     if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
                 }
             }
