@@ -272,11 +272,12 @@ public sealed partial class PhysicsWorld : IFixedStepService, IFrameService, IPa
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            // The library drops a pair of sleepers, or of two things that forces do not move, right after this
-            // filter, which it asks about every pair its tree holds each step (the resting crates on the shelves):
-            // turned away before the owners are looked up, they cost next to nothing.
+            // The library drops a pair of sleepers right after this filter, which it asks about every pair its tree
+            // holds each step (the resting crates on the shelves): turned away before the owners are looked up, they
+            // cost next to nothing. (Pairs of two things that forces do not move never get into the tree; see
+            // MayCollide.)
             if (proxyA is RigidBodyShape { RigidBody: var bodyA } && proxyB is RigidBodyShape { RigidBody: var bodyB }
-                && ((!bodyA.IsActive && !bodyB.IsActive) || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic)))
+                && !bodyA.IsActive && !bodyB.IsActive)
                 return false;
             var a = physics.OwnerOf(proxyA);
             var b = physics.OwnerOf(proxyB);
