@@ -40,6 +40,22 @@ public static class ScreenChecks
         return colours.Count;
     }
 
+    /// <summary>How far two pictures of the same size differ in a box: the mean difference of a channel (0 to 255).</summary>
+    public static double MeanDifference(PngImage a, PngImage b, ScreenNode node)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = Math.Max(0, node.Y); y < Math.Min(Math.Min(a.Height, b.Height), node.Bottom); y += 2)
+        for (int x = Math.Max(0, node.X); x < Math.Min(Math.Min(a.Width, b.Width), node.Right); x += 2)
+        {
+            var (r1, g1, b1) = a[x, y];
+            var (r2, g2, b2) = b[x, y];
+            sum += (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2)) / 3.0;
+            n++;
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
     /// <summary>Mean brightness (0 to 255) of a box of the picture.</summary>
     public static double MeanBrightness(PngImage png, int x0, int y0, int x1, int y1)
     {

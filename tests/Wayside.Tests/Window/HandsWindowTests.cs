@@ -62,13 +62,17 @@ public class HandsWindowTests
         Assert.True(Count(holding, heldUi["PickUpName"], IsWhite) > 20, "the held-object panel shows no name");
 
         // The closed door is dark wood round the crosshair; open, the doorway shows the room behind it, lit
-        // through its windows (by a ratio, so it holds in any light of the day).
+        // through its windows (by a ratio, so it holds in any light of the day). Both pictures are taken from the
+        // same spot, so the view there must have changed too; where within reach the walk stopped moves how
+        // much of the door's frame the closed picture holds (25-32 in good runs, against 41-46 open).
         var (closed, closedUi) = run.Shot("door", 200);
         var (open, openUi) = run.Shot("open", 200);
         Assert.True(closedUi.Has("DoorBtn"), "aiming at the door offers no door button");
         double before = MeanBrightness(closed, AroundCrosshair(closedUi));
         double after = MeanBrightness(open, AroundCrosshair(openUi));
-        Assert.True(after > before * 1.6,
+        double changed = MeanDifference(closed, open, AroundCrosshair(openUi));
+        Assert.True(changed > 8, $"the view at the door did not change when it opened (by {changed:0.0} a channel)");
+        Assert.True(after > before * 1.3,
             $"the door did not open (brightness {before:0} then {after:0}, the clock at {closedUi["ClockTime"].Text} then {openUi["ClockTime"].Text})");
 
         // Placed: the held-object panel is gone and the brush on the shelf is offered to pick up again.
